@@ -1,0 +1,7 @@
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Engine.Audio;
+
+public sealed class AudioSource : Component
+{
+}

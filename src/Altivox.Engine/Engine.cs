@@ -1,0 +1,319 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Altivox.Engine.Audio;
+using Altivox.Engine.Input;
+using Altivox.Engine.Logging;
+using Altivox.Engine.Physics2D;
+using Altivox.Engine.Physics3D;
+using Altivox.Engine.Platform;
+using Altivox.Engine.Randomness;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Resources;
+using Altivox.Engine.Routines;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.Storage;
+using Altivox.Engine.Timing;
+using Altivox.Engine.Tweens;
+using Altivox.Engine.UI;
+
+namespace Altivox.Engine;
+
+/// <summary>
+/// The engine: one scene, its clock and every facility, stepped by a host through <see cref="Tick"/>.
+/// One frame, in this order:
+/// <list type="number">
+/// <item>input (the host has written <see cref="Input"/>; UI presses and clicks are handled);</item>
+/// <item>posted callbacks from other threads, then pending first-frame steps (<c>Start</c>);</item>
+/// <item>fixed steps at 50 Hz on scaled time (at most 5 per frame): <c>FixedUpdate</c>, then 3D and 2D
+/// physics, with contacts dispatched after each step;</item>
+/// <item><c>Update</c>;</item>
+/// <item>routines;</item>
+/// <item>tweens and delayed calls;</item>
+/// <item><c>LateUpdate</c>, then particles, sprite animators, audio and UI layout;</item>
+/// <item>objects destroyed this frame are removed; a requested scene load happens.</item>
+/// </list>
+/// The host then draws, and writes the screen captures requested during the frame.
+/// </summary>
+public sealed class Engine
+{
+    private const int MaxFixedStepsPerFrame = 5;
+
+    private readonly Dictionary<int, SceneDefinition> _sceneDefinitions = [];
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private double _fixedAccumulator;
+    private int _pendingSceneLoad = -1;
+
+    public Engine(EngineServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Current = this;
+        Time = new GameTime();
+        Random = new GameRandom(services.Seed);
+        Input = new InputState();
+        Routines = new RoutineRunner(this, Time);
+        Tweens = new Tweener(this, Time);
+        Scene = new Scene(this);
+        Store = services.Store;
+        App = services.App;
+        Captures = new ScreenCaptures();
+        Resources = new ResourceRegistry();
+        Audio = new AudioSystem(services.Audio, Time);
+        Physics3D = new PhysicsWorld3D();
+        Physics2D = new PhysicsWorld2D();
+        Rendering = new RenderingSystem(Time);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The engine made last; what static game managers reach.</summary>
+    public static Engine? Current { get; private set; }
+
+    public GameTime Time { get; }
+
+    public GameRandom Random { get; }
+
+    public InputState Input { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public Tweener Tweens { get; }
+
+    public Scene Scene { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public IAppServices App { get; }
+
+    public ScreenCaptures Captures { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public AudioSystem Audio { get; }
+
+    public PhysicsWorld3D Physics3D { get; }
+
+    public PhysicsWorld2D Physics2D { get; }
+
+    public RenderingSystem Rendering { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>Size of the reference screen in screen units; canvases and the pointer use these units.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
+
+    /// <summary>When true an exception in game code propagates (tests); otherwise it is logged and play goes on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Registers a scene that <see cref="LoadScene"/> can load by build index.</summary>
+    public void RegisterScene(int buildIndex, string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        _sceneDefinitions[buildIndex] = new SceneDefinition(name, build);
+    }
+
+    /// <summary>Loads the scene at the end of this frame, replacing every object that does not survive loads.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!_sceneDefinitions.ContainsKey(buildIndex))
+        {
+            Log.Error("No scene with build index " + buildIndex + ".");
+            return;
+        }
+
+        _pendingSceneLoad = buildIndex;
+    }
+
+    /// <summary>Host: loads a scene at once, outside a frame.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (!_sceneDefinitions.TryGetValue(buildIndex, out var definition))
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), "No scene with build index " + buildIndex + ".");
+        }
+
+        Scene.UnloadForSceneLoad();
+        Scene.Name = definition.Name;
+        Scene.BuildIndex = buildIndex;
+        Scene.IsLive = false;
+        try
+        {
+            definition.Build(Scene);
+        }
+        finally
+        {
+            Scene.Activate();
+        }
+
+        Log.Info("Scene loaded: " + definition.Name + " (" + buildIndex + ")");
+    }
+
+    /// <summary>Makes <paramref name="target"/>'s root survive scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var root = target.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.GameObject.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the frame-loop thread at the start of the next frame. Thread-safe.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Host: the application went to the background (true) or came back (false).</summary>
+    public void SendApplicationPause(bool paused) => Broadcast(paused, static (c, p) => c.OnApplicationPause(p));
+
+    /// <summary>Host: the window gained (true) or lost (false) focus.</summary>
+    public void SendApplicationFocus(bool focused) => Broadcast(focused, static (c, f) => c.OnApplicationFocus(f));
+
+    /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Tick(float frameSeconds)
+    {
+        Time.Advance(float.IsFinite(frameSeconds) ? Math.Max(0f, frameSeconds) : 0f);
+
+        Ui.ProcessInput();
+        while (_posted.TryDequeue(out var action))
+        {
+            InvokeCallback(action);
+        }
+
+        Scene.RunStarts();
+
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= GameTime.FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            FixedStep();
+            _fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            // A long stall is not caught up: physics slows down rather than spiralling.
+            _fixedAccumulator = Math.Min(_fixedAccumulator, GameTime.FixedDeltaTime);
+        }
+
+        Scene.RunStarts();
+        RunFrameCallbacks(ComponentCallbacks.Update);
+        Routines.Step();
+        Tweens.Step();
+        RunFrameCallbacks(ComponentCallbacks.LateUpdate);
+        Rendering.Update();
+        Audio.Update();
+        Ui.LateUpdate();
+
+        Scene.ProcessDestroyQueue();
+        if (_pendingSceneLoad >= 0)
+        {
+            var index = _pendingSceneLoad;
+            _pendingSceneLoad = -1;
+            LoadSceneNow(index);
+        }
+    }
+
+    internal void Invoke(Component component, Action<Component> callback)
+    {
+        if (RethrowExceptions)
+        {
+            callback(component);
+            return;
+        }
+
+        try
+        {
+            callback(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error(component + " failed: " + e);
+        }
+    }
+
+    internal void InvokeCallback(Action callback)
+    {
+        if (RethrowExceptions)
+        {
+            callback();
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Callback failed: " + e);
+        }
+    }
+
+    private void FixedStep()
+    {
+        RunFrameCallbacks(ComponentCallbacks.FixedUpdate);
+        Physics3D.Step(GameTime.FixedDeltaTime);
+        Physics2D.Step(GameTime.FixedDeltaTime);
+    }
+
+    private void RunFrameCallbacks(ComponentCallbacks which)
+    {
+        var running = Scene.Running;
+
+        // Components created during this loop are appended; they have not started, so they are skipped.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = running[i];
+            if ((c.Callbacks & which) == 0 || !c.Started || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (which)
+            {
+                case ComponentCallbacks.FixedUpdate:
+                    Invoke(c, static x => x.FixedUpdate());
+                    break;
+                case ComponentCallbacks.Update:
+                    Invoke(c, static x => x.Update());
+                    break;
+                case ComponentCallbacks.LateUpdate:
+                    Invoke(c, static x => x.LateUpdate());
+                    break;
+            }
+        }
+    }
+
+    private void Broadcast(bool value, Action<Component, bool> callback)
+    {
+        var running = Scene.Running;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = running[i];
+            if ((c.Callbacks & ComponentCallbacks.ApplicationEvents) == 0 || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (RethrowExceptions)
+            {
+                callback(c, value);
+                continue;
+            }
+
+            try
+            {
+                callback(c, value);
+            }
+            catch (Exception e)
+            {
+                Log.Error(c + " failed: " + e);
+            }
+        }
+    }
+
+    private sealed record SceneDefinition(string Name, Action<Scene> Build);
+}

@@ -1,0 +1,8 @@
+namespace Altivox.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

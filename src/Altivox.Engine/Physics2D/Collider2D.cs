@@ -1,0 +1,7 @@
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Engine.Physics2D;
+
+public abstract class Collider2D : Component
+{
+}

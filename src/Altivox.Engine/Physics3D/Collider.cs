@@ -1,0 +1,7 @@
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Engine.Physics3D;
+
+public abstract class Collider : Component
+{
+}

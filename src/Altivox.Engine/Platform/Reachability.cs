@@ -1,0 +1,8 @@
+namespace Altivox.Engine.Platform;
+
+public enum Reachability
+{
+    NotReachable,
+    ViaCarrierDataNetwork,
+    ViaLocalAreaNetwork,
+}

@@ -1,0 +1,4 @@
+namespace Altivox.Engine.Resources;
+
+/// <summary>A text loaded by path.</summary>
+public sealed record TextResource(string Path, string Text);

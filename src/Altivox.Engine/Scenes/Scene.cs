@@ -1,0 +1,319 @@
+using System.Numerics;
+
+namespace Altivox.Engine.Scenes;
+
+/// <summary>
+/// The loaded world: root objects in creation order and the components that run. Objects marked
+/// <see cref="GameObject.SurvivesSceneLoad"/> stay when the next scene is loaded.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component> _running = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _startBatch = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private bool _runningDirty;
+
+    internal Scene(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+
+    /// <summary>Name of the scene last loaded.</summary>
+    public string Name { get; internal set; } = "";
+
+    /// <summary>Build index of the scene last loaded, -1 before any.</summary>
+    public int BuildIndex { get; internal set; } = -1;
+
+    /// <summary>False while a scene builder runs: components added then are created after it returns.</summary>
+    public bool IsLive { get; internal set; } = true;
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Every created component, in creation order.</summary>
+    internal List<Component> Running => _running;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name, this);
+        if (parent is null)
+        {
+            _roots.Add(go);
+        }
+        else
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return go;
+    }
+
+    /// <summary>Clones a template (or a live object) with its children and components into this scene.
+    /// The clone's name is the original's followed by "(Clone)".</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var clone = ObjectCloner.Clone(original, this, parent);
+        clone.Name = original.Name + "(Clone)";
+        if (IsLive)
+        {
+            clone.ActivateTree();
+        }
+
+        return clone;
+    }
+
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var clone = Instantiate(original, parent);
+        clone.Transform.Position = position;
+        clone.Transform.Rotation = rotation;
+        return clone;
+    }
+
+    /// <summary>The first active object with this name, searching depth first in root order.</summary>
+    public GameObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of type T on an active object, or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            if (root.DestroyQueued)
+            {
+                continue;
+            }
+
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every live component of type T to <paramref name="results"/>.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            if (!root.DestroyQueued)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Removes the object and its children at the end of this frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.DestroyQueued || target.IsDestroyed)
+        {
+            return;
+        }
+
+        target.DestroyQueued = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!target.IsDestroyed && !_componentDestroyQueue.Contains(target))
+        {
+            _componentDestroyQueue.Add(target);
+        }
+    }
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (IsLive && component.GameObject.ActiveInHierarchy)
+        {
+            component.RunAwake();
+            component.RunEnable();
+        }
+    }
+
+    internal void OnComponentAwoken(Component component) => _running.Add(component);
+
+    internal void QueueStart(Component component) => _startQueue.Add(component);
+
+    /// <summary>Runs pending first-frame steps, including those queued by other first-frame steps.</summary>
+    internal void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startBatch)
+            {
+                c.RunStart();
+            }
+
+            _startBatch.Clear();
+        }
+    }
+
+    /// <summary>Activates every object built by a scene builder: all creation steps, then enable steps.</summary>
+    internal void Activate()
+    {
+        IsLive = true;
+
+        // Index loop: creation steps may add objects.
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].ActivateTree();
+        }
+    }
+
+    internal void ProcessDestroyQueue()
+    {
+        // A destroy step may destroy more; keep going until the queues are empty.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            for (var i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                DestroyComponentNow(_componentDestroyQueue[i]);
+            }
+
+            _componentDestroyQueue.Clear();
+            for (var i = 0; i < _destroyQueue.Count; i++)
+            {
+                DestroyTreeNow(_destroyQueue[i], detach: true);
+            }
+
+            _destroyQueue.Clear();
+        }
+
+        if (_runningDirty)
+        {
+            _running.RemoveAll(static c => c.IsDestroyed);
+            _runningDirty = false;
+        }
+    }
+
+    /// <summary>Destroys every root that does not survive a scene load, at once.</summary>
+    internal void UnloadForSceneLoad()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            var root = _roots[i];
+            if (!root.SurvivesSceneLoad)
+            {
+                DestroyTreeNow(root, detach: true);
+            }
+        }
+
+        _startQueue.RemoveAll(static c => c.IsDestroyed);
+        ProcessDestroyQueue();
+    }
+
+    private static GameObject? FindIn(GameObject go, string name, bool includeInactive)
+    {
+        if (!includeInactive && !go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (!go.DestroyQueued && string.Equals(go.Name, name, StringComparison.Ordinal))
+        {
+            return go;
+        }
+
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var found = FindIn(go.Transform.GetChild(i).GameObject, name, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Awoken)
+        {
+            Engine.Routines.StopAll(c);
+            c.RunDisable();
+            Engine.Invoke(c, static x => x.OnDestroy());
+        }
+
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+        _runningDirty = true;
+    }
+
+    private void DestroyTreeNow(GameObject go, bool detach)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        // Children first, so a parent's destroy step still sees its own components intact.
+        for (var i = go.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyTreeNow(go.Transform.GetChild(i).GameObject, detach: false);
+        }
+
+        var components = go.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            if (c.Awoken)
+            {
+                Engine.Routines.StopAll(c);
+                c.RunDisable();
+                Engine.Invoke(c, static x => x.OnDestroy());
+            }
+
+            c.IsDestroyed = true;
+        }
+
+        go.IsDestroyed = true;
+        go.DestroyQueued = true;
+        _runningDirty = true;
+        if (detach)
+        {
+            if (go.Transform.Parent is null)
+            {
+                _roots.Remove(go);
+            }
+            else
+            {
+                go.Transform.Parent.DetachChildForDestroy(go.Transform);
+            }
+        }
+    }
+}

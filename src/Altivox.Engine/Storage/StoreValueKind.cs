@@ -1,0 +1,8 @@
+namespace Altivox.Engine.Storage;
+
+internal enum StoreValueKind
+{
+    Int,
+    Float,
+    Text,
+}

@@ -1,0 +1,7 @@
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Engine.UI;
+
+public sealed class Button : Component
+{
+}
