@@ -1,7 +1,79 @@
+using System.Numerics;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Physics3D;
 
+/// <summary>
+/// A 3D shape on an object. With a <see cref="Rigidbody"/> on the same object or a parent it moves with
+/// that body; without one it is a static body. Switching the component off (or deactivating the object)
+/// takes the shape out of play: no contacts and no pushing. A trigger reports overlaps through
+/// <see cref="Component.OnTriggerEnter"/> and pushes nothing.
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    [NonSerialized]
+    private ColliderState? _state;
+
+    private protected Collider()
+    {
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space (scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center != value)
+            {
+                _center = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>The rigidbody this collider moves with: on this object or the nearest parent; null for a
+    /// static collider.</summary>
+    public Rigidbody? AttachedRigidbody => _state is { Enabled: true } s ? s.Owner : PhysicsWorld3D.FindRigidbody(this);
+
+    internal ColliderState? State
+    {
+        get => _state;
+        set => _state = value;
+    }
+
+    internal abstract bool IsSphere { get; }
+
+    /// <summary>Full extents of a box, or the radius in x of a sphere, for an object of this world scale.</summary>
+    internal abstract Vector3 ShapeSize(Vector3 worldScale);
+
+    protected internal sealed override void OnEnable() => Engine.Physics3D.EnableCollider(this);
+
+    protected internal sealed override void OnDisable() => Engine.Physics3D.DisableCollider(this);
+
+    protected internal sealed override void OnDestroy() => Engine.Physics3D.DestroyCollider(this);
+
+    private protected void ShapeChanged()
+    {
+        if (_state is { Enabled: true } && GameObject.Scene is { } scene)
+        {
+            scene.Engine.Physics3D.RefreshCollider(this);
+        }
+    }
 }

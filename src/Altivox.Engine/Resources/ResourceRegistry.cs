@@ -32,6 +32,7 @@ public sealed class ResourceRegistry
     public int RegisterEmbeddedTexts(Assembly assembly, string prefix)
     {
         ArgumentNullException.ThrowIfNull(assembly);
+        ArgumentNullException.ThrowIfNull(prefix);
         var count = 0;
         foreach (var name in assembly.GetManifestResourceNames())
         {
@@ -48,7 +49,8 @@ public sealed class ResourceRegistry
             }
 
             using var reader = new StreamReader(stream);
-            var path = name[prefix.Length..];
+            // A resource named from its folder gets '\' on Windows builds; paths always use '/'.
+            var path = name[prefix.Length..].Replace('\\', '/');
             var dot = path.LastIndexOf('.');
             if (dot > 0)
             {

@@ -53,9 +53,7 @@ public sealed class Scene
     /// The clone's name is the original's followed by "(Clone)".</summary>
     public GameObject Instantiate(GameObject original, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(original);
-        var clone = ObjectCloner.Clone(original, this, parent);
-        clone.Name = original.Name + "(Clone)";
+        var clone = CloneUncreated(original, parent);
         if (IsLive)
         {
             clone.ActivateTree();
@@ -66,9 +64,16 @@ public sealed class Scene
 
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var clone = Instantiate(original, parent);
+        var clone = CloneUncreated(original, parent);
+
+        // Placed before its creation steps, so Awake and OnEnable already see the pose.
         clone.Transform.Position = position;
         clone.Transform.Rotation = rotation;
+        if (IsLive)
+        {
+            clone.ActivateTree();
+        }
+
         return clone;
     }
 
@@ -93,12 +98,7 @@ public sealed class Scene
     {
         foreach (var root in _roots)
         {
-            if (root.DestroyQueued)
-            {
-                continue;
-            }
-
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = FindComponentIn<T>(root, includeInactive);
             if (found is not null)
             {
                 return found;
@@ -112,12 +112,10 @@ public sealed class Scene
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(results);
         foreach (var root in _roots)
         {
-            if (!root.DestroyQueued)
-            {
-                root.GetComponentsInChildren(results, includeInactive);
-            }
+            CollectComponents(root, results, includeInactive);
         }
     }
 
@@ -233,12 +231,13 @@ public sealed class Scene
 
     private static GameObject? FindIn(GameObject go, string name, bool includeInactive)
     {
-        if (!includeInactive && !go.ActiveInHierarchy)
+        // An object destroyed this frame, and everything under it, is already gone for searches.
+        if (go.DestroyQueued || (!includeInactive && !go.ActiveInHierarchy))
         {
             return null;
         }
 
-        if (!go.DestroyQueued && string.Equals(go.Name, name, StringComparison.Ordinal))
+        if (string.Equals(go.Name, name, StringComparison.Ordinal))
         {
             return go;
         }
@@ -253,6 +252,63 @@ public sealed class Scene
         }
 
         return null;
+    }
+
+    private static T? FindComponentIn<T>(GameObject go, bool includeInactive)
+        where T : class
+    {
+        if (go.DestroyQueued || (!includeInactive && !go.ActiveInHierarchy))
+        {
+            return null;
+        }
+
+        var own = go.GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var found = FindComponentIn<T>(go.Transform.GetChild(i).GameObject, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectComponents<T>(GameObject go, List<T> results, bool includeInactive)
+        where T : class
+    {
+        if (go.DestroyQueued || (!includeInactive && !go.ActiveInHierarchy))
+        {
+            return;
+        }
+
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            CollectComponents(go.Transform.GetChild(i).GameObject, results, includeInactive);
+        }
+    }
+
+    private GameObject CloneUncreated(GameObject original, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var clone = ObjectCloner.Clone(original, this, parent);
+        clone.Name = original.Name + "(Clone)";
+        return clone;
     }
 
     private void DestroyComponentNow(Component c)

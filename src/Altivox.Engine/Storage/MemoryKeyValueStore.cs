@@ -42,6 +42,11 @@ public class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteAll()
     {
+        if (Values.Count == 0)
+        {
+            return;
+        }
+
         Values.Clear();
         Changed();
     }
@@ -65,6 +70,13 @@ public class MemoryKeyValueStore : IKeyValueStore
     private void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+
+        // Writing the value a key already holds is no change, so the next flush has nothing to write.
+        if (Values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
         Values[key] = value;
         Changed();
     }

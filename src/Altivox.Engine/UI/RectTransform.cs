@@ -1,8 +1,204 @@
+using System.Numerics;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.UI;
 
+/// <summary>
+/// The rectangle of a UI object, placed in its parent's rectangle by anchors (fractions of the parent,
+/// 0 to 1), a pivot (fraction of its own size), a size delta and an anchored position, all in canvas
+/// units. The anchored position is the transform's local x and y, so local-position tweens move UI.
+/// Rectangles are computed from the parent chain each time they are read: they are never stale.
+/// The rectangle of a root canvas covers the whole screen.
+/// </summary>
 public sealed class RectTransform : Component
 {
-    public Rect ScreenRect { get; internal set; }
+    private static readonly Vector2 Half = new(0.5f, 0.5f);
+
+    private Vector2 _anchorMin = Half;
+    private Vector2 _anchorMax = Half;
+    private Vector2 _pivot = Half;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    /// <summary>Bottom-left anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => _anchorMin = value;
+    }
+
+    /// <summary>Top-right anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => _anchorMax = value;
+    }
+
+    /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
+
+    /// <summary>Size added to the span between the anchors, in canvas units (the size itself when both anchors meet).</summary>
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => _sizeDelta = value;
+    }
+
+    /// <summary>Offset of the pivot from the anchor reference point, in the parent's canvas units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            var p = Transform.LocalPosition;
+            return new Vector2(p.X, p.Y);
+        }
+
+        set
+        {
+            var p = Transform.LocalPosition;
+            if (p.X != value.X || p.Y != value.Y)
+            {
+                Transform.LocalPosition = new Vector3(value.X, value.Y, p.Z);
+            }
+        }
+    }
+
+    /// <summary>When set, children are drawn and hit only inside this rectangle (scroll viewports, masks).</summary>
+    public bool ClipChildren { get; set; }
+
+    /// <summary>Current width and height in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            Compute(out var size, out _, out _);
+            return size;
+        }
+    }
+
+    /// <summary>The rectangle in its own local space: the pivot is at the origin.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The rectangle in screen units (the pointer's units), with the parent chain and local scales; rotation is ignored.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            Compute(out var size, out var pivotScreen, out var scale);
+            var w = size.X * scale.X;
+            var h = size.Y * scale.Y;
+            var x = pivotScreen.X - (_pivot.X * w);
+            var y = pivotScreen.Y - (_pivot.Y * h);
+            if (w < 0f)
+            {
+                x += w;
+                w = -w;
+            }
+
+            if (h < 0f)
+            {
+                y += h;
+                h = -h;
+            }
+
+            return new Rect(x, y, w, h);
+        }
+    }
+
+    /// <summary>Screen units per canvas unit of this object (the canvas scale times every local scale).</summary>
+    public Vector2 ScreenScale
+    {
+        get
+        {
+            Compute(out _, out _, out var scale);
+            return scale;
+        }
+    }
+
+    /// <summary>Sets the size along one axis, keeping the anchors: the size delta takes up the difference.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var parentSize = ParentSize();
+        if (axis == Axis.Horizontal)
+        {
+            _sizeDelta.X = size - (parentSize.X * (_anchorMax.X - _anchorMin.X));
+        }
+        else
+        {
+            _sizeDelta.Y = size - (parentSize.Y * (_anchorMax.Y - _anchorMin.Y));
+        }
+    }
+
+    /// <summary>Sets both anchors at once.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        _anchorMin = min;
+        _anchorMax = max;
+    }
+
+    /// <summary>Fills the parent rectangle exactly: anchors at its corners, no size delta, no offset.</summary>
+    public void Stretch()
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _sizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    internal RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    private Vector2 ParentSize()
+    {
+        var parent = ParentRect;
+        if (parent is null)
+        {
+            return Vector2.Zero;
+        }
+
+        parent.Compute(out var size, out _, out _);
+        return size;
+    }
+
+    /// <summary>Size in canvas units, the pivot's screen position, and screen units per canvas unit.</summary>
+    private void Compute(out Vector2 size, out Vector2 pivotScreen, out Vector2 scale)
+    {
+        var parent = ParentRect;
+        var local = Transform.LocalPosition;
+        var localScale = Transform.LocalScale;
+        if (parent is null)
+        {
+            var canvas = GetComponent<Canvas>();
+            if (canvas is not null)
+            {
+                // A root canvas ignores its own pose: it always covers the screen.
+                var screen = canvas.ScreenSize;
+                var factor = canvas.ScaleFactor;
+                size = screen / factor;
+                pivotScreen = screen * _pivot;
+                scale = new Vector2(factor, factor);
+                return;
+            }
+
+            size = _sizeDelta;
+            pivotScreen = new Vector2(local.X, local.Y);
+            scale = new Vector2(localScale.X, localScale.Y);
+            return;
+        }
+
+        parent.Compute(out var parentSize, out var parentPivot, out var parentScale);
+        size = (parentSize * (_anchorMax - _anchorMin)) + _sizeDelta;
+        var anchorReference = (-parent._pivot * parentSize) + (parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+        pivotScreen = parentPivot + (parentScale * (anchorReference + new Vector2(local.X, local.Y)));
+        scale = parentScale * new Vector2(localScale.X, localScale.Y);
+    }
 }

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Altivox.Engine.Physics3D;
+
+/// <summary>A box collider: <see cref="Size"/> world units along each local axis, times the world scale.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size != value)
+            {
+                _size = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override bool IsSphere => false;
+
+    internal override Vector3 ShapeSize(Vector3 worldScale) => Vector3.Abs(_size * worldScale);
+}

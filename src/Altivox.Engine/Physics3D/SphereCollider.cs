@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Altivox.Engine.Physics3D;
+
+/// <summary>A sphere collider; its radius grows with the largest axis of the world scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    /// <summary>Radius in the object's local units.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius != value)
+            {
+                _radius = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override bool IsSphere => true;
+
+    internal override Vector3 ShapeSize(Vector3 worldScale)
+    {
+        var s = Vector3.Abs(worldScale);
+        return new Vector3(MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 0f, 0f);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Altivox.Engine.Logging;
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Engine.UI;
+
+/// <summary>
+/// Places the active children of its object in cells, row by row from the top-left, each child sized to
+/// <see cref="CellSize"/>. Children with <see cref="LayoutElement.IgnoreLayout"/> keep their place and
+/// take no cell. Runs in every canvas layout pass (after LateUpdate, and in <see cref="UiSystem.ForceUpdateCanvases"/>).
+/// </summary>
+public sealed class GridLayoutGroup : Component
+{
+    private Vector2 _cellSize = new(100f, 100f);
+
+    /// <summary>Size of each cell in canvas units.</summary>
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => _cellSize = Vector2.Max(value, Vector2.Zero);
+    }
+
+    /// <summary>Gap between cells in canvas units.</summary>
+    public Vector2 Spacing { get; set; }
+
+    /// <summary>Number of columns; 0 or less fits as many as the width allows.</summary>
+    public int ConstraintCount { get; set; }
+
+    public RectOffset Padding { get; set; }
+
+    /// <summary>Where the block of cells sits inside the padded rectangle.</summary>
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Resize this object's height to fit every row (for scroll content).</summary>
+    public bool ContentSizeFit { get; set; }
+
+    /// <summary>The columns used for the current width.</summary>
+    public int ColumnCount
+    {
+        get
+        {
+            if (ConstraintCount > 0)
+            {
+                return ConstraintCount;
+            }
+
+            var rt = GetComponent<RectTransform>();
+            var width = (rt?.Size.X ?? 0f) - Padding.Horizontal;
+            var step = _cellSize.X + Spacing.X;
+            return step > 0f ? Math.Max(1, (int)MathF.Floor((width + Spacing.X) / step)) : 1;
+        }
+    }
+
+    protected internal override void Start()
+    {
+        if (GetComponent<RectTransform>() is null)
+        {
+            Log.Warning("Grid " + Name + " has no RectTransform; its children are not laid out.");
+        }
+    }
+
+    protected internal override void OnEnable() => Engine.Ui.Register(this);
+
+    protected internal override void OnDisable() => Engine.Ui.Unregister(this);
+
+    /// <summary>Lays the children out now.</summary>
+    public void ApplyLayout()
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt is null)
+        {
+            return;
+        }
+
+        var t = Transform;
+        var count = 0;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (TakesCell(t.GetChild(i).GameObject))
+            {
+                count++;
+            }
+        }
+
+        var columns = ColumnCount;
+        var rows = (count + columns - 1) / columns;
+        if (ContentSizeFit)
+        {
+            var height = Padding.Vertical + (rows * _cellSize.Y) + (Math.Max(0, rows - 1) * Spacing.Y);
+            rt.SetSizeWithCurrentAnchors(Axis.Vertical, height);
+        }
+
+        var size = rt.Size;
+        var usedColumns = Math.Min(count, columns);
+        var blockWidth = (usedColumns * _cellSize.X) + (Math.Max(0, usedColumns - 1) * Spacing.X);
+        var blockHeight = (rows * _cellSize.Y) + (Math.Max(0, rows - 1) * Spacing.Y);
+        var (fx, fy) = AlignmentFractions(ChildAlignment);
+        var startX = Padding.Left + ((size.X - Padding.Horizontal - blockWidth) * fx);
+        var startY = Padding.Top + ((size.Y - Padding.Vertical - blockHeight) * fy);
+
+        var index = 0;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!TakesCell(child))
+            {
+                continue;
+            }
+
+            var crt = child.GetComponent<RectTransform>()!;
+            var x = startX + ((index % columns) * (_cellSize.X + Spacing.X));
+            var y = startY + ((index / columns) * (_cellSize.Y + Spacing.Y));
+            var topLeft = new Vector2(0f, 1f);
+            crt.SetAnchors(topLeft, topLeft);
+            crt.SizeDelta = _cellSize;
+            crt.AnchoredPosition = new Vector2(x + (crt.Pivot.X * _cellSize.X), -(y + ((1f - crt.Pivot.Y) * _cellSize.Y)));
+            index++;
+        }
+    }
+
+    /// <summary>Horizontal fraction from the left and vertical fraction from the top.</summary>
+    internal static (float X, float Y) AlignmentFractions(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    private static bool TakesCell(GameObject child) =>
+        child.ActiveSelf && !child.IsDestroyed && !child.DestroyQueued && child.GetComponent<RectTransform>() is not null &&
+        child.GetComponent<LayoutElement>() is not { IgnoreLayout: true, Enabled: true };
+}

@@ -1,0 +1,22 @@
+namespace Altivox.App;
+
+/// <summary>The pause panel's button list: play goes back to the game panel.</summary>
+public sealed class PauseScene : ZGameScene
+{
+    public static PauseScene? instance;
+
+    public override void OnButtonUp(ZButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (string.Equals(button.Name, "btn_play", StringComparison.Ordinal))
+        {
+            ZGameMgr.instance?.ShowScene("GameScene");
+        }
+    }
+
+    public override void OnButtonDown(ZButton button)
+    {
+    }
+
+    protected override void Awake() => instance = this;
+}

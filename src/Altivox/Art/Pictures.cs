@@ -1,0 +1,217 @@
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+
+namespace Altivox.Art;
+
+/// <summary>Procedural pictures: characters, screen pictures of the pieces, icons and panel shapes.</summary>
+public static class Pictures
+{
+    /// <summary>Character <paramref name="index"/>: a round bird with eyes, beak and a wing.</summary>
+    public static Texture Character(int index, int size = 192)
+    {
+        var t = Texture.Create("character" + index, size, size);
+        var body = Palette.CharacterColors[index % Palette.CharacterColors.Length];
+        var s = size / 192f;
+        var belly = Color.Lerp(body, Color.White, 0.55f);
+        t.FillCircle(96 * s, 104 * s, 70 * s, Darken(body, 0.8f));
+        t.FillCircle(96 * s, 100 * s, 68 * s, body);
+        t.FillCircle(100 * s, 122 * s, 40 * s, belly);
+        DrawCrest(t, index, s, body);
+        t.FillCircle(72 * s, 84 * s, 17 * s, Color.White);
+        t.FillCircle(120 * s, 84 * s, 17 * s, Color.White);
+        var look = (index % 3) - 1;
+        t.FillCircle((75 + (look * 4)) * s, 86 * s, 8 * s, Palette.Ink);
+        t.FillCircle((123 + (look * 4)) * s, 86 * s, 8 * s, Palette.Ink);
+        t.FillCircle((77 + (look * 4)) * s, 83 * s, 3 * s, Color.White);
+        t.FillCircle((125 + (look * 4)) * s, 83 * s, 3 * s, Color.White);
+        t.FillTriangle(84 * s, 104 * s, 108 * s, 104 * s, 96 * s, 124 * s, Palette.Coin);
+        t.FillTriangle(36 * s, 110 * s, 60 * s, 96 * s, 58 * s, 136 * s, Darken(body, 0.85f));
+        t.FillCircle(58 * s, 108 * s, 8 * s, Color.FromHex("#FF8FA3").WithAlpha(0.6f));
+        t.FillCircle(134 * s, 108 * s, 8 * s, Color.FromHex("#FF8FA3").WithAlpha(0.6f));
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A picture for a piece's screen face: a character on a soft gradient with a status bar.</summary>
+    public static Texture Screen(int index, Texture character)
+    {
+        const int size = 128;
+        var t = Texture.Create("screen" + index, size, size);
+        var bg = Palette.RoundColors[(index * 3) % Palette.RoundColors.Length];
+        t.FillVerticalGradient(Color.Lerp(bg, Color.White, 0.4f), Darken(bg, 0.85f));
+        t.FillRect(0, 0, size, 12, Palette.Ink.WithAlpha(0.25f));
+        t.FillCircle(10, 6, 3, Color.White);
+        t.FillRect(96, 4, 22, 5, Color.White);
+        Blit(character, t, 16, 18, 96);
+        for (var i = 0; i < 4; i++)
+        {
+            t.FillRoundedRect(10 + (i * 29), 112, 22, 10, 3, Color.White.WithAlpha(0.7f));
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A gold coin with a star.</summary>
+    public static Texture Coin(int size = 96)
+    {
+        var t = Texture.Create("coin", size, size);
+        var c = size / 2f;
+        t.FillCircle(c, c, c - 1, Palette.CoinDark);
+        t.FillCircle(c, c - 2, c - 6, Palette.Coin);
+        Star(t, c, c - 2, c * 0.45f, Color.White.WithAlpha(0.9f));
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A white rounded rectangle to tint for buttons and cards.</summary>
+    public static Texture Rounded(int width, int height, float radius)
+    {
+        var t = Texture.Create("rounded", width, height);
+        t.FillRoundedRect(0, 0, width, height, radius, Color.White);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A white disc.</summary>
+    public static Texture Disc(int size)
+    {
+        var t = Texture.Create("disc", size, size);
+        t.FillCircle(size / 2f, size / 2f, (size / 2f) - 1, Color.White);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A pointing hand for the tutorial.</summary>
+    public static Texture Hand(int size = 128)
+    {
+        var t = Texture.Create("hand", size, size);
+        var skin = Color.FromHex("#FFE0C2");
+        var edge = Color.FromHex("#C98E6B");
+        t.FillRoundedRect(50, 10, 28, 70, 14, edge);
+        t.FillRoundedRect(53, 13, 22, 66, 11, skin);
+        t.FillRoundedRect(30, 56, 72, 62, 24, edge);
+        t.FillRoundedRect(33, 59, 66, 56, 21, skin);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A glow spot for particles and stars.</summary>
+    public static Texture Star(int size = 64)
+    {
+        var t = Texture.Create("star", size, size);
+        Star(t, size / 2f, size / 2f, size * 0.48f, Color.White);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A simple icon: "play" triangle, "retry" ring, "home", "shop" bag, "trophy", "mode" arrows, "video".</summary>
+    public static Texture Icon(string kind, int size = 96)
+    {
+        var t = Texture.Create("icon-" + kind, size, size);
+        var w = Color.White;
+        var s = size / 96f;
+        switch (kind)
+        {
+            case "play":
+                t.FillTriangle(32 * s, 20 * s, 32 * s, 76 * s, 78 * s, 48 * s, w);
+                break;
+            case "retry":
+                t.FillRing(48 * s, 50 * s, 34 * s, 22 * s, w);
+                t.FillRect((int)(44 * s), 0, (int)(30 * s), (int)(30 * s), Color.Clear);
+                t.FillTriangle(40 * s, 4 * s, 40 * s, 34 * s, 66 * s, 19 * s, w);
+                break;
+            case "home":
+                t.FillTriangle(10 * s, 48 * s, 86 * s, 48 * s, 48 * s, 12 * s, w);
+                t.FillRect((int)(22 * s), (int)(46 * s), (int)(52 * s), (int)(38 * s), w);
+                break;
+            case "shop":
+                t.FillRoundedRect((int)(16 * s), (int)(34 * s), (int)(64 * s), (int)(52 * s), 8 * s, w);
+                t.FillRing(48 * s, 34 * s, 18 * s, 11 * s, w);
+                break;
+            case "trophy":
+                t.FillRoundedRect((int)(26 * s), (int)(14 * s), (int)(44 * s), (int)(40 * s), 14 * s, w);
+                t.FillRect((int)(43 * s), (int)(52 * s), (int)(10 * s), (int)(18 * s), w);
+                t.FillRoundedRect((int)(28 * s), (int)(70 * s), (int)(40 * s), (int)(12 * s), 4 * s, w);
+                t.FillRing(26 * s, 30 * s, 14 * s, 8 * s, w);
+                t.FillRing(70 * s, 30 * s, 14 * s, 8 * s, w);
+                break;
+            case "mode":
+                t.FillTriangle(14 * s, 30 * s, 40 * s, 12 * s, 40 * s, 48 * s, w);
+                t.FillRect((int)(36 * s), (int)(24 * s), (int)(44 * s), (int)(12 * s), w);
+                t.FillTriangle(82 * s, 66 * s, 56 * s, 48 * s, 56 * s, 84 * s, w);
+                t.FillRect((int)(16 * s), (int)(60 * s), (int)(44 * s), (int)(12 * s), w);
+                break;
+            case "video":
+                t.FillRoundedRect((int)(10 * s), (int)(24 * s), (int)(56 * s), (int)(48 * s), 10 * s, w);
+                t.FillTriangle(62 * s, 48 * s, 88 * s, 28 * s, 88 * s, 68 * s, w);
+                break;
+            default:
+                t.FillCircle(48 * s, 48 * s, 30 * s, w);
+                break;
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    public static Color Darken(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
+
+    private static void DrawCrest(Texture t, int index, float s, Color body)
+    {
+        var crest = Darken(body, 0.75f);
+        switch (index % 4)
+        {
+            case 0:
+                t.FillCircle(96 * s, 34 * s, 12 * s, crest);
+                break;
+            case 1:
+                t.FillTriangle(80 * s, 40 * s, 96 * s, 12 * s, 104 * s, 40 * s, crest);
+                t.FillTriangle(96 * s, 40 * s, 112 * s, 18 * s, 116 * s, 44 * s, crest);
+                break;
+            case 2:
+                t.FillRoundedRect((int)(70 * s), (int)(20 * s), (int)(52 * s), (int)(22 * s), 10 * s, Palette.Ink);
+                t.FillRect((int)(60 * s), (int)(38 * s), (int)(72 * s), (int)(6 * s), Palette.Ink);
+                break;
+            default:
+                t.FillTriangle(90 * s, 36 * s, 70 * s, 14 * s, 100 * s, 30 * s, crest);
+                break;
+        }
+    }
+
+    private static void Star(Texture t, float cx, float cy, float r, Color color)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var a0 = (i * 2f * MathF.PI / 5f) - (MathF.PI / 2f);
+            var a1 = a0 + (MathF.PI / 5f);
+            var a2 = a0 - (MathF.PI / 5f);
+            t.FillTriangle(
+                cx + (MathF.Cos(a0) * r), cy + (MathF.Sin(a0) * r),
+                cx + (MathF.Cos(a1) * r * 0.42f), cy + (MathF.Sin(a1) * r * 0.42f),
+                cx + (MathF.Cos(a2) * r * 0.42f), cy + (MathF.Sin(a2) * r * 0.42f),
+                color);
+        }
+
+        t.FillCircle(cx, cy, r * 0.42f, color);
+    }
+
+    /// <summary>Copies <paramref name="source"/> scaled into a square of <paramref name="size"/> pixels, blending by alpha.</summary>
+    private static void Blit(Texture source, Texture target, int x0, int y0, int size)
+    {
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var c = source.GetPixel(x * source.Width / size, y * source.Height / size);
+                if (c.A <= 0f)
+                {
+                    continue;
+                }
+
+                var under = target.GetPixel(x0 + x, y0 + y);
+                target.SetPixel(x0 + x, y0 + y, Color.Lerp(under, c with { A = 1f }, c.A));
+            }
+        }
+    }
+}

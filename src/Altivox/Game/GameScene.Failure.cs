@@ -1,0 +1,278 @@
+using System.Globalization;
+using System.Numerics;
+using Altivox.App;
+using Altivox.Engine.Audio;
+using Altivox.Engine.Logging;
+using Altivox.Platform;
+using Altivox.Services;
+
+namespace Altivox.Game;
+
+/// <summary>Failure, the results sequence, retry, and the continue after a rewarded video.</summary>
+public sealed partial class GameScene
+{
+    public const string RewardedVideoPlacement = "rewardedVideo";
+
+    private static readonly string[] MissTexts =
+    [
+        "BEST EVER!",
+        "REVOLUTIONARY!",
+        "ITS MAGICAL!",
+        "BEST EVAH!",
+        "FLAT DESIGN!",
+        "BEST EVER YET",
+        "MOST BEAUTIFUL!",
+        "LIKE MAGIC!",
+        "MAGICAL EVER!",
+    ];
+
+    private Action? _dieAnimateFirstRoutine;
+    private Action? _showUI;
+    private Action? _showShopAvailable;
+    private Action? _showReward;
+    private Action? _showRewardSuccess;
+    private Action? _setupLevel;
+    private Action<ShowResult>? _adCallback;
+
+    /// <summary>Ends the round in failure; ignored once the round is over.</summary>
+    public void Die()
+    {
+        if (m_eState == GAME_STATE.RESULTS)
+        {
+            return;
+        }
+
+        if (m_currentScore <= 0)
+        {
+            m_textScore.Value = m_currentScore.ToString(CultureInfo.InvariantCulture);
+            m_textTitle.Value = GameTitle;
+        }
+
+        m_textScore.Color = m_colorTextMiss;
+        m_textTitle.Color = m_colorTextMiss;
+        m_objectMiss.SetActive(true);
+        hasNotFinishedAnimation = true;
+        m_scriptMagnetObject.Die();
+        ResetFace();
+
+        ZAnalytics.Instance!.SendLevelFail(ModeName, m_currentLevel, m_currentScore);
+
+        m_textMiss.Value = MissTexts[Engine.Random.Range(0, MissTexts.Length)];
+        var missObject = m_textMiss.GameObject;
+        Engine.Tweens.CancelAll(missObject);
+        Pulse(missObject);
+
+        ZCameraMgr.instance?.DoShake();
+        PlaySound(m_audioDie);
+        PlaySound(DrawMissSound());
+
+        m_eState = GAME_STATE.RESULTS;
+        Engine.Store.SetInt("Hit", m_currentHits);
+        RefreshCoinLabels();
+
+        var quickKey = Descriptor((int)GAME_MODES.QUICK).saveName;
+        if (m_currentMode == (int)GAME_MODES.QUICK && Engine.Store.GetInt(quickKey) < m_currentScore)
+        {
+            Engine.Store.SetInt(quickKey, m_currentScore);
+            m_currentLevel = m_currentScore;
+        }
+
+        var best = "BEST " + StoredModeValue(m_currentMode).ToString(CultureInfo.InvariantCulture);
+        m_textBest.Value = best;
+        m_textBestHome.Value = best;
+
+        ZAnalytics.Instance!.SendEarnCoinsEvent(ModeName, m_currentLevel - m_currentScore);
+
+        Engine.Tweens.DelayedCall(1f, _dieAnimateFirstRoutine!);
+        m_currentAds++;
+
+        ZPlatformCenterMgr.Instance!.PostScore(Engine.Store.GetInt(quickKey), Descriptor((int)GAME_MODES.QUICK).leaderboardAndroid);
+
+        m_currentAttempts++;
+        Engine.Store.SetInt("attempts", m_currentAttempts);
+    }
+
+    /// <summary>One second after a miss: at most one of an interstitial, the shop offer or a reward offer, then the results.</summary>
+    private void DieAnimateFirstRoutine()
+    {
+        var tweens = Engine.Tweens;
+        if (m_currentLevel >= 3 && m_currentAds >= 6 && ZAdsMgr.Instance!.IsInterstitialAvailable())
+        {
+            ZAdsMgr.Instance!.ShowInsterstitial();
+            m_currentAds = 0;
+            MoveCameraDown();
+            tweens.DelayedCall(0.5f, _showUI!);
+        }
+        else if (m_currentHits >= GetCurrentShopPrice() && m_currentPurchaseCount < ShopEntryCount - 1 && ZRewardsMgr.instance!.WillShowShopButton())
+        {
+            ZRewardsMgr.instance!.ShowShopButton(false);
+            MoveCameraDown();
+            tweens.DelayedCall(1f, _showShopAvailable!);
+        }
+        else if (m_currentLevel < 3)
+        {
+            tweens.DelayedCall(0.5f, _showUI!);
+            MoveCameraDown();
+        }
+        else if (ZRewardsMgr.instance!.WillShowRewardSuccess())
+        {
+            MoveCameraDown();
+            tweens.DelayedCall(1f, _showRewardSuccess!);
+            tweens.DelayedCall(2.5f, _showUI!);
+        }
+        else if (ZRewardsMgr.instance!.WillShowReward())
+        {
+            MoveCameraDown();
+            tweens.DelayedCall(1f, _showReward!);
+            tweens.DelayedCall(2.5f, _showUI!);
+        }
+        else
+        {
+            tweens.DelayedCall(0.5f, _showUI!);
+            MoveCameraDown();
+        }
+    }
+
+    /// <summary>Pulls the camera back over the stack so the whole stack is in view.</summary>
+    public void MoveCameraDown()
+    {
+        var s = m_currentScore;
+        float size, y;
+        if (s < 6)
+        {
+            size = 13.36f;
+            y = (s / 1.6f) - 7.6f - 1f;
+        }
+        else
+        {
+            size = s + 16f;
+            y = (s / 1.6f) - 5.6f - 1f;
+        }
+
+        Engine.Tweens.MoveX(m_objectCameraSizeObject, size, 0.5f);
+        Engine.Tweens.Move(m_objectCameraObject, new Vector3(14.1f, y, -20f), 0.5f);
+        m_isCameraAnimating = true;
+    }
+
+    private void ShowShopAvailable()
+    {
+        m_objectReadyUnlock.SetActive(true);
+        Pulse(m_objectReadyUnlock);
+        Engine.Tweens.DelayedCall(2.505f, _showUI!);
+        PlaySound(m_audioButton);
+    }
+
+    private void ShowReward()
+    {
+        ZRewardsMgr.instance!.ShowReward();
+        PlaySound(m_audioButton);
+    }
+
+    private void ShowRewardSuccess()
+    {
+        ZRewardsMgr.instance!.ShowRewardSuccess();
+        PlaySound(m_audioButton);
+    }
+
+    private void ShowUI() => CameraAnimDone();
+
+    /// <summary>Shows the results buttons; the camera keeps the size it reached.</summary>
+    private void CameraAnimDone()
+    {
+        Engine.Tweens.CancelAll(m_objectCameraSizeObject);
+        m_objectCameraSizeObject.Transform.LocalPosition = new Vector3(13.36f, -2f, 0f);
+
+        // The camera keeps the size it reached; only the follow stops.
+        m_isCameraAnimating = false;
+        m_rootSpawnLocationBottom.SetActive(true);
+        SetAll(m_listButtonsResults, true);
+    }
+
+    /// <summary>A new round behind the splash curtain, in a new colour.</summary>
+    public void Retry()
+    {
+        RandomizeColor();
+        SetAll(m_listButtonsResults, false);
+        m_objectRewardButton.SetActive(false);
+        Curtain.Color = newColor with { A = 0f };
+        ShowSplash(false);
+        m_rootSpawnLocationBottom.SetActive(false);
+    }
+
+    /// <summary>The continue control: asks for a rewarded video.</summary>
+    public void ShowRewardedVideo()
+    {
+        GamePlatform.Current.RewardedVideo.Show(RewardedVideoPlacement, _adCallback!);
+        m_objectWatchVideo.SetActive(false);
+        PlaySound(m_audioButton);
+    }
+
+    private void AdCallbackhanler(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                ContinueLevel();
+                break;
+            default:
+                Engine.Tweens.DelayedCall(1f, _setupLevel!);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Restores the play screen for the same round after a finished video. The pool reset clears the stack,
+    /// so the round goes on from a fresh crane and the score, level and hits it had; the failure's animation
+    /// flag is cleared here, or the player could never drop again.
+    /// </summary>
+    private void ContinueLevel()
+    {
+        ZObjectMgr.Instance!.ResetAll();
+        m_listButtons[0].SetActive(true);
+        m_textLevel.Value = "Continue";
+        m_textScore.Value = m_currentScore.ToString(CultureInfo.InvariantCulture);
+        m_textLevel.Color = m_colorTextSuccess;
+        m_textScore.Color = m_colorTextSuccess;
+        m_objectMiss.SetActive(false);
+        m_objectSuccess.SetActive(false);
+        m_textHit.GameObject.SetActive(true);
+        m_objectParticle.SetActive(false);
+        m_objectTarget.SetActive(false);
+        m_objectTutorial.SetActive(true);
+        PlaySound(m_audioButton);
+        ZAnalytics.Instance!.SendSkipComplete();
+        m_animateIn = true;
+        m_eState = GAME_STATE.START;
+
+        SetAll(m_listButtonsResults, false);
+        m_rootSpawnLocationBottom.SetActive(false);
+        m_scriptMagnetObject.Reset();
+        hasNotFinishedAnimation = false;
+        Log.Info("Round continued after a rewarded video at score " + m_currentScore.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private AudioClip? DrawMissSound()
+    {
+        var r = Engine.Random.Range(0, 100);
+        return r switch
+        {
+            > 80 => m_audioMiss,
+            > 70 => m_audioMiss1,
+            > 60 => m_audioMiss2,
+            > 50 => m_audioMiss3,
+            > 30 => m_audioMiss4,
+            _ => m_audioMiss5,
+        };
+    }
+
+    private void CacheFailureCallbacks()
+    {
+        _dieAnimateFirstRoutine = DieAnimateFirstRoutine;
+        _showUI = ShowUI;
+        _showShopAvailable = ShowShopAvailable;
+        _showReward = ShowReward;
+        _showRewardSuccess = ShowRewardSuccess;
+        _setupLevel = SetupLevel;
+        _adCallback = AdCallbackhanler;
+    }
+}

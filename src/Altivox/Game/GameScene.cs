@@ -1,0 +1,507 @@
+using System.Numerics;
+using Altivox.App;
+using Altivox.Engine.Audio;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.Tweens;
+using Altivox.Engine.UI;
+using Altivox.Services;
+using Altivox.Stack;
+
+namespace Altivox.Game;
+
+/// <summary>
+/// The main game panel and the controller of a round: states, round setup, the splash curtain, the drop
+/// input and the per-frame step. Scoring, failure, success and modes live in the other parts of this class.
+/// </summary>
+public sealed partial class GameScene : Component
+{
+    public const string GameTitle = "Altivox";
+
+    private const string TapToPlay = "TAP TO PLAY";
+    private const string HoldToAim = "HOLD TO AIM\n RELEASE TO DROP";
+
+    public static GameScene? instance;
+
+    public GAME_STATE m_eState = GAME_STATE.SPLASH;
+    public int m_currentMode;
+    public int m_currentLevel;
+    public int m_currentScore;
+    public int m_currentHits;
+    public int m_currentPurchaseCount;
+    public int m_currentBird;
+    public int m_currentAttempts;
+    public int m_currentAds;
+    public bool m_isCameraAnimating;
+    public bool isSplash;
+    public bool hasNotFinishedAnimation;
+    public bool m_animateIn = true;
+    public float m_currentLeftGroupPosition = -999f;
+    public float m_currentRightGroupPosition = -999f;
+    public string m_stringSuffix = "";
+    public Color newColor;
+    public bool m_hasNotch;
+    public float m_NotchOffset = 25f;
+    public string ScreenshotName = "fenwold_screenshot.png";
+    public string m_screenshotText = "";
+    public string m_screenshotPath = "";
+
+    public GameObject? PrivacyPolicyObj;
+    public MagnetObject m_scriptMagnetObject = null!;
+    public GameObject m_objectPartTemplate = null!;
+    public GameObject m_objectCameraObject = null!;
+    public GameObject m_objectCameraSizeObject = null!;
+    public GameObject m_objectLightObject = null!;
+    public GameObject m_objectSplash = null!;
+    public GameObject m_objectGameTitle = null!;
+    public GameObject m_objectTopBar = null!;
+    public GameObject m_objectTopBarObject = null!;
+    public GameObject m_objectTutorial = null!;
+    public GameObject m_objectTutorialHand3 = null!;
+    public GameObject m_objectTutorialFinger = null!;
+    public GameObject m_objectShopButton = null!;
+    public GameObject m_objectQozBtn = null!;
+    public List<GameObject> m_listButtons = [];
+    public List<GameObject> m_listButtonsResults = [];
+    public List<GameObject> m_listLeftObjects = [];
+    public List<GameObject> m_listRightObjects = [];
+    public GameObject m_rootSpawnLocationBottom = null!;
+    public GameObject m_objectTarget = null!;
+    public GameObject m_objectEarned = null!;
+    public GameObject m_objectNoInternet = null!;
+    public GameObject m_objectWatchVideo = null!;
+    public GameObject m_objectRewardButton = null!;
+    public GameObject m_objectMiss = null!;
+    public GameObject m_objectSuccess = null!;
+    public GameObject m_objectNormal = null!;
+    public GameObject m_objectWin = null!;
+    public GameObject m_objectHitParticle = null!;
+    public GameObject m_objectParticlePerfect = null!;
+    public GameObject m_objectParticle = null!;
+    public GameObject m_objectHeadshot = null!;
+    public GameObject m_objectReadyUnlock = null!;
+    public GameObject m_objectFullBar = null!;
+    public GameObject m_objectBar = null!;
+    public GameObject m_objectShop = null!;
+    public Text m_textScore = null!;
+    public Text m_textLevel = null!;
+    public Text m_textTitle = null!;
+    public Text m_textHit = null!;
+    public Text m_textHit2 = null!;
+    public Text m_textMiss = null!;
+    public Text m_textModes = null!;
+    public Text m_textModes2 = null!;
+    public Text m_textBest = null!;
+    public Text m_textBestHome = null!;
+    public Color m_colorTextCorrect = Color.White;
+    public Color m_colorTextMiss = Color.White;
+    public Color m_colorTextSuccess = Color.White;
+    public List<Color> m_listLightColor = [];
+    public List<GameObject> m_listEyes = [];
+    public List<GameObject> m_listMouths = [];
+    public List<int> m_listPrices = [];
+    public List<GameObject> m_listBirds = [];
+    public GameObject? m_objectBall;
+    public AudioClip? m_audioDie;
+    public AudioClip? m_audioMiss;
+    public AudioClip? m_audioMiss1;
+    public AudioClip? m_audioMiss2;
+    public AudioClip? m_audioMiss3;
+    public AudioClip? m_audioMiss4;
+    public AudioClip? m_audioMiss5;
+    public AudioClip? m_audioSuccess;
+    public AudioClip? m_audioButton;
+    public AudioClip? m_audioHeadshot;
+    public AudioClip? m_audioCatch;
+    public AudioClip? m_audioBuy;
+
+    private Action? _showSplashRoutine2;
+    private Action? _showSplashRoutine;
+    private Action? _startRoutine;
+    private Action? _finishSplashAnimation;
+
+    /// <summary>Creation: registers the panel, seeds the saved keys and starts the service managers.</summary>
+    protected override void Awake()
+    {
+        instance = this;
+        Engine.Time.TargetFrameRate = 60;
+        _showSplashRoutine2 = ShowSplashRoutine2;
+        _showSplashRoutine = ShowSplashRoutine;
+        _startRoutine = StartRoutine;
+        _finishSplashAnimation = FinishSplashAnimation;
+        CacheFailureCallbacks();
+        CacheSuccessCallbacks();
+
+        var store = Engine.Store;
+        SeedKey("Hit", 0);
+        SeedKey("Mode", 0);
+        SeedKey("currentBird", 0);
+        SeedKey("currentPurchaseCount", 0);
+        SeedKey("attempts", 0);
+
+        if (!store.HasKey("PrivacyOk"))
+        {
+            PrivacyPolicyObj?.SetActive(true);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            SeedKey(SaveKeys.BirdBought(i), i == 0 ? 1 : 0);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            SeedKey(SaveKeys.BallBought(i), i == 0 ? 1 : 0);
+        }
+
+        store.Flush();
+
+        ZAudioMgr.Instance!.Enabled = true;
+        ZAdsMgr.Instance!.Enabled = true;
+        ZPlatformCenterMgr.Instance!.Enabled = true;
+        ZNotificationMgr.Instance!.Enabled = true;
+    }
+
+    /// <summary>First start: loads the saved counters, shows the splash and sets up the first round.</summary>
+    protected override void Start()
+    {
+        SeedKey("Level", 0);
+        SeedKey("LevelQuick", 1);
+        SeedKey("LevelPupu", 1);
+        SeedKey("LevelEndless", 0);
+        SeedKey("LevelCurve", 1);
+
+        ZAdsMgr.Instance!.ShowBanner(BANNER_TYPE.BOTTOM_BANNER);
+        ZPlatformCenterMgr.Instance!.Login();
+
+        ZObjectMgr.Instance!.AddNewObject(m_objectPartTemplate.Name, 100, "");
+
+        var store = Engine.Store;
+        m_currentPurchaseCount = store.GetInt("currentPurchaseCount");
+        m_currentHits = store.GetInt("Hit");
+        RefreshCoinLabels();
+        m_currentBird = store.GetInt("currentBird");
+
+        ShowSplash(true);
+
+        m_isCameraAnimating = false;
+        m_currentMode = (int)GAME_MODES.QUICK;
+        m_currentAttempts = store.GetInt("attempts");
+
+        WriteModeLabels();
+        m_objectWatchVideo.SetActive(false);
+        newColor = m_listLightColor[0];
+        SetupLevel();
+
+        m_currentAds = 0;
+        ZAdsMgr.Instance!.RequestInterstitial();
+    }
+
+    /// <summary>Per frame: the back key and the camera size that follows the camera-size object.</summary>
+    protected override void Update()
+    {
+        if (ZGameMgr.instance is { isPause: true })
+        {
+            return;
+        }
+
+        if (Engine.Input.BackKeyDown)
+        {
+            OnBackKey();
+        }
+
+        if (m_isCameraAnimating)
+        {
+            MainCamera.OrthographicSize = m_objectCameraSizeObject.Transform.LocalPosition.X;
+        }
+    }
+
+    private Camera MainCamera => m_objectCameraObject.GetComponent<Camera>()!;
+
+    public void ShowSplash(bool fromStart)
+    {
+        isSplash = true;
+        m_eState = GAME_STATE.SPLASH;
+        var curtain = Curtain;
+        if (!fromStart)
+        {
+            Engine.Tweens.DelayedCall(0.15f, _showSplashRoutine2!);
+            Engine.Tweens.Fade(curtain, 1f, 0.1f).OnComplete(_showSplashRoutine!);
+        }
+        else
+        {
+            ShowSplashRoutine2();
+            curtain.Alpha = 1f;
+        }
+    }
+
+    private Image Curtain => m_objectSplash.GetComponent<Image>()!;
+
+    private void ShowSplashRoutine2()
+    {
+        Engine.Tweens.CancelAll(m_objectGameTitle);
+        Engine.Tweens.DelayedCall(0.7f, _startRoutine!);
+        m_objectGameTitle.Transform.LocalPosition = new Vector3(-10.2f, 2.5f, -11.5f);
+        Engine.Tweens.Move(m_objectGameTitle, new Vector3(8.2f, -10.5f, -11.5f), 0.5f);
+    }
+
+    private void ShowSplashRoutine()
+    {
+        SetupLevel();
+        m_eState = GAME_STATE.SPLASH;
+    }
+
+    private void StartRoutine()
+    {
+        isSplash = false;
+        m_eState = GAME_STATE.START;
+        Engine.Tweens.Fade(Curtain, 0f, 0.3f);
+        Engine.Tweens.DelayedCall(0.5f, _finishSplashAnimation!);
+    }
+
+    private void FinishSplashAnimation() => hasNotFinishedAnimation = false;
+
+    /// <summary>Resets the play screen and the crane for a new round.</summary>
+    public void SetupLevel()
+    {
+        ZObjectMgr.Instance!.ResetAll();
+
+        m_objectNoInternet.SetActive(false);
+        m_objectShopButton.SetActive(true);
+        m_objectQozBtn.SetActive(true);
+        m_objectTutorialHand3.SetActive(true);
+        Engine.Time.TimeScale = 1f;
+        m_objectEarned.SetActive(false);
+
+        RefreshMode();
+        ResetModeText();
+
+        MainCamera.OrthographicSize = 13.36f;
+
+        Engine.Tweens.CancelAll(m_objectTopBarObject);
+        m_objectTopBarObject.Transform.LocalPosition = new Vector3(0f, -17f, 369f);
+
+        SetBGColor(newColor);
+        m_rootSpawnLocationBottom.SetActive(false);
+
+        m_textLevel.Color = m_colorTextSuccess;
+        m_textScore.Color = m_colorTextSuccess;
+        m_textTitle.Color = m_colorTextSuccess;
+
+        m_objectMiss.SetActive(false);
+        m_objectSuccess.SetActive(false);
+        m_textHit.GameObject.SetActive(true);
+        m_objectReadyUnlock.SetActive(false);
+        m_objectHeadshot.SetActive(false);
+        m_objectParticle.SetActive(false);
+        m_objectTarget.SetActive(false);
+
+        var finger = TutorialFinger;
+        if (finger is not null && finger.Alpha == 1f)
+        {
+            Engine.Tweens.Fade(finger, 0f, 0.2f);
+        }
+
+        SetAll(m_listButtonsResults, false);
+        m_objectTutorial.SetActive(true);
+        m_objectTopBar.SetActive(true);
+        m_objectNormal.SetActive(true);
+        m_objectWin.SetActive(false);
+        SetAll(m_listButtons, true);
+
+        m_eState = GAME_STATE.START;
+        m_scriptMagnetObject.Reset();
+
+        SetAll(m_listEyes, false);
+        SetAll(m_listMouths, false);
+
+        if (m_currentLeftGroupPosition == -999f)
+        {
+            m_currentLeftGroupPosition = m_listLeftObjects[0].Transform.LocalPosition.X;
+        }
+
+        if (m_currentRightGroupPosition == -999f)
+        {
+            m_currentRightGroupPosition = m_listRightObjects[0].Transform.LocalPosition.X;
+        }
+
+        if (!m_animateIn)
+        {
+            SetAll(m_listButtons, true);
+            SlideGroups(m_currentLeftGroupPosition, m_currentRightGroupPosition, cancelFirst: false);
+            m_animateIn = true;
+        }
+
+        ZAnalytics.Instance!.SendLevelStart(ModeName, m_currentLevel, m_currentAttempts);
+
+        m_textBest.Value = "";
+        m_textBestHome.Value = "BEST " + StoredModeValue(m_currentMode).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_textBestHome.GameObject.SetActive(true);
+
+        RefreshCoinBar();
+        Engine.Store.Flush();
+    }
+
+    /// <summary>Sets the mode, sets up its round and puts it straight into play.</summary>
+    public void Play(int mode)
+    {
+        m_currentMode = mode;
+        SetupLevel();
+        if (mode == (int)GAME_MODES.QUICK)
+        {
+            m_currentScore = 0;
+            m_textScore.Value = "0";
+        }
+
+        var finger = TutorialFinger;
+        if (finger is not null && finger.Alpha == 0f)
+        {
+            Engine.Tweens.Fade(finger, 1f, 0.2f);
+        }
+
+        m_eState = GAME_STATE.IDLE;
+        m_textLevel.Value = "";
+        m_textScore.Color = m_colorTextCorrect;
+        m_textTitle.Color = m_colorTextCorrect;
+        PlaySound(m_audioButton);
+
+        m_objectTopBar.SetActive(false);
+        m_objectEarned.SetActive(false);
+        m_objectNoInternet.SetActive(false);
+        SetTutorialCaption(HoldToAim);
+
+        if (m_animateIn)
+        {
+            SetAll(m_listButtons, false);
+            Altivox.Engine.Logging.Log.Info("Animate");
+            SlideGroups(m_currentLeftGroupPosition - 150f, m_currentRightGroupPosition + 150f, cancelFirst: true);
+            m_objectWatchVideo.SetActive(false);
+            m_animateIn = false;
+        }
+
+        m_eState = GAME_STATE.IDLE;
+    }
+
+    /// <summary>The drop input: releases the crane's piece.</summary>
+    public void DropMagnet()
+    {
+        if (m_eState is GAME_STATE.SPLASH or GAME_STATE.RESULTS || hasNotFinishedAnimation)
+        {
+            return;
+        }
+
+        if (m_eState == GAME_STATE.START)
+        {
+            var bar = m_objectTopBarObject;
+            Engine.Tweens.MoveLocal(bar, bar.Transform.LocalPosition + new Vector3(0f, 120f, 0f), 1f);
+            var title = m_objectGameTitle;
+            Engine.Tweens.Move(title, title.Transform.LocalPosition - new Vector3(100f, 0f, 0f), 1f).SetEase(Ease.InOutCubic);
+            m_objectShopButton.SetActive(false);
+            m_objectQozBtn.SetActive(false);
+        }
+
+        m_scriptMagnetObject.Drop();
+        m_textBestHome.GameObject.SetActive(false);
+        m_objectTutorialHand3.SetActive(false);
+        m_eState = GAME_STATE.IDLE;
+    }
+
+    public void SpawnPart() => m_scriptMagnetObject.SpawnPart();
+
+    /// <summary>Picks a new round colour from the palette.</summary>
+    public void RandomizeColor() => newColor = m_listLightColor[Engine.Random.Range(0, m_listLightColor.Count)];
+
+    /// <summary>Colours the light, the camera background and the splash curtain.</summary>
+    public void SetBGColor(Color _newColor)
+    {
+        m_objectLightObject.GetComponent<Light>()!.Color = _newColor;
+        MainCamera.BackgroundColor = _newColor;
+        Curtain.Color = _newColor;
+    }
+
+    /// <summary>Hides the face parts. The drawn index is offset by 99, so short lists end up all hidden.</summary>
+    public void ResetFace()
+    {
+        var eye = Engine.Random.Range(0, m_listEyes.Count) - 99;
+        var mouth = Engine.Random.Range(0, m_listMouths.Count) - 99;
+        for (var i = 0; i < m_listEyes.Count; i++)
+        {
+            m_listEyes[i].SetActive(i == eye);
+        }
+
+        for (var i = 0; i < m_listMouths.Count; i++)
+        {
+            m_listMouths[i].SetActive(i == mouth);
+        }
+    }
+
+    private Image? TutorialFinger => m_objectTutorialFinger.GetComponent<Image>();
+
+    private string ModeName => "mode" + m_currentMode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void OnBackKey()
+    {
+        if (m_objectShop.ActiveSelf)
+        {
+            m_objectShop.SetActive(false);
+            PlaySound(m_audioButton);
+        }
+        else
+        {
+            Engine.App.Quit();
+        }
+    }
+
+    private void SlideGroups(float leftX, float rightX, bool cancelFirst)
+    {
+        foreach (var go in m_listLeftObjects)
+        {
+            if (cancelFirst)
+            {
+                Engine.Tweens.CancelAll(go);
+            }
+
+            var p = go.Transform.LocalPosition;
+            Engine.Tweens.MoveLocal(go, p with { X = leftX }, 0.8f).SetEase(Ease.OutQuint);
+        }
+
+        foreach (var go in m_listRightObjects)
+        {
+            if (cancelFirst)
+            {
+                Engine.Tweens.CancelAll(go);
+            }
+
+            var p = go.Transform.LocalPosition;
+            Engine.Tweens.MoveLocal(go, p with { X = rightX }, 0.8f).SetEase(Ease.OutQuint);
+        }
+    }
+
+    private void SetTutorialCaption(string caption)
+    {
+        var label = m_objectTutorial.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null)
+        {
+            label.Value = caption;
+        }
+    }
+
+    private void SeedKey(string key, int value)
+    {
+        if (!Engine.Store.HasKey(key))
+        {
+            Engine.Store.SetInt(key, value);
+        }
+    }
+
+    private static void SetAll(List<GameObject> objects, bool active)
+    {
+        foreach (var go in objects)
+        {
+            go.SetActive(active);
+        }
+    }
+
+    private static void PlaySound(AudioClip? clip) => ZAudioMgr.Instance!.PlaySFX(clip);
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Altivox.App;
+using Altivox.Engine.Audio;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+
+namespace Altivox.Game;
+
+/// <summary>The shop panel: draws ownership, prices and the unlock-now heading. Buying is the game panel's.</summary>
+public sealed class ShopScene : ZGameScene
+{
+    public const int BallPrice = 250;
+
+    public static ShopScene? instance;
+
+    public Color m_colorBird = Color.White;
+    public Color m_colorNotbought = Color.Gray;
+    public Color m_colorTextColorBought = Color.White;
+    public Color m_colorBalls = Color.White;
+    public Color m_colorNotboughBalls = Color.Gray;
+    public AudioClip? m_audioButton;
+    public List<Text> m_listText = [];
+    public List<Text> m_listTextBalls = [];
+    public GameObject? m_objectUnlockNow;
+    public List<GameObject> m_listObjectShadow = [];
+    public RectTransform? m_rectTransformContent;
+
+    private static readonly string BallPriceText = BallPrice.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake() => instance = this;
+
+    public override void OnButtonUp(ZButton button)
+    {
+        // Entries call the game panel directly; "btn_play" is known here but does nothing.
+        _ = string.Equals(button.Name, "btn_play", StringComparison.Ordinal);
+    }
+
+    public override void OnButtonDown(ZButton button)
+    {
+    }
+
+    /// <summary>Redraws every entry; <paramref name="isNormal"/> false shows the unlock-now heading.</summary>
+    public void SetupScene(bool isNormal, bool isUnlock)
+    {
+        var game = GameScene.instance!;
+        var store = Engine.Store;
+        var birds = game.m_listShopBirds;
+        for (var i = 0; i < 10 && i < birds.Count; i++)
+        {
+            var entry = birds[i];
+            var owned = store.GetInt(SaveKeys.BirdBought(i)) > 0;
+            var button = entry.imageButtons.GetComponent<Button>();
+            if (button is not null)
+            {
+                button.Interactable = true;
+            }
+
+            var picture = entry.objectImage.GetComponent<Graphic>();
+            var priceText = entry.objectPrice.GetComponentInChildren<Text>(includeInactive: true);
+            if (!owned)
+            {
+                if (picture is not null)
+                {
+                    picture.Color = Color.White.WithAlpha(0f);
+                }
+
+                entry.imageButtons.Color = m_colorNotbought;
+                entry.objectPrice.SetActive(true);
+                if (priceText is not null)
+                {
+                    priceText.Color = Color.White;
+                }
+
+                entry.m_objectCoin.SetActive(true);
+            }
+            else
+            {
+                if (picture is not null)
+                {
+                    picture.Color = Color.White;
+                }
+
+                entry.imageButtons.Color = m_colorBird;
+                if (priceText is not null)
+                {
+                    priceText.Color = m_colorTextColorBought;
+                }
+
+                entry.m_objectCoin.SetActive(false);
+            }
+        }
+
+        var price = game.GetCurrentShopPrice().ToString(CultureInfo.InvariantCulture);
+        for (var k = 0; k < m_listText.Count; k++)
+        {
+            m_listText[k].Value = store.GetInt(SaveKeys.BirdBought(k)) > 0 ? "" : price;
+        }
+
+        foreach (var label in m_listTextBalls)
+        {
+            label.Value = BallPriceText;
+        }
+
+        m_objectUnlockNow?.SetActive(!isNormal);
+        _ = isUnlock;
+    }
+
+    /// <summary>Closes the shop.</summary>
+    public void Back()
+    {
+        GameObject.SetActive(false);
+        GameScene.instance?.m_objectReadyUnlock.SetActive(false);
+        ZAudioMgr.Instance?.PlaySFX(m_audioButton);
+    }
+}

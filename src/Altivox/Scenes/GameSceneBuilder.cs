@@ -1,0 +1,320 @@
+using System.Numerics;
+using Altivox.App;
+using Altivox.Art;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Physics3D;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+using Altivox.Game;
+using Altivox.Services;
+using Altivox.Stack;
+
+namespace Altivox.Scenes;
+
+/// <summary>
+/// The game scene: managers, the world seen through the angled orthographic camera (the crane, the
+/// stack's base, the floor that ends a round, particles, the flying title) and the panels on top.
+/// </summary>
+/// <remarks>
+/// The camera sits at (14.1, y, −20) looking 30° down and 35.2° to the left, so the stack column at
+/// x = z = 0 stays in the middle of the screen at every height. The crane rides on the camera, in a frame
+/// turned so its sweep runs diagonally across the screen and all seven steps stay in view.
+/// </remarks>
+public static class GameSceneBuilder
+{
+    public const string Name = "Game";
+
+    /// <summary>Pitch and yaw of the camera, in degrees.</summary>
+    public static readonly Vector3 CameraAngles = new(30f, -35.2f, 0f);
+
+    /// <summary>Yaw of the crane's frame (and so of every piece), in degrees.</summary>
+    public const float CraneYaw = 34.3f;
+
+    /// <summary>Top of the stack's base, in world units: the first piece lands here.</summary>
+    public const float BaseTop = -24f;
+
+    public static void Build(Scene scene, GameArt art)
+    {
+        var managers = scene.CreateObject("GameManager");
+        var gameMgr = managers.AddComponent<ZGameMgr>();
+        ConfigureGameManager(gameMgr);
+        scene.CreateObject("RewardsManager").AddComponent<ZRewardsMgr>();
+
+        var controller = scene.CreateObject("GameController");
+        var game = controller.AddComponent<GameScene>();
+        var drop = controller.AddComponent<DropControl>();
+
+        BuildWorld(scene, art, game);
+        var hud = HudBuilder.Build(scene, art, game, drop);
+        gameMgr.m_listGameScenes.Add(hud.GetComponent<GamePanel>()!);
+        gameMgr.m_pauseObject = BuildPauseOverlay(scene, art, gameMgr);
+        game.m_objectShop = BuildShopPlaceholder(scene);
+        game.m_objectSplash = BuildCurtain(scene);
+
+        game.m_listLightColor.AddRange(Palette.RoundColors);
+        game.m_listPrices.AddRange([50, 100, 150, 200, 300, 400, 500, 650, 800, 1000, 1200]);
+        game.m_audioDie = art.Die;
+        game.m_audioMiss = art.Misses[0];
+        game.m_audioMiss1 = art.Misses[1];
+        game.m_audioMiss2 = art.Misses[2];
+        game.m_audioMiss3 = art.Misses[3];
+        game.m_audioMiss4 = art.Misses[4];
+        game.m_audioMiss5 = art.Misses[5];
+        game.m_audioSuccess = art.Success;
+        game.m_audioButton = art.Button;
+        game.m_audioHeadshot = art.Headshot;
+        game.m_audioCatch = art.Catch;
+        game.m_audioBuy = art.Buy;
+    }
+
+    /// <summary>The four modes: which of the seeded level keys each keeps its progress under, and its board.</summary>
+    public static IReadOnlyList<LeaderboardData> Modes { get; } =
+    [
+        new("CLASSIC", "LevelCurve", "", "board.classic"),
+        new("QUICK", "LevelQuick", "", "board.quick"),
+        new("ENDLESS", "LevelEndless", "", "board.endless"),
+        new("ENDLESS QUICK", "LevelPupu", "", "board.endless_quick"),
+    ];
+
+    private static void ConfigureGameManager(ZGameMgr mgr)
+    {
+        const string store = "https://altivox.example/store/details?id=com.altivox.game";
+        mgr.RATEUS_URL_ANDROID = store;
+        mgr.FOLLOWUS_URL_ANDROID = "https://altivox.example/follow";
+        mgr.LIKEUS_URL_ANDROID = "https://altivox.example/like";
+        mgr.MOREGAMES_URL_ANDROID = "https://altivox.example/games";
+        mgr.BANNER_URL_ANDROID = "house-banner";
+        mgr.INTERSTITIAL_URL_ANDROID = "house-interstitial";
+        mgr.GAME_HASHTAG = "#Altivox";
+        mgr.INSTANT_NOTIFICATION_MESSAGE = "Your tower misses you! Come back and stack.";
+        mgr.NOTIFICATION_MESSAGE = "New characters are waiting. Stack a few pieces!";
+        mgr.NOTIFICATION_TIME = 60;
+        mgr.UPDATE_NUMBER = 1;
+        mgr.INTERNET_CHECK_URL = "https://altivox.example/ping";
+        mgr.INTERNET_CHECK_MARKER = "altivox";
+        mgr.m_listLeaderboard.AddRange(Modes);
+    }
+
+    private static void BuildWorld(Scene scene, GameArt art, GameScene game)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = new Vector3(14.1f, -4.6f, -20f);
+        camera.Transform.EulerAngles = CameraAngles;
+        var cam = camera.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 13.36f;
+        cam.NearClip = -100f;
+        cam.FarClip = 200f;
+        camera.AddComponent<ZCameraMgr>();
+        game.m_objectCameraObject = camera;
+
+        var cameraSize = scene.CreateObject("CameraSize");
+        cameraSize.Transform.LocalPosition = new Vector3(13.36f, -2f, 0f);
+        game.m_objectCameraSizeObject = cameraSize;
+
+        var light = scene.CreateObject("Directional Light");
+        light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        light.AddComponent<Light>();
+        game.m_objectLightObject = light;
+
+        var template = StackPieceTemplate.Build(art);
+        scene.Engine.Resources.Register(ZObjectMgr.TemplateFolder + StackPieceTemplate.Name, template);
+        game.m_objectPartTemplate = template;
+
+        var craneYaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, CraneYaw * MathF.PI / 180f);
+        BuildGround(scene, craneYaw);
+        game.m_scriptMagnetObject = BuildCrane(scene, art, camera, craneYaw, template);
+
+        game.m_objectGameTitle = BuildTitle(scene, camera);
+        game.m_objectHitParticle = Burst(scene, "HitParticle", art, Palette.Cream, 26, 0.9f);
+        game.m_objectParticlePerfect = Burst(scene, "PerfectParticle", art, Palette.Coin, 40, 1.1f);
+        game.m_objectParticle = Confetti(scene, camera);
+    }
+
+    private static void BuildGround(Scene scene, Quaternion craneYaw)
+    {
+        var pedestal = scene.CreateObject("Base");
+        pedestal.Transform.Rotation = craneYaw;
+        pedestal.Transform.Position = new Vector3(0f, BaseTop - 4f, 0f);
+        pedestal.AddComponent<BoxCollider>().Size = new Vector3(5.2f, 8f, 5.2f);
+        pedestal.AddComponent<MeshRenderer>().Size = new Vector3(5.2f, 8f, 5.2f);
+        pedestal.GetComponent<MeshRenderer>()!.Material = new Material(Palette.Ink.WithAlpha(1f) with { R = 0.36f, G = 0.38f, B = 0.52f });
+
+        // The island the stack stands on: touching it ends the round.
+        var island = scene.CreateObject("Ground");
+        island.Tag = "Die";
+        island.Transform.Rotation = craneYaw;
+        island.Transform.Position = new Vector3(0f, BaseTop - 7f, 0f);
+        island.AddComponent<BoxCollider>().Size = new Vector3(34f, 2f, 34f);
+        island.AddComponent<MeshRenderer>().Size = new Vector3(34f, 2f, 34f);
+        island.GetComponent<MeshRenderer>()!.Material = new Material(Palette.Cream);
+
+        // A catch-all far below for pieces flung off the island.
+        var abyss = scene.CreateObject("KillZone");
+        abyss.Tag = "Die";
+        abyss.Transform.Position = new Vector3(0f, BaseTop - 60f, 0f);
+        abyss.AddComponent<BoxCollider>().Size = new Vector3(600f, 2f, 600f);
+    }
+
+    private static MagnetObject BuildCrane(Scene scene, GameArt art, GameObject camera, Quaternion craneYaw, GameObject template)
+    {
+        // The rig is placed in world space at the camera's starting height, then hung on the camera so it
+        // rises with the stack; its own turn keeps the crane's axes level whatever the camera's angle.
+        var rig = scene.CreateObject("CraneRig");
+        rig.Transform.Rotation = craneYaw;
+        rig.Transform.Position = new Vector3(0f, -26f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 5.5f), craneYaw);
+        rig.Transform.SetParent(camera.Transform, worldPositionStays: true);
+
+        var craneObject = scene.CreateObject("Crane", rig.Transform);
+        craneObject.Transform.LocalPosition = new Vector3(0f, 0f, -5.5f);
+
+        var arm = scene.CreateObject("MagnetArm", craneObject.Transform);
+        arm.Transform.LocalPosition = new Vector3(0f, 15f, 0f);
+        var cable = scene.CreateObject("Cable", arm.Transform);
+        cable.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
+        cable.AddComponent<MeshRenderer>().Size = new Vector3(0.35f, 40f, 0.35f);
+        cable.GetComponent<MeshRenderer>()!.Material = new Material(Palette.Ink);
+        var magnet = scene.CreateObject("Magnet", arm.Transform);
+        magnet.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        magnet.AddComponent<MeshRenderer>().Size = new Vector3(3.2f, 0.9f, 1.6f);
+        magnet.GetComponent<MeshRenderer>()!.Material = new Material(Palette.Accent);
+        var poleLeft = scene.CreateObject("PoleLeft", magnet.Transform);
+        poleLeft.Transform.LocalPosition = new Vector3(-1.2f, -0.7f, 0f);
+        poleLeft.AddComponent<MeshRenderer>().Size = new Vector3(0.8f, 0.5f, 1.6f);
+        poleLeft.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#DDE3EA"));
+        var poleRight = scene.CreateObject("PoleRight", magnet.Transform);
+        poleRight.Transform.LocalPosition = new Vector3(1.2f, -0.7f, 0f);
+        poleRight.AddComponent<MeshRenderer>().Size = new Vector3(0.8f, 0.5f, 1.6f);
+        poleRight.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#DDE3EA"));
+
+        var hold = scene.CreateObject("HoldPoint", arm.Transform);
+        hold.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+
+        var hp = scene.CreateObject("HitPoints", craneObject.Transform);
+        hp.Transform.LocalPosition = new Vector3(0f, 18f, 0f);
+        hp.Transform.Rotation = camera.Transform.Rotation;
+        var hpText = hp.AddComponent<TextMesh>();
+        hpText.CharacterSize = 2f;
+        hpText.Bold = true;
+
+        var top = scene.CreateObject("TopObject");
+        top.Transform.Rotation = camera.Transform.Rotation;
+        var topSprite = top.AddComponent<SpriteRenderer>();
+        topSprite.Sprite = art.CharacterSprites[0];
+        topSprite.Size = new Vector2(5f, 5f);
+        top.SetActive(false);
+
+        var moving = scene.CreateObject("StepTimer");
+
+        var crane = craneObject.AddComponent<MagnetObject>();
+        crane.m_objectRootSpawn = hold;
+        crane.m_objectPartTemplate = template;
+        crane.m_objectCamera = camera;
+        crane.m_audioScore = art.Score;
+        crane.m_audioSuccess = art.Success;
+        crane.m_audioDrop = art.Tick;
+        crane.m_audioMinusHP = art.Turn;
+        crane.m_textMeshNumber = hpText;
+        crane.m_objectMagnetArm = arm;
+        crane.m_objectTopObject = top;
+        crane.m_listSpeedTuning.Clear();
+        crane.m_listSpeedTuning.AddRange([0, 0, 1, 1, 1, 2, 1, 2, 2, 3, 2, 3, 3, 4, 3, 4, 4, 5]);
+        crane.m_movingObject = moving;
+        return crane;
+    }
+
+    private static GameObject BuildTitle(Scene scene, GameObject camera)
+    {
+        var holder = scene.CreateObject("TitleRoot");
+        var title = scene.CreateObject("GameTitle", holder.Transform);
+        title.Transform.Rotation = camera.Transform.Rotation;
+        var text = title.AddComponent<TextMesh>();
+        text.Text = GameScene.GameTitle;
+        text.CharacterSize = 3.6f;
+        text.Bold = true;
+        text.Color = Color.White;
+        return title;
+    }
+
+    private static GameObject Burst(Scene scene, string name, GameArt art, Color color, int count, float size)
+    {
+        var go = scene.CreateObject(name);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Loop = false;
+        particles.Duration = 0.1f;
+        particles.EmissionRate = 0f;
+        particles.Burst = count;
+        particles.MaxParticles = count;
+        particles.StartLifetime = 0.7f;
+        particles.StartSpeedMin = 5f;
+        particles.StartSpeedMax = 11f;
+        particles.StartSize = size;
+        particles.EndSize = 0.1f;
+        particles.StartColor = color;
+        particles.EndColor = color.WithAlpha(0f);
+        particles.GravityModifier = 1.2f;
+        particles.SpreadAngle = 80f;
+        particles.ShapeRadius = 1.5f;
+        go.SetActive(false);
+        _ = art;
+        return go;
+    }
+
+    private static GameObject Confetti(Scene scene, GameObject camera)
+    {
+        var go = scene.CreateObject("SuccessParticle", camera.Transform);
+        go.Transform.LocalPosition = new Vector3(0f, 15f, 20f);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = true;
+        particles.Loop = true;
+        particles.Duration = 2f;
+        particles.EmissionRate = 45f;
+        particles.MaxParticles = 200;
+        particles.StartLifetime = 3.5f;
+        particles.StartSpeedMin = 1f;
+        particles.StartSpeedMax = 3f;
+        particles.StartSize = 0.7f;
+        particles.EndSize = 0.5f;
+        particles.StartColor = Palette.Coin;
+        particles.EndColor = Palette.Accent.WithAlpha(0.2f);
+        particles.GravityModifier = 0.35f;
+        particles.SpreadAngle = 180f;
+        particles.ShapeRadius = 9f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject BuildPauseOverlay(Scene scene, GameArt art, ZGameMgr mgr)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "PauseOverlay", sortOrder: 60);
+        var root = canvas.GameObject;
+        root.AddComponent<GamePanel>();
+        var shade = UiFactory.CreateStretched(root, "Shade").GameObject.AddComponent<Image>();
+        shade.Color = Palette.PanelShade;
+        UiKit.OutlinedLabel(root, "Caption", "PAUSED", 140f, new Vector2(0f, 300f), new Vector2(900f, 200f), Color.White);
+        var resume = UiKit.PillButton(root, "btn_resume", art, new Vector2(0f, -100f), new Vector2(560f, 190f), Palette.Positive, "RESUME", "play", art.Button, 84f);
+        resume.Clicked += mgr.Resume;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject BuildShopPlaceholder(Scene scene)
+    {
+        var go = scene.CreateObject("ShopScene");
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject BuildCurtain(Scene scene)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "Splash", sortOrder: 100);
+        canvas.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        var curtain = UiFactory.CreateStretched(canvas.GameObject, "Curtain").GameObject.AddComponent<Image>();
+        curtain.RaycastTarget = false;
+        curtain.Color = Palette.RoundColors[0];
+        return curtain.GameObject;
+    }
+}

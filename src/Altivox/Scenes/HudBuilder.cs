@@ -1,0 +1,158 @@
+using System.Numerics;
+using Altivox.Art;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+using Altivox.Game;
+
+namespace Altivox.Scenes;
+
+/// <summary>
+/// The play screen, drawn over the world: the play area that takes the drop input, score and captions,
+/// the coin bar, home and results buttons, banners and notices. Canvas units, origin at the centre.
+/// </summary>
+internal static class HudBuilder
+{
+    public static readonly Color TextCorrect = Color.White;
+    public static readonly Color TextSuccess = Palette.Ink;
+    public static readonly Color TextMiss = Palette.Accent;
+
+    public static GameObject Build(Scene scene, GameArt art, GameScene game, DropControl drop)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "GameScene", sortOrder: 10);
+        var root = canvas.GameObject;
+        root.AddComponent<GamePanel>();
+
+        var playArea = UiFactory.CreateStretched(root, "PlayArea").GameObject.AddComponent<Image>();
+        playArea.Color = Color.Clear;
+        drop.m_playArea = playArea.GameObject.AddComponent<Button>();
+        drop.m_playArea.PressedTint = Color.White;
+
+        BuildDecorations(root, art, game);
+        BuildCaptions(root, game);
+        BuildTopBar(root, art, game);
+        BuildTutorial(root, art, game);
+        BuildSideGroups(root, art, game);
+        BuildResults(root, art, game);
+        BuildBanners(root, art, game);
+
+        game.m_colorTextCorrect = TextCorrect;
+        game.m_colorTextMiss = TextMiss;
+        game.m_colorTextSuccess = TextSuccess;
+        return root;
+    }
+
+    private static void BuildDecorations(GameObject root, GameArt art, GameScene game)
+    {
+        var normal = UiKit.Group(root, "Normal");
+        UiKit.Picture(normal, "CloudLeft", art.Pill, new Vector2(-380f, 620f), new Vector2(260f, 80f), Color.White.WithAlpha(0.45f));
+        UiKit.Picture(normal, "CloudRight", art.Pill, new Vector2(390f, 500f), new Vector2(200f, 64f), Color.White.WithAlpha(0.35f));
+        game.m_objectNormal = normal;
+
+        var win = UiKit.Group(root, "Win");
+        UiKit.Picture(win, "Glow", art.Star, new Vector2(0f, 560f), new Vector2(520f, 520f), Palette.Coin.WithAlpha(0.45f));
+        win.SetActive(false);
+        game.m_objectWin = win;
+    }
+
+    private static void BuildCaptions(GameObject root, GameScene game)
+    {
+        game.m_textLevel = UiKit.OutlinedLabel(root, "LevelCaption", "Level", 64f, new Vector2(0f, 720f), new Vector2(900f, 90f), TextSuccess);
+        game.m_textScore = UiKit.OutlinedLabel(root, "Score", "", 210f, new Vector2(0f, 570f), new Vector2(900f, 240f), TextSuccess);
+        game.m_textTitle = UiKit.OutlinedLabel(root, "Title", "", 64f, new Vector2(0f, 430f), new Vector2(900f, 90f), TextSuccess);
+    }
+
+    private static void BuildTopBar(GameObject root, GameArt art, GameScene game)
+    {
+        var topBar = UiKit.Group(root, "TopBar", Vector2.Zero, new Vector2(1080f, 1920f));
+        topBar.GetComponent<RectTransform>()!.Stretch();
+        game.m_objectTopBar = topBar;
+
+        var bar = UiKit.Picture(topBar, "TopBarRect", art.Pill, new Vector2(0f, -17f), new Vector2(820f, 130f), Palette.Ink.WithAlpha(0.35f));
+        UiKit.Anchor(bar.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        game.m_objectTopBarObject = bar.GameObject;
+
+        UiKit.Picture(bar.GameObject, "Coin", art.Coin, new Vector2(-340f, 0f), new Vector2(96f, 96f), Color.White);
+        var track = UiKit.Picture(bar.GameObject, "Track", art.Pill, new Vector2(-60f, 0f), new Vector2(420f, 44f), Color.White.WithAlpha(0.35f));
+        var fill = UiKit.Picture(track.GameObject, "Bar", art.Pill, new Vector2(-210f, 0f), new Vector2(568f, 44f), Palette.Coin);
+        UiKit.Anchor(fill.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f));
+        fill.Transform.LocalScale = new Vector3(0f, 1.19f, 0.99f);
+        game.m_objectBar = fill.GameObject;
+        var full = UiKit.Picture(bar.GameObject, "FullBar", art.Star, new Vector2(160f, 0f), new Vector2(86f, 86f), Palette.Coin);
+        full.GameObject.SetActive(false);
+        game.m_objectFullBar = full.GameObject;
+        game.m_textHit = UiKit.OutlinedLabel(bar.GameObject, "Hits", "0/0", 52f, new Vector2(290f, 0f), new Vector2(220f, 100f), Color.White);
+
+        game.m_textModes = UiKit.OutlinedLabel(topBar, "ModeName", "", 48f, new Vector2(0f, 830f), new Vector2(900f, 70f), Color.White);
+        game.m_textBestHome = UiKit.OutlinedLabel(root, "BestHome", "", 56f, new Vector2(0f, 330f), new Vector2(900f, 80f), Color.White);
+    }
+
+    private static void BuildTutorial(GameObject root, GameArt art, GameScene game)
+    {
+        var tutorial = UiKit.Group(root, "Tutorial", new Vector2(0f, -430f), new Vector2(1000f, 200f));
+        UiKit.OutlinedLabel(tutorial, "Caption", "TAP TO PLAY", 70f, Vector2.Zero, new Vector2(1000f, 200f), Color.White);
+        game.m_objectTutorial = tutorial;
+
+        var hand = UiKit.Picture(root, "TutorialHand", art.Hand, new Vector2(0f, -600f), new Vector2(150f, 150f), Color.White);
+        game.m_objectTutorialHand3 = hand.GameObject;
+
+        var finger = UiKit.Picture(root, "TutorialFinger", art.Hand, new Vector2(300f, -600f), new Vector2(110f, 110f), Color.White);
+        game.m_objectTutorialFinger = finger.GameObject;
+    }
+
+    private static void BuildSideGroups(GameObject root, GameArt art, GameScene game)
+    {
+        var shop = UiKit.PillButton(root, "btn_shop_game", art, new Vector2(-440f, -800f), new Vector2(150f, 150f), Palette.Accent, null, "shop", art.Button);
+        game.m_objectShopButton = shop.GameObject;
+        game.m_listLeftObjects.Add(shop.GameObject);
+
+        var promo = UiKit.PillButton(root, "btn_qoz", art, new Vector2(440f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[4], null, "play", art.Button);
+        game.m_objectQozBtn = promo.GameObject;
+        game.m_listRightObjects.Add(promo.GameObject);
+
+        var leaderboard = UiKit.PillButton(root, "btn_leaderboard_home", art, new Vector2(-150f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[2], null, "trophy", art.Button);
+        var mode = UiKit.PillButton(root, "btn_mode", art, new Vector2(150f, -800f), new Vector2(150f, 150f), Palette.Positive, null, "mode", art.Button);
+        game.m_listButtons.Add(leaderboard.GameObject);
+        game.m_listButtons.Add(mode.GameObject);
+    }
+
+    private static void BuildResults(GameObject root, GameArt art, GameScene game)
+    {
+        var bottom = UiKit.Picture(root, "ResultsBackdrop", art.Rounded, new Vector2(0f, -640f), new Vector2(980f, 560f), Palette.Ink.WithAlpha(0.25f));
+        bottom.GameObject.SetActive(false);
+        game.m_rootSpawnLocationBottom = bottom.GameObject;
+        game.m_textBest = UiKit.OutlinedLabel(bottom.GameObject, "Best", "", 64f, new Vector2(0f, 200f), new Vector2(900f, 90f), Color.White);
+        game.m_textHit2 = UiKit.OutlinedLabel(bottom.GameObject, "Hits2", "0/0", 48f, new Vector2(0f, -230f), new Vector2(600f, 70f), Palette.Coin);
+        game.m_textModes2 = UiKit.OutlinedLabel(bottom.GameObject, "ModeName2", "", 44f, new Vector2(0f, 140f), new Vector2(900f, 60f), Color.White);
+
+        var retry = UiKit.PillButton(root, "btn_retry", art, new Vector2(0f, -560f), new Vector2(560f, 190f), Palette.Positive, "RETRY", "retry", art.Button, 84f);
+        var home = UiKit.PillButton(root, "btn_home", art, new Vector2(-280f, -770f), new Vector2(180f, 150f), Palette.CharacterColors[2], null, "home", art.Button);
+        var board = UiKit.PillButton(root, "btn_leaderboard", art, new Vector2(0f, -770f), new Vector2(180f, 150f), Palette.CharacterColors[7], null, "trophy", art.Button);
+        var shop = UiKit.PillButton(root, "btn_shop_results", art, new Vector2(280f, -770f), new Vector2(180f, 150f), Palette.Accent, null, "shop", art.Button);
+        var watch = UiKit.PillButton(root, "btn_continue", art, new Vector2(0f, -380f), new Vector2(560f, 140f), Palette.CharacterColors[4], "CONTINUE", "video", art.Button, 60f);
+        foreach (var b in new[] { retry, home, board, shop })
+        {
+            b.GameObject.SetActive(false);
+            game.m_listButtonsResults.Add(b.GameObject);
+        }
+
+        watch.GameObject.SetActive(false);
+        game.m_objectWatchVideo = watch.GameObject;
+        retry.Clicked += game.Retry;
+        watch.Clicked += game.ShowRewardedVideo;
+    }
+
+    private static void BuildBanners(GameObject root, GameArt art, GameScene game)
+    {
+        var miss = UiKit.Banner(root, "Miss", art, "", new Vector2(0f, 150f), new Vector2(940f, 200f), Palette.Accent, 84f);
+        game.m_objectMiss = miss.Root;
+        game.m_textMiss = miss.Caption;
+        game.m_objectSuccess = UiKit.Banner(root, "Success", art, "LEVEL COMPLETE!", new Vector2(0f, 150f), new Vector2(940f, 200f), Palette.Positive, 80f).Root;
+        game.m_objectHeadshot = UiKit.Banner(root, "Perfect", art, "PERFECT!", new Vector2(0f, 280f), new Vector2(600f, 150f), Palette.Coin, 72f).Root;
+        game.m_objectReadyUnlock = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", new Vector2(0f, -120f), new Vector2(940f, 160f), Palette.CharacterColors[4], 60f).Root;
+        game.m_objectEarned = UiKit.Banner(root, "Earned", art, "+10", new Vector2(0f, 0f), new Vector2(400f, 140f), Palette.Coin, 72f).Root;
+        game.m_objectNoInternet = UiKit.Banner(root, "NoInternet", art, "NO INTERNET", new Vector2(0f, -250f), new Vector2(700f, 130f), Palette.Ink, 56f).Root;
+        game.m_objectTarget = UiKit.Banner(root, "Target", art, "TARGET", new Vector2(0f, 0f), new Vector2(400f, 120f), Palette.Ink, 48f).Root;
+        game.m_objectRewardButton = UiKit.Banner(root, "RewardButton", art, "FREE COINS", new Vector2(0f, -380f), new Vector2(560f, 140f), Palette.Coin, 56f).Root;
+    }
+}

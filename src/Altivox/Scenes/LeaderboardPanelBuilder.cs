@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using Altivox.Art;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+using Altivox.UI;
+
+namespace Altivox.Scenes;
+
+/// <summary>
+/// Builds the leaderboard screen: a dim backdrop that takes every press, a rounded card with the board's
+/// title, a header line, ten entry rows and the player's own row, and a close button
+/// ("btn_close_leaderboard"). Sizes are canvas units of the 1080 × 1920 reference canvas.
+/// </summary>
+public static class LeaderboardPanelBuilder
+{
+    /// <summary>Name of the panel's root object.</summary>
+    public const string PanelName = "LeaderboardPanel";
+
+    /// <summary>Name of the close button.</summary>
+    public const string CloseButtonName = "btn_close_leaderboard";
+
+    /// <summary>Draw order of the canvas made by <see cref="BuildOverlay"/>: above every game panel.</summary>
+    public const int OverlaySortOrder = 500;
+
+    private const float CardWidth = 920f;
+    private const float CardHeight = 1640f;
+    private const float RowWidth = 840f;
+    private const float RowHeight = 92f;
+    private const float RowPitch = 100f;
+    private const float FirstRowTop = 318f;
+
+    private static readonly Color Backdrop = Palette.PanelShade;
+    private static readonly Color CardColor = Palette.Cream;
+    private static readonly Color HeaderColor = Color.FromHex("#A8E6CF");
+    private static readonly Color CloseColor = Color.FromHex("#FF8FA3");
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color SoftInk = Color.FromHex("#8D8FA8");
+
+    private static Sprite? _cardSprite;
+    private static Sprite? _rowSprite;
+    private static Sprite? _pillSprite;
+    private static Sprite? _circleSprite;
+
+    /// <summary>
+    /// Builds the panel under <paramref name="canvas"/>, hidden, and returns its root (which carries the
+    /// <see cref="LeaderboardScreen"/>).
+    /// </summary>
+    public static GameObject Build(Canvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var scene = canvas.GameObject.Scene ?? throw new ArgumentException("The canvas is a template.", nameof(canvas));
+        var root = scene.CreateObject(PanelName, canvas.Transform);
+
+        // Hidden before anything is added, so nothing is created or drawn until the screen is opened.
+        root.SetActive(false);
+        Stretch(root.AddComponent<RectTransform>());
+
+        var backdrop = Child(root, "lb_backdrop");
+        Stretch(backdrop.GetComponent<RectTransform>()!);
+        backdrop.AddComponent<Image>().Color = Backdrop;
+
+        var card = Child(root, "lb_card");
+        Place(card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(CardWidth, CardHeight));
+        AddImage(card, CardSprite, CardColor);
+
+        var header = Child(card, "lb_header");
+        PlaceTop(header, 44f, new Vector2(RowWidth, 196f));
+        AddImage(header, PillSprite, HeaderColor).RaycastTarget = false;
+
+        var caption = Child(header, "lb_caption");
+        Place(caption, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(RowWidth, 50f));
+        AddText(caption, "TOP PLAYERS", 38f, SoftInk with { A = 0.9f }, TextAnchor.MiddleCenter);
+
+        var title = Child(header, "lb_title");
+        Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(RowWidth - 40f, 100f));
+        var titleText = AddText(title, "", 84f, Ink, TextAnchor.MiddleCenter);
+
+        var columns = Child(card, "lb_columns");
+        PlaceTop(columns, 254f, new Vector2(RowWidth, 52f));
+        AddLabel(columns, "lb_col_rank", "#", 34f, SoftInk, TextAnchor.MiddleCenter, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(96f, 52f));
+        AddLabel(columns, "lb_col_name", "PLAYER", 34f, SoftInk, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(420f, 52f));
+        AddLabel(columns, "lb_col_score", "BEST", 34f, SoftInk, TextAnchor.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(240f, 52f));
+
+        var rows = new LeaderboardScreenRow[LeaderboardScreen.TopCount];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = BuildRow(card, (i + 1).ToString(CultureInfo.InvariantCulture), FirstRowTop + (i * RowPitch));
+        }
+
+        // The player's own line, under the ten when they rank lower.
+        var playerRow = BuildRow(card, "player", FirstRowTop + (LeaderboardScreen.TopCount * RowPitch) + 16f);
+
+        var empty = Child(card, "lb_empty");
+        PlaceTop(empty, FirstRowTop + 120f, new Vector2(RowWidth, 240f));
+        var emptyText = AddText(empty, "No scores yet.\nPlay a round to set one!", 56f, SoftInk, TextAnchor.MiddleCenter);
+        emptyText.LineSpacing = 1.2f;
+
+        var close = Child(card, CloseButtonName);
+        Place(close, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(520f, 132f));
+        AddImage(close, PillSprite, CloseColor);
+        var closeButton = close.AddComponent<Button>();
+        var closeLabel = Child(close, "lb_close_label");
+        Stretch(closeLabel.GetComponent<RectTransform>()!);
+        AddText(closeLabel, "CLOSE", 64f, Color.White, TextAnchor.MiddleCenter);
+
+        root.AddComponent<LeaderboardScreen>().Bind(titleText, card, empty, rows, playerRow, closeButton);
+        return root;
+    }
+
+    /// <summary>Builds the panel on a canvas of its own, drawn above the game, and returns its screen.</summary>
+    public static LeaderboardScreen BuildOverlay(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var canvasObject = scene.CreateObject("LeaderboardCanvas");
+        canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = OverlaySortOrder;
+        canvasObject.AddComponent<GraphicRaycaster>();
+        return Build(canvas).GetComponent<LeaderboardScreen>()!;
+    }
+
+    private static LeaderboardScreenRow BuildRow(GameObject card, string suffix, float top)
+    {
+        var row = Child(card, "lb_row_" + suffix);
+        PlaceTop(row, top, new Vector2(RowWidth, RowHeight));
+        var background = AddImage(row, RowSprite, LeaderboardScreen.RowColor);
+        background.RaycastTarget = false;
+
+        var medal = Child(row, "lb_medal_" + suffix);
+        Place(medal, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(76f, 0f), new Vector2(72f, 72f));
+        var medalImage = AddImage(medal, CircleSprite, Color.White);
+        medalImage.RaycastTarget = false;
+
+        var rank = AddLabel(row, "lb_rank_" + suffix, "", 44f, Ink, TextAnchor.MiddleCenter, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(96f, RowHeight));
+        var name = AddLabel(row, "lb_name_" + suffix, "", 46f, Ink, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(440f, RowHeight));
+        var score = AddLabel(row, "lb_score_" + suffix, "", 50f, Ink, TextAnchor.MiddleRight, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(240f, RowHeight));
+        row.SetActive(false);
+        return new LeaderboardScreenRow(row, background, medalImage, rank, name, score);
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = parent.Scene!.CreateObject(name, parent.Transform);
+        child.AddComponent<RectTransform>();
+        return child;
+    }
+
+    private static void Stretch(RectTransform rect) => rect.Stretch();
+
+    private static void Place(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = go.GetComponent<RectTransform>()!;
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+    }
+
+    // Top-centred in the card, `top` canvas units below its upper edge.
+    private static void PlaceTop(GameObject go, float top, Vector2 size) =>
+        Place(go, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -top), size);
+
+    private static Image AddImage(GameObject go, Sprite sprite, Color color)
+    {
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    private static Text AddText(GameObject go, string value, float size, Color color, TextAnchor alignment)
+    {
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Bold = true;
+        return text;
+    }
+
+    private static Text AddLabel(GameObject parent, string name, string value, float size, Color color, TextAnchor alignment,
+        Vector2 anchor, Vector2 position, Vector2 box)
+    {
+        var label = Child(parent, name);
+        var pivot = alignment == TextAnchor.MiddleRight ? new Vector2(1f, 0.5f) : new Vector2(0f, 0.5f);
+        Place(label, anchor, pivot, position, box);
+        return AddText(label, value, size, color, alignment);
+    }
+
+    // White shapes, tinted by each image's colour. Drawn at half the canvas size (the host scales them
+    // up evenly, so the corners stay round) and shared by every panel built.
+    private static Sprite CardSprite => _cardSprite ??= Rounded("lb_card", (int)(CardWidth / 2f), (int)(CardHeight / 2f), 36f);
+
+    private static Sprite RowSprite => _rowSprite ??= Rounded("lb_row", (int)(RowWidth / 2f), (int)(RowHeight / 2f), 16f);
+
+    private static Sprite PillSprite => _pillSprite ??= Rounded("lb_pill", 260, 66, 33f);
+
+    private static Sprite CircleSprite
+    {
+        get
+        {
+            if (_circleSprite is null)
+            {
+                var texture = Texture.Create("lb_circle", 72, 72);
+                texture.FillCircle(36f, 36f, 35f, Color.White);
+                _circleSprite = Sprite.FromTexture(texture);
+            }
+
+            return _circleSprite;
+        }
+    }
+
+    private static Sprite Rounded(string name, int width, int height, float radius)
+    {
+        var texture = Texture.Create(name, width, height);
+        texture.FillRoundedRect(0, 0, width, height, radius, Color.White);
+        return Sprite.FromTexture(texture);
+    }
+}

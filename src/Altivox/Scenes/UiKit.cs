@@ -1,0 +1,89 @@
+using System.Numerics;
+using Altivox.App;
+using Altivox.Art;
+using Altivox.Engine.Audio;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+
+namespace Altivox.Scenes;
+
+/// <summary>Small builders for the game's panels: labels, pills, icon buttons, banners.</summary>
+internal static class UiKit
+{
+    public static Text Label(GameObject parent, string name, string value, float fontSize, Vector2 position, Vector2 size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        var text = UiFactory.CreateText(parent, name, value, fontSize, size, position);
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A label with a soft dark outline, readable on any round colour.</summary>
+    public static Text OutlinedLabel(GameObject parent, string name, string value, float fontSize, Vector2 position, Vector2 size, Color color)
+    {
+        var text = Label(parent, name, value, fontSize, position, size, color);
+        text.OutlineColor = Palette.Ink.WithAlpha(0.55f);
+        text.OutlineWidth = Math.Max(2f, fontSize / 24f);
+        return text;
+    }
+
+    public static Image Picture(GameObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color color, bool blocksPresses = false)
+    {
+        var image = UiFactory.CreateImage(parent, name, size, color, position);
+        image.Sprite = sprite;
+        image.RaycastTarget = blocksPresses;
+        return image;
+    }
+
+    /// <summary>A rounded button with an optional icon and caption; presses report to its panel through a <see cref="ZButton"/>.</summary>
+    public static Button PillButton(GameObject parent, string name, GameArt art, Vector2 position, Vector2 size, Color color, string? caption, string? icon, AudioClip? sound, float fontSize = 64f)
+    {
+        var button = UiFactory.CreateButton(parent, name, size, color, null, position);
+        button.GetComponent<Image>()!.Sprite = size.X > size.Y * 1.6f ? art.Pill : art.Rounded;
+        var zbutton = button.GameObject.AddComponent<ZButton>();
+        zbutton.m_audioSFX = sound;
+        var textX = 0f;
+        if (icon is not null)
+        {
+            var iconSize = Math.Min(size.X, size.Y) * 0.55f;
+            var iconX = caption is null ? 0f : (-size.X / 2f) + (size.Y * 0.5f);
+            Picture(button.GameObject, "Icon", art.Icons[icon], new Vector2(iconX, 0f), new Vector2(iconSize, iconSize), Color.White);
+            textX = caption is null ? 0f : size.Y * 0.3f;
+        }
+
+        if (caption is not null)
+        {
+            OutlinedLabel(button.GameObject, "Label", caption, fontSize, new Vector2(textX, 0f), new Vector2(size.X - 20f, size.Y), Color.White);
+        }
+
+        return button;
+    }
+
+    /// <summary>A banner: a coloured pill with a big caption. Starts hidden.</summary>
+    public static (GameObject Root, Text Caption) Banner(GameObject parent, string name, GameArt art, string caption, Vector2 position, Vector2 size, Color color, float fontSize)
+    {
+        var image = Picture(parent, name, art.Pill, position, size, color);
+        var text = OutlinedLabel(image.GameObject, "Caption", caption, fontSize, Vector2.Zero, size, Color.White);
+        image.GameObject.SetActive(false);
+        return (image.GameObject, text);
+    }
+
+    /// <summary>An empty rectangle that groups children.</summary>
+    public static GameObject Group(GameObject parent, string name, Vector2 position = default, Vector2 size = default)
+    {
+        var rt = UiFactory.CreateRect(parent, name, size, position);
+        return rt.GameObject;
+    }
+
+    public static void Anchor(GameObject go, Vector2 anchor, Vector2 pivot)
+    {
+        var rt = go.GetComponent<RectTransform>()!;
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = pivot;
+    }
+}

@@ -1,0 +1,107 @@
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+
+namespace Altivox.Engine.Tests.Rendering;
+
+public sealed class TextureTests
+{
+    private static readonly Color Red = new(1f, 0f, 0f);
+    private static readonly Color Blue = new(0f, 0f, 1f);
+
+    [Fact]
+    public void Pixels_are_rgba_rows_from_the_top_and_every_change_bumps_the_version()
+    {
+        var t = Texture.Create("t", 4, 3);
+        Assert.Equal(4 * 3 * 4, t.Pixels.Length);
+        Assert.Equal(Color.Clear, t.GetPixel(0, 0));
+
+        var v = t.Version;
+        t.SetPixel(1, 2, Red);
+        Assert.True(t.Version > v);
+
+        var i = ((2 * 4) + 1) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, t.Pixels[i..(i + 4)]);
+        v = t.Version;
+        t.Pixels[0] = 9;
+        t.Apply();
+        Assert.True(t.Version > v);
+    }
+
+    [Fact]
+    public void Shapes_are_clipped_to_the_texture()
+    {
+        var t = Texture.Create("t", 8, 8);
+
+        t.FillRect(-4, -4, 6, 6, Red);
+        t.FillCircle(20f, 20f, 3f, Red);
+        t.DrawLine(-10f, 4.5f, 30f, 4.5f, 1f, Blue);
+        t.FillRoundedRect(6, 6, 100, 100, 4f, Blue);
+        t.SetPixel(-1, 99, Red);
+
+        Assert.Equal(Red, t.GetPixel(1, 1));
+        Assert.Equal(Color.Clear, t.GetPixel(2, 2));
+        Assert.Equal(Blue, t.GetPixel(7, 4));
+    }
+
+    [Fact]
+    public void Circle_covers_its_inside_and_not_its_corners()
+    {
+        var t = Texture.Create("t", 20, 20);
+
+        t.FillCircle(10f, 10f, 8f, Red);
+
+        Assert.Equal(Red, t.GetPixel(10, 10));
+        Assert.Equal(Red, t.GetPixel(3, 10));
+        Assert.Equal(0f, t.GetPixel(1, 1).A);
+        Assert.Equal(0f, t.GetPixel(18, 18).A);
+    }
+
+    [Fact]
+    public void Shapes_blend_by_alpha_while_set_and_fill_replace()
+    {
+        var t = Texture.Create("t", 2, 1);
+        t.Fill(Blue);
+
+        t.FillRect(0, 0, 1, 1, Red.WithAlpha(0.5f));
+        t.SetPixel(1, 0, Red.WithAlpha(0.5f));
+
+        var blended = t.GetPixel(0, 0);
+        Assert.Equal(0.5f, blended.R, 1);
+        Assert.Equal(0.5f, blended.B, 1);
+        Assert.Equal(1f, blended.A);
+        Assert.Equal(0.5f, t.GetPixel(1, 0).A, 1);
+        Assert.Equal(0f, t.GetPixel(1, 0).B);
+    }
+
+    [Fact]
+    public void Vertical_gradient_runs_from_the_top_row_to_the_bottom_row()
+    {
+        var t = Texture.Create("t", 1, 3);
+
+        t.FillVerticalGradient(Red, Blue);
+
+        Assert.Equal(Red, t.GetPixel(0, 0));
+        Assert.Equal(0.5f, t.GetPixel(0, 1).R, 1);
+        Assert.Equal(Blue, t.GetPixel(0, 2));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(-5, 5)]
+    [InlineData(Texture.MaxSize + 1, 1)]
+    public void Sizes_outside_the_limits_are_refused(int width, int height)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Texture.Create("t", width, height));
+    }
+
+    [Fact]
+    public void Sprite_from_texture_covers_it_at_a_hundred_pixels_per_unit()
+    {
+        var sprite = Sprite.FromTexture(Texture.Create("bird", 200, 50));
+
+        Assert.Equal(new Altivox.Engine.UI.Rect(0f, 0f, 200f, 50f), sprite.PixelRect);
+        Assert.Equal(new System.Numerics.Vector2(2f, 0.5f), sprite.WorldSize);
+        Assert.Equal("bird", sprite.Name);
+    }
+}

@@ -1,0 +1,81 @@
+using Altivox.Engine.Hosting;
+using Altivox.Engine.Input;
+using Altivox.Engine.Storage;
+using Altivox.Game;
+using Altivox.Platform;
+using Altivox.Scenes;
+using Altivox.Stack;
+using Altivox.Tests.Services;
+
+namespace Altivox.Tests.Game;
+
+/// <summary>The real game scene on a headless host, with doubles for the outside services.</summary>
+internal sealed class GameWorld
+{
+    private GameWorld(HeadlessHost host, FakeGameServices services, FakeRewardedVideo video)
+    {
+        Host = host;
+        Services = services;
+        Video = video;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public FakeGameServices Services { get; }
+
+    public FakeRewardedVideo Video { get; }
+
+    public MemoryKeyValueStore Store => (MemoryKeyValueStore)Host.Store;
+
+    public static GameScene Game => GameScene.instance!;
+
+    public MagnetObject Crane => Game.m_scriptMagnetObject;
+
+    /// <summary>Loads the game scene (not the splash) and runs its first frame.</summary>
+    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7)
+    {
+        var host = new HeadlessHost(store ?? new MemoryKeyValueStore(), seed);
+        var services = new FakeGameServices();
+        var video = new FakeRewardedVideo();
+        GameScenes.Register(host.Engine, new GamePlatform { GameServices = services, RewardedVideo = video });
+        host.Engine.LoadSceneNow(GameScenes.GameIndex);
+        host.Step();
+        return new GameWorld(host, services, video);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds = 10f, string what = "condition")
+    {
+        var frames = (int)(maxSeconds * 60f);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Host.Step();
+        }
+
+        Assert.Fail("Timed out waiting for " + what);
+    }
+
+    /// <summary>Waits for the drop input to be accepted and the crane to stand at <paramref name="index"/>, then releases with Space.</summary>
+    public void DropAt(int index)
+    {
+        StepUntil(() => !Game.hasNotFinishedAnimation && Game.m_eState is GAME_STATE.START or GAME_STATE.IDLE, what: "play");
+        StepUntil(() => Crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && Crane.m_currentHorizontalPosition == index, what: "crane at " + index);
+        Host.SetKey(Key.Space, true);
+        Host.Step();
+        Host.SetKey(Key.Space, false);
+        Host.Step();
+    }
+
+    /// <summary>Drops at the centre and waits until the landing is counted.</summary>
+    public void Land()
+    {
+        var hits = Game.m_currentHits;
+        DropAt(0);
+        StepUntil(() => Game.m_currentHits > hits || Game.m_eState == GAME_STATE.RESULTS, 3f, "landing");
+    }
+}
