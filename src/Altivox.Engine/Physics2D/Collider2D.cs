@@ -1,7 +1,79 @@
+using System.Numerics;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Physics2D;
 
+/// <summary>
+/// A 2D shape in the object's x–y plane. With a <see cref="Rigidbody2D"/> on the same object or a parent it
+/// moves with that body; without one it is a static body. Switching the component off (or deactivating the
+/// object) takes the shape out of play. A trigger reports overlaps through
+/// <see cref="Component.OnTriggerEnter2D"/> and pushes nothing.
+/// </summary>
 public abstract class Collider2D : Component
 {
+    private bool _isTrigger;
+    private Vector2 _offset;
+
+    [NonSerialized]
+    private Collider2DState? _state;
+
+    private protected Collider2D()
+    {
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local x–y (scaled with the object).</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            if (_offset != value)
+            {
+                _offset = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>The rigidbody this collider moves with: on this object or the nearest parent; null for a
+    /// static collider.</summary>
+    public Rigidbody2D? AttachedRigidbody => _state is { Enabled: true } s ? s.Owner : PhysicsWorld2D.FindRigidbody(this);
+
+    internal Collider2DState? State
+    {
+        get => _state;
+        set => _state = value;
+    }
+
+    internal abstract bool IsCircle { get; }
+
+    /// <summary>Full size of a box, or the radius in x of a circle, for an object of this world scale.</summary>
+    internal abstract Vector2 ShapeSize(Vector2 worldScale);
+
+    protected internal sealed override void OnEnable() => Engine.Physics2D.EnableCollider(this);
+
+    protected internal sealed override void OnDisable() => Engine.Physics2D.DisableCollider(this);
+
+    protected internal sealed override void OnDestroy() => Engine.Physics2D.DestroyCollider(this);
+
+    private protected void ShapeChanged()
+    {
+        if (_state is { Enabled: true } && GameObject.Scene is { } scene)
+        {
+            scene.Engine.Physics2D.RefreshCollider(this);
+        }
+    }
 }

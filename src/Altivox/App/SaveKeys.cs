@@ -62,9 +62,26 @@ public static class SaveKeys
 
     public const string RewardMoreGames = "rewardMoreGames";
 
+    // Made once, so the shop can read ownership without building strings.
+    private static readonly string[] BirdBoughtKeys = MakeKeys(BirdBoughtPrefix, BirdCount);
+    private static readonly string[] BallBoughtKeys = MakeKeys(BallBoughtPrefix, BallCount);
+
     /// <summary>"birdbought" followed by the character's index in decimal.</summary>
-    public static string BirdBought(int index) => BirdBoughtPrefix + index.ToString(CultureInfo.InvariantCulture);
+    public static string BirdBought(int index) =>
+        (uint)index < BirdCount ? BirdBoughtKeys[index] : BirdBoughtPrefix + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"ballbought" followed by the ball's index in decimal.</summary>
-    public static string BallBought(int index) => BallBoughtPrefix + index.ToString(CultureInfo.InvariantCulture);
+    public static string BallBought(int index) =>
+        (uint)index < BallCount ? BallBoughtKeys[index] : BallBoughtPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeKeys(string prefix, int count)
+    {
+        var keys = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return keys;
+    }
 }

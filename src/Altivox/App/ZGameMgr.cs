@@ -12,7 +12,7 @@ namespace Altivox.App;
 /// </summary>
 public sealed class ZGameMgr : Component
 {
-    /// <summary>Page fetched by <see cref="CheckInternet"/>; its first 80 characters must hold the marker.</summary>
+    /// <summary>Characters of the probe page that are read; the marker must lie within them.</summary>
     public const int ProbeLength = 80;
 
     private const int ProbeTimeoutMilliseconds = 5000;
@@ -196,7 +196,8 @@ public sealed class ZGameMgr : Component
         isOnline = reachability == Reachability.ViaCarrierDataNetwork || reachability == Reachability.ViaLocalAreaNetwork;
     }
 
-    /// <summary>The first 80 characters of the page, padded with NUL characters; empty on any failure.</summary>
+    /// <summary>The first 80 characters of the page, padded with NUL characters; empty on any failure.
+    /// Internal only so tests can read the padded page.</summary>
     internal string GetHtmlFromUri(string resource)
     {
         HttpResult result;

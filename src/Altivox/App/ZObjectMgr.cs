@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Physics2D;
 using Altivox.Engine.Physics3D;
 using Altivox.Engine.Scenes;
 
@@ -180,6 +181,11 @@ public sealed class ZObjectMgr : ZSingleton<ZObjectMgr>
         if (copy is null)
         {
             return null;
+        }
+
+        if (copy.GetComponent<Rigidbody2D>() is { } body2D)
+        {
+            body2D.Velocity = Vector2.Zero;
         }
 
         // A reused piece that was flung away must not keep spinning.

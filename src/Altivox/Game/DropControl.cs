@@ -41,7 +41,7 @@ public sealed class DropControl : Component
     {
         var input = Engine.Input;
         IsAiming = input.GetKey(Key.Space) || input.GetKey(Key.Enter) || (m_playArea?.IsPressed ?? false);
-        if (input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter))
+        if ((input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter)) && GameScene.instance is { IsPlayCovered: false })
         {
             Release();
         }

@@ -8,6 +8,7 @@ using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
 using Altivox.Services;
 using Altivox.Stack;
+using Altivox.UI;
 
 namespace Altivox.Game;
 
@@ -442,6 +443,12 @@ public sealed partial class GameScene : Component
 
     private void OnBackKey()
     {
+        // The leaderboard screen closes itself on the back key.
+        if (IsLeaderboardOpen)
+        {
+            return;
+        }
+
         if (m_objectShop.ActiveSelf)
         {
             m_objectShop.SetActive(false);
@@ -452,6 +459,11 @@ public sealed partial class GameScene : Component
             Engine.App.Quit();
         }
     }
+
+    /// <summary>True while a panel covers the play screen, so keys must not drop a piece behind it.</summary>
+    internal bool IsPlayCovered => IsLeaderboardOpen || m_objectShop.ActiveInHierarchy || (PrivacyPolicyObj?.ActiveInHierarchy ?? false);
+
+    private bool IsLeaderboardOpen => Engine.Scene.FindObjectOfType<LeaderboardScreen>() is { IsOpen: true };
 
     private void SlideGroups(float leftX, float rightX, bool cancelFirst)
     {

@@ -7,13 +7,13 @@ namespace Altivox.Platform;
 /// </summary>
 public sealed class GamePlatform
 {
-    private static GamePlatform? _current;
+    private static GamePlatform _current = new();
 
-    /// <summary>The platform of the running game.</summary>
+    /// <summary>The platform of the running game; until a host chooses one, every service is unavailable.</summary>
     public static GamePlatform Current
     {
-        get => _current ?? throw new InvalidOperationException("The game's scenes have not been registered.");
-        set => _current = value;
+        get => _current;
+        set => _current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Sign-in, achievements and leaderboards.</summary>
@@ -21,4 +21,7 @@ public sealed class GamePlatform
 
     /// <summary>Rewarded videos, shown by placement.</summary>
     public IRewardedVideoService RewardedVideo { get; init; } = new UnavailableRewardedVideo();
+
+    /// <summary>Interstitial ads between rounds.</summary>
+    public IInterstitialAds Interstitials { get; init; } = new UnavailableInterstitialAds();
 }

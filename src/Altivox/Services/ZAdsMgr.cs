@@ -1,13 +1,14 @@
 using Altivox.App;
 using Altivox.Engine.Logging;
+using Altivox.Platform;
 
 namespace Altivox.Services;
 
 /// <summary>
-/// Banner and interstitial ads. For now a placeholder with no ad service behind it: it offers only
-/// the calls the game panel makes, shows no banner, and never has an interstitial loaded, so the
-/// failure flow always moves on to its other branches. The house banner and interstitial arrive with
-/// the ads work; until then every call says in the log that nothing was shown.
+/// Banner and interstitial ads. For now it offers only the calls the game panel makes: it shows no
+/// banner, and interstitials come from the platform's ad network (none on the desktop yet, so none is
+/// ever loaded and the failure flow moves on to its other branches). The house banner and interstitial
+/// arrive with the ads work; until then every call says in the log that nothing was shown.
 /// </summary>
 public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
 {
@@ -37,12 +38,18 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
         }
 
         isInterstitialRequest = true;
-        Log.Info("Interstitial requested: no ad service yet, none will load");
+        Log.Info("Interstitial requested");
+        GamePlatform.Current.Interstitials.Load();
     }
 
     /// <summary>Whether an interstitial is loaded; never, for now. Asks for one when there is none.</summary>
     public bool IsInterstitialAvailable()
     {
+        if (GamePlatform.Current.Interstitials.IsLoaded)
+        {
+            return true;
+        }
+
         RequestInterstitial();
         Log.Info("no interstitial loaded");
         return false;
@@ -56,6 +63,7 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
             return;
         }
 
+        GamePlatform.Current.Interstitials.Show();
         isInterstitialRequest = false;
         RequestInterstitial();
         Log.Info("Interstitial shown");

@@ -12,9 +12,17 @@ public sealed class ZRewardsMgr : Component
 {
     public static ZRewardsMgr? instance;
 
+    /// <summary>What is due; nothing until offer records and timers exist.</summary>
+    public IRewardOffers Offers { get; set; } = NoRewardOffers.Instance;
+
     /// <summary>Whether the shop offer is due; never, for now.</summary>
     public bool WillShowShopButton()
     {
+        if (Offers.ShopOfferDue)
+        {
+            return true;
+        }
+
         Log.Info("Rewards: no offer due (shop)");
         return false;
     }
@@ -22,6 +30,11 @@ public sealed class ZRewardsMgr : Component
     /// <summary>Whether a social or video offer is due; never, for now.</summary>
     public bool WillShowRewardSuccess()
     {
+        if (Offers.SocialOfferDue)
+        {
+            return true;
+        }
+
         Log.Info("Rewards: no offer due (social)");
         return false;
     }
@@ -29,6 +42,11 @@ public sealed class ZRewardsMgr : Component
     /// <summary>Whether a video, leaderboard or mode offer is due; never, for now.</summary>
     public bool WillShowReward()
     {
+        if (Offers.VideoOfferDue)
+        {
+            return true;
+        }
+
         Log.Info("Rewards: no offer due (video)");
         return false;
     }

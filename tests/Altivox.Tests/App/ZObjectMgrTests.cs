@@ -2,6 +2,7 @@ using System.Numerics;
 using Altivox.App;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Physics2D;
 using Altivox.Engine.Physics3D;
 using Altivox.Engine.Scenes;
 
@@ -86,6 +87,23 @@ public sealed class ZObjectMgrTests
         Assert.Equal(new Vector3(-2f, 7f, 0f), again.Transform.LocalPosition);
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
+    [Fact]
+    public void Spawn_clears_the_velocity_of_a_2D_body_too()
+    {
+        var host = AppHost.Load(_ => { });
+        var template = GameObject.CreateTemplate("Cake");
+        template.AddComponent<Rigidbody2D>();
+        host.Engine.Resources.Register("Templates/Cake", template);
+        var mgr = ZObjectMgr.Instance!;
+        mgr.AddNewObject("Cake", 1, "");
+        var body = mgr.Spawn2D("Cake", Vector2.Zero)!.GetComponent<Rigidbody2D>()!;
+        body.Velocity = new Vector2(3f, -8f);
+
+        mgr.Spawn2D("Cake", new Vector2(1f, 1f));
+
+        Assert.Equal(Vector2.Zero, body.Velocity);
     }
 
     [Fact]

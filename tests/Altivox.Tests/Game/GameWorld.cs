@@ -32,12 +32,18 @@ internal sealed class GameWorld
     public MagnetObject Crane => Game.m_scriptMagnetObject;
 
     /// <summary>Loads the game scene (not the splash) and runs its first frame.</summary>
-    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7)
+    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IInterstitialAds? interstitials = null)
     {
         var host = new HeadlessHost(store ?? new MemoryKeyValueStore(), seed);
         var services = new FakeGameServices();
         var video = new FakeRewardedVideo();
-        GameScenes.Register(host.Engine, new GamePlatform { GameServices = services, RewardedVideo = video });
+        var platform = new GamePlatform
+        {
+            GameServices = services,
+            RewardedVideo = video,
+            Interstitials = interstitials ?? new UnavailableInterstitialAds(),
+        };
+        GameScenes.Register(host.Engine, platform);
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
         host.Step();
         return new GameWorld(host, services, video);

@@ -1,3 +1,4 @@
+using Altivox.App;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;
 using Altivox.Engine.Scenes;
@@ -72,6 +73,28 @@ public sealed class LeaderboardScreenTests
         Assert.Equal("2 me 3", Row(host, "2"));
         Assert.Null(host.Engine.Scene.Find("lb_row_3"));
         Assert.Null(host.Engine.Scene.Find("lb_row_player"));
+    }
+
+    [Theory]
+    [InlineData("board.quick", null, "QUICK MODE")]
+    [InlineData("board.quick", "FASTEST", "FASTEST")]
+    [InlineData("board.other", null, "LEADERBOARD")]
+    public void The_title_is_the_one_given_else_the_game_mode_whose_board_it_is(string board, string? given, string expected)
+    {
+        using var folder = new TempFolder();
+        var (host, services) = Start(folder, "me");
+        var manager = host.Engine.Scene.CreateObject("GameMgr").AddComponent<ZGameMgr>();
+        manager.m_listLeaderboard.Add(new LeaderboardData("CLASSIC", "classicLevel", "", "board.classic"));
+        manager.m_listLeaderboard.Add(new LeaderboardData("QUICK", "quickBest", "", "board.quick"));
+        if (given is not null)
+        {
+            services.SetBoardTitle(board, given);
+        }
+
+        services.ShowLeaderboardUI(board);
+        host.Step();
+
+        Assert.Equal(expected, Label(host, "lb_title"));
     }
 
     [Fact]

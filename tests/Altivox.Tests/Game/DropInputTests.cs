@@ -1,0 +1,74 @@
+using Altivox.Game;
+using Altivox.Stack;
+
+namespace Altivox.Tests.Game;
+
+public sealed class DropInputTests
+{
+    private static GameScene Game => GameScene.instance!;
+
+    [Theory]
+    [InlineData(GAME_STATE.SPLASH, false, false)]
+    [InlineData(GAME_STATE.SPLASH, true, false)]
+    [InlineData(GAME_STATE.START, false, true)]
+    [InlineData(GAME_STATE.START, true, false)]
+    [InlineData(GAME_STATE.IDLE, false, true)]
+    [InlineData(GAME_STATE.IDLE, true, false)]
+    [InlineData(GAME_STATE.RESULTS, false, false)]
+    [InlineData(GAME_STATE.RESULTS, true, false)]
+    public void Drop_is_taken_only_in_play_without_the_failure_flag(GAME_STATE state, bool animationFlag, bool accepted)
+    {
+        var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
+        Game.m_eState = state;
+        Game.hasNotFinishedAnimation = animationFlag;
+
+        Game.DropMagnet();
+
+        Assert.Equal(accepted ? MAGNET_GAMESTATE.DROP : MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
+        if (accepted)
+        {
+            Assert.Equal(GAME_STATE.IDLE, Game.m_eState);
+        }
+        else
+        {
+            Assert.Equal(state, Game.m_eState);
+        }
+    }
+
+    [Fact]
+    public void First_drop_slides_the_top_bar_and_hides_the_shop_button()
+    {
+        var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
+        var bar = Game.m_objectTopBarObject.Transform.LocalPosition;
+
+        world.DropAt(world.Crane.m_currentHorizontalPosition);
+        world.Host.StepSeconds(1.1f);
+
+        Assert.Equal(bar.Y + 120f, Game.m_objectTopBarObject.Transform.LocalPosition.Y, 2);
+        Assert.False(Game.m_objectShopButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Drop_during_the_first_start_splash_is_accepted()
+    {
+        var world = GameWorld.Start();
+        Assert.True(Game.isSplash);
+        Game.DropMagnet();
+        Assert.Equal(MAGNET_GAMESTATE.DROP, world.Crane.m_eGameState);
+    }
+
+    [Fact]
+    public void Clicking_the_play_area_drops_and_clicking_a_button_does_not()
+    {
+        var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
+        Assert.True(world.Host.Click("btn_mode"));
+        Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
+
+        world.Host.TapPointer(new System.Numerics.Vector2(540f, 1100f));
+        world.Host.Step();
+        Assert.Equal(MAGNET_GAMESTATE.DROP, world.Crane.m_eGameState);
+    }
+}

@@ -1,0 +1,211 @@
+using Altivox.Game;
+using Altivox.Services;
+using Altivox.Tests.Services;
+
+namespace Altivox.Tests.Game;
+
+public sealed class FailureTests
+{
+    private static GameScene Game => GameScene.instance!;
+
+    private sealed class Offers(bool shop, bool social, bool video) : IRewardOffers
+    {
+        public bool ShopOfferDue => shop;
+
+        public bool SocialOfferDue => social;
+
+        public bool VideoOfferDue => video;
+    }
+
+    [Fact]
+    public void Two_misses_in_one_frame_count_once()
+    {
+        var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
+        var attempts = Game.m_currentAttempts;
+        Game.Die();
+        Game.Die();
+        Assert.Equal(attempts + 1, Game.m_currentAttempts);
+        Assert.Equal(attempts + 1, world.Store.GetInt("attempts"));
+        Assert.Equal(1, Game.m_currentAds);
+    }
+
+    [Fact]
+    public void Quick_miss_over_the_best_stores_and_posts_it()
+    {
+        var world = GameWorld.Start();
+        world.Store.SetInt("LevelQuick", 10);
+        Game.Play((int)GAME_MODES.QUICK);
+        Game.m_currentScore = 12;
+        Game.Die();
+        world.Host.Step();
+
+        Assert.Equal(12, world.Store.GetInt("LevelQuick"));
+        Assert.Equal("BEST 12", Game.m_textBest.Value);
+        Assert.Equal("BEST 12", Game.m_textBestHome.Value);
+        Assert.Contains(world.Services.Reports, r => r.Score == 12 && r.LeaderboardId == "board.quick");
+    }
+
+    [Fact]
+    public void Classic_miss_stores_nothing_and_posts_the_quick_best()
+    {
+        var world = GameWorld.Start();
+        world.Store.SetInt("LevelCurve", 7);
+        world.Store.SetInt("LevelQuick", 9);
+        Game.Play((int)GAME_MODES.CLASSIC);
+        Game.m_currentScore = 3;
+        Game.Die();
+        world.Host.Step();
+
+        Assert.Equal(7, world.Store.GetInt("LevelCurve"));
+        Assert.Equal("BEST 7", Game.m_textBest.Value);
+        Assert.Contains(world.Services.Reports, r => r.Score == 9 && r.LeaderboardId == "board.quick");
+    }
+
+    [Fact]
+    public void Miss_with_no_score_shows_zero_and_the_title()
+    {
+        GameWorld.Start();
+        Game.Play((int)GAME_MODES.QUICK);
+        Game.Die();
+        Assert.Equal("0", Game.m_textScore.Value);
+        Assert.Equal("Altivox", Game.m_textTitle.Value);
+        Assert.True(Game.m_objectMiss.ActiveSelf);
+        Assert.True(Game.hasNotFinishedAnimation);
+    }
+
+    public enum Branch
+    {
+        Interstitial,
+        Shop,
+        EarlyLevel,
+        Social,
+        Video,
+        None,
+    }
+
+    [Theory]
+    [InlineData(Branch.Interstitial, 1.5f)]
+    [InlineData(Branch.Shop, 4.505f)]
+    [InlineData(Branch.EarlyLevel, 1.5f)]
+    [InlineData(Branch.Social, 3.5f)]
+    [InlineData(Branch.Video, 3.5f)]
+    [InlineData(Branch.None, 1.5f)]
+    public void Results_appear_at_the_time_of_the_chosen_branch(Branch branch, float resultsAt)
+    {
+        var ads = new FakeInterstitials { Loaded = branch == Branch.Interstitial };
+        var world = GameWorld.Start(interstitials: ads);
+        ZRewardsMgr.instance!.Offers = new Offers(shop: branch == Branch.Shop, social: branch == Branch.Social, video: branch == Branch.Video);
+        world.Store.SetInt("LevelQuick", 0);
+        Game.Play((int)GAME_MODES.QUICK);
+        Game.m_currentLevel = branch == Branch.EarlyLevel ? 2 : 5;
+        Game.m_currentAds = branch == Branch.Interstitial ? 5 : 0;
+        if (branch == Branch.Shop)
+        {
+            Game.AddCoins(Game.GetCurrentShopPrice());
+        }
+
+        var retry = Game.m_listButtonsResults[0];
+        Game.Die();
+        world.Host.StepSeconds(resultsAt - 0.05f);
+        Assert.False(retry.ActiveSelf);
+        world.Host.StepSeconds(0.1f);
+        Assert.True(retry.ActiveSelf);
+
+        Assert.Equal(branch == Branch.Interstitial ? 1 : 0, ads.Shown);
+        Assert.Equal(branch == Branch.Interstitial ? 0 : 1, Game.m_currentAds);
+        if (branch == Branch.Shop)
+        {
+            Assert.True(Game.m_objectReadyUnlock.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Shop_branch_never_runs_once_every_character_is_bought()
+    {
+        var world = GameWorld.Start();
+        ZRewardsMgr.instance!.Offers = new Offers(shop: true, social: false, video: false);
+        Game.Play((int)GAME_MODES.QUICK);
+        Game.m_currentLevel = 5;
+        Game.m_currentPurchaseCount = Game.m_listShopBirds.Count - 1;
+        Game.AddCoins(10_000);
+        Game.Die();
+        world.Host.StepSeconds(1.6f);
+        Assert.True(Game.m_listButtonsResults[0].ActiveSelf);
+        Assert.False(Game.m_objectReadyUnlock.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 13.36f, (5f / 1.6f) - 8.6f)]
+    [InlineData(10, 26f, (10f / 1.6f) - 6.6f)]
+    public void Pull_back_frames_the_whole_stack(int score, float size, float cameraY)
+    {
+        var world = GameWorld.Start();
+        Game.Play((int)GAME_MODES.QUICK);
+        Game.m_currentScore = score;
+        Game.m_currentLevel = 1;
+        Game.Die();
+        world.Host.StepSeconds(1.6f);
+
+        // The size follows the tweened object one frame behind, and the results stop the follow.
+        Assert.InRange(Game.m_objectCameraObject.GetComponent<Altivox.Engine.Rendering.Camera>()!.OrthographicSize, size - 0.6f, size);
+        var p = Game.m_objectCameraObject.Transform.Position;
+        Assert.Equal(14.1f, p.X, 3);
+        Assert.Equal(cameraY, p.Y, 3);
+        Assert.Equal(-20f, p.Z, 3);
+    }
+
+    [Fact]
+    public void Retry_sets_up_a_new_round_behind_the_curtain_and_frees_the_drop_after_the_splash()
+    {
+        var world = GameWorld.Start();
+        world.Land();
+        world.DropAt(2);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        var color = Game.newColor;
+
+        Assert.True(world.Host.Click("btn_retry"));
+        world.Host.StepSeconds(0.9f);
+        Assert.Equal(GAME_STATE.START, Game.m_eState);
+        Assert.True(Game.hasNotFinishedAnimation);
+        Assert.Equal(0, Game.m_currentScore);
+        Assert.False(Game.m_listButtonsResults[0].ActiveSelf);
+
+        world.Host.StepSeconds(0.5f);
+        Assert.False(Game.hasNotFinishedAnimation);
+        world.Land();
+        Assert.Equal(1, Game.m_currentScore);
+        _ = color;
+    }
+
+    [Fact]
+    public void A_finished_video_continues_the_round_and_a_skipped_one_sets_up_a_fresh_one()
+    {
+        var world = GameWorld.Start();
+        world.Land();
+        world.Land();
+        world.DropAt(-2);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+
+        Game.ShowRewardedVideo();
+        Assert.Equal(["rewardedVideo"], world.Video.Shown);
+        world.Video.Result = Altivox.Platform.ShowResult.Finished;
+        world.Video.Finish();
+
+        Assert.Equal(GAME_STATE.START, Game.m_eState);
+        Assert.Equal("Continue", Game.m_textLevel.Value);
+        Assert.Equal(2, Game.m_currentScore);
+        world.Land();
+        Assert.Equal(3, Game.m_currentScore);
+
+        world.DropAt(1);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        Game.ShowRewardedVideo();
+        world.Video.Result = Altivox.Platform.ShowResult.Skipped;
+        world.Video.Finish();
+        Assert.Equal(GAME_STATE.RESULTS, Game.m_eState);
+        world.Host.StepSeconds(1.05f);
+        Assert.Equal(GAME_STATE.START, Game.m_eState);
+        Assert.Equal(0, Game.m_currentScore);
+    }
+}

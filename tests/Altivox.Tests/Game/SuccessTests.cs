@@ -1,0 +1,53 @@
+using Altivox.Game;
+
+namespace Altivox.Tests.Game;
+
+public sealed class SuccessTests
+{
+    private static GameScene Game => GameScene.instance!;
+
+    [Fact]
+    public void Level_three_won_shows_the_advance_and_sets_up_level_four()
+    {
+        var world = GameWorld.Start();
+        world.Store.SetInt("LevelCurve", 3);
+        Game.Play((int)GAME_MODES.CLASSIC);
+        for (var i = 0; i < 3; i++)
+        {
+            Game.Score(1);
+        }
+
+        Assert.Equal("0", Game.m_textScore.Value);
+        Assert.True(Game.m_objectSuccess.ActiveSelf);
+        Assert.True(Game.m_objectParticle.ActiveSelf);
+        Assert.Contains(world.Services.Reports, r => r.Score == 3 && r.LeaderboardId == "board.classic");
+
+        world.Host.StepSeconds(3.52f);
+        Assert.Equal("Level", Game.m_textLevel.Value);
+        Assert.Equal("3", Game.m_textScore.Value);
+        world.Host.StepSeconds(1f);
+        Assert.Equal("4", Game.m_textScore.Value);
+        Assert.Equal(3, world.Store.GetInt("LevelCurve"));
+        world.Host.StepSeconds(1.5f);
+
+        Assert.Equal(GAME_STATE.START, Game.m_eState);
+        Assert.Equal(4, world.Store.GetInt("LevelCurve"));
+        Assert.Equal(4, Game.m_currentScore);
+        Assert.Equal("", Game.m_textScore.Value);
+        Assert.False(Game.m_objectSuccess.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_success_after_a_miss_is_ignored()
+    {
+        var world = GameWorld.Start();
+        world.Store.SetInt("LevelCurve", 1);
+        Game.Play((int)GAME_MODES.CLASSIC);
+        Game.Die();
+        var attempts = Game.m_currentAttempts;
+        Game.Success();
+        Assert.Equal(attempts, Game.m_currentAttempts);
+        world.Host.StepSeconds(6.1f);
+        Assert.Equal(1, world.Store.GetInt("LevelCurve"));
+    }
+}
