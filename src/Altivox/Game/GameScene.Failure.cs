@@ -33,6 +33,10 @@ public sealed partial class GameScene
     private Action? _showRewardSuccess;
     private Action? _setupLevel;
     private Action<ShowResult>? _adCallback;
+    private int _endedRound = -1;
+
+    /// <summary>False once another round was set up after the one whose timed steps are running.</summary>
+    private bool StillEnding => _endedRound == _round;
 
     /// <summary>Ends the round in failure; ignored once the round is over.</summary>
     public void Die()
@@ -83,6 +87,7 @@ public sealed partial class GameScene
 
         ZAnalytics.Instance!.SendEarnCoinsEvent(ModeName, m_currentLevel - m_currentScore);
 
+        _endedRound = _round;
         Engine.Tweens.DelayedCall(1f, _dieAnimateFirstRoutine!);
         m_currentAds++;
 
@@ -95,6 +100,11 @@ public sealed partial class GameScene
     /// <summary>One second after a miss: at most one of an interstitial, the shop offer or a reward offer, then the results.</summary>
     private void DieAnimateFirstRoutine()
     {
+        if (!StillEnding)
+        {
+            return;
+        }
+
         var tweens = Engine.Tweens;
         if (m_currentLevel >= 3 && m_currentAds >= 6 && ZAdsMgr.Instance!.IsInterstitialAvailable())
         {
@@ -156,6 +166,11 @@ public sealed partial class GameScene
 
     private void ShowShopAvailable()
     {
+        if (!StillEnding)
+        {
+            return;
+        }
+
         m_objectReadyUnlock.SetActive(true);
         Pulse(m_objectReadyUnlock);
         Engine.Tweens.DelayedCall(2.505f, _showUI!);
@@ -164,17 +179,33 @@ public sealed partial class GameScene
 
     private void ShowReward()
     {
+        if (!StillEnding)
+        {
+            return;
+        }
+
         ZRewardsMgr.instance!.ShowReward();
         PlaySound(m_audioButton);
     }
 
     private void ShowRewardSuccess()
     {
+        if (!StillEnding)
+        {
+            return;
+        }
+
         ZRewardsMgr.instance!.ShowRewardSuccess();
         PlaySound(m_audioButton);
     }
 
-    private void ShowUI() => CameraAnimDone();
+    private void ShowUI()
+    {
+        if (StillEnding)
+        {
+            CameraAnimDone();
+        }
+    }
 
     /// <summary>Shows the results buttons; the camera keeps the size it reached.</summary>
     private void CameraAnimDone()

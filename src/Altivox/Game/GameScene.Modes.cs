@@ -15,6 +15,7 @@ public sealed partial class GameScene
             m_currentMode = 0;
         }
 
+        LeaveEndedRound();
         RefreshMode();
         ZAnalytics.Instance!.SendModesButton();
         WriteModeLabels();

@@ -36,6 +36,7 @@ public sealed partial class GameScene
         Pulse(m_objectSuccess);
         m_objectParticle.SetActive(true);
 
+        _endedRound = _round;
         Engine.Tweens.DelayedCall(3.5f, _successRoutine!);
 
         m_eState = GAME_STATE.RESULTS;
@@ -57,6 +58,11 @@ public sealed partial class GameScene
 
     private void SuccessRoutine()
     {
+        if (!StillEnding)
+        {
+            return;
+        }
+
         m_textLevel.Value = "Level";
         m_textScore.Value = m_currentLevel.ToString(CultureInfo.InvariantCulture);
         Engine.Tweens.DelayedCall(1f, _successRoutine2!);
@@ -65,6 +71,11 @@ public sealed partial class GameScene
 
     private void SuccessRoutine2()
     {
+        if (!StillEnding)
+        {
+            return;
+        }
+
         m_textScore.Value = (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture);
         Engine.Tweens.DelayedCall(1.5f, _successRoutine3!);
         PlaySound(m_audioButton);
@@ -72,6 +83,11 @@ public sealed partial class GameScene
 
     private void SuccessRoutine3()
     {
+        if (!StillEnding)
+        {
+            return;
+        }
+
         m_objectSuccess.SetActive(false);
         m_currentLevel++;
         ResetScore();

@@ -121,6 +121,10 @@ public sealed partial class GameScene : Component
     private Action? _showSplashRoutine;
     private Action? _startRoutine;
     private Action? _finishSplashAnimation;
+    private Camera? _camera;
+
+    // Counts round set-ups, so the timed steps of a round that ended can tell it has been replaced.
+    private int _round;
 
     /// <summary>Creation: registers the panel, seeds the saved keys and starts the service managers.</summary>
     protected override void Awake()
@@ -218,7 +222,7 @@ public sealed partial class GameScene : Component
         }
     }
 
-    private Camera MainCamera => m_objectCameraObject.GetComponent<Camera>()!;
+    private Camera MainCamera => _camera ??= m_objectCameraObject.GetComponent<Camera>()!;
 
     public void ShowSplash(bool fromStart)
     {
@@ -266,6 +270,7 @@ public sealed partial class GameScene : Component
     /// <summary>Resets the play screen and the crane for a new round.</summary>
     public void SetupLevel()
     {
+        _round++;
         ZObjectMgr.Instance!.ResetAll();
 
         m_objectNoInternet.SetActive(false);
@@ -348,6 +353,7 @@ public sealed partial class GameScene : Component
     public void Play(int mode)
     {
         m_currentMode = mode;
+        LeaveEndedRound();
         SetupLevel();
         if (mode == (int)GAME_MODES.QUICK)
         {
@@ -408,6 +414,17 @@ public sealed partial class GameScene : Component
         m_eState = GAME_STATE.IDLE;
     }
 
+    /// <summary>
+    /// A round chosen by the player (a start control or a mode change) may replace one still ending. The
+    /// replaced round's timed steps see the round counter move on and do nothing, so they neither store a
+    /// level for the wrong mode nor show results over the new round; and the failure's drop block is lifted
+    /// here, since no retry will come to lift it.
+    /// </summary>
+    private void LeaveEndedRound()
+    {
+        hasNotFinishedAnimation = false;
+    }
+
     public void SpawnPart() => m_scriptMagnetObject.SpawnPart();
 
     /// <summary>Picks a new round colour from the palette.</summary>
@@ -418,7 +435,11 @@ public sealed partial class GameScene : Component
     {
         m_objectLightObject.GetComponent<Light>()!.Color = _newColor;
         MainCamera.BackgroundColor = _newColor;
-        Curtain.Color = _newColor;
+
+        // The curtain keeps its own alpha: its fades decide whether it covers the screen, and a round set
+        // up outside a splash (Play, a mode change, the next level) must not leave it covering the play.
+        var curtain = Curtain;
+        curtain.Color = _newColor with { A = curtain.Color.A };
     }
 
     /// <summary>Hides the face parts. The drawn index is offset by 99, so short lists end up all hidden.</summary>

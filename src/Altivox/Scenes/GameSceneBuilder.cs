@@ -68,13 +68,17 @@ public static class GameSceneBuilder
         game.m_audioBuy = art.Buy;
     }
 
-    /// <summary>The four modes: which of the seeded level keys each keeps its progress under, and its board.</summary>
+    /// <summary>
+    /// The four modes: which of the seeded keys each keeps its progress under, and its board. The counting
+    /// modes take the three keys seeded with 1 (a count of 0 could never be won); the quick mode's best
+    /// starts from a key seeded with 0.
+    /// </summary>
     public static IReadOnlyList<LeaderboardData> Modes { get; } =
     [
         new("CLASSIC", "LevelCurve", "", "board.classic"),
-        new("QUICK", "LevelQuick", "", "board.quick"),
-        new("ENDLESS", "LevelEndless", "", "board.endless"),
-        new("ENDLESS QUICK", "LevelPupu", "", "board.endless_quick"),
+        new("QUICK", "LevelEndless", "", "board.quick"),
+        new("ENDLESS", "LevelPupu", "", "board.endless"),
+        new("ENDLESS QUICK", "LevelQuick", "", "board.endless_quick"),
     ];
 
     private static void ConfigureGameManager(ZGameMgr mgr)

@@ -73,7 +73,7 @@ public sealed class CraneTests
 
         // Past the first-start splash, whose end puts the round back in START.
         world.Host.StepSeconds(1.3f);
-        world.Store.SetInt("LevelQuick", best);
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), best);
         world.Crane.m_listSpeedTuning.Clear();
         world.Crane.m_listSpeedTuning.Add(5);
         Game.Play((int)GAME_MODES.QUICK);
@@ -105,7 +105,7 @@ public sealed class CraneTests
         AssertSweeps(world);
 
         // After a won level in the counting mode the old sweep is still going at the next set-up.
-        world.Store.SetInt("LevelCurve", 1);
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 1);
         Game.Play((int)GAME_MODES.CLASSIC);
         world.Land();
         Assert.Equal(GAME_STATE.RESULTS, Game.m_eState);

@@ -34,13 +34,13 @@ public sealed class FailureTests
     public void Quick_miss_over_the_best_stores_and_posts_it()
     {
         var world = GameWorld.Start();
-        world.Store.SetInt("LevelQuick", 10);
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 10);
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentScore = 12;
         Game.Die();
         world.Host.Step();
 
-        Assert.Equal(12, world.Store.GetInt("LevelQuick"));
+        Assert.Equal(12, world.Store.GetInt(GameWorld.SaveKey(GAME_MODES.QUICK)));
         Assert.Equal("BEST 12", Game.m_textBest.Value);
         Assert.Equal("BEST 12", Game.m_textBestHome.Value);
         Assert.Contains(world.Services.Reports, r => r.Score == 12 && r.LeaderboardId == "board.quick");
@@ -50,14 +50,14 @@ public sealed class FailureTests
     public void Classic_miss_stores_nothing_and_posts_the_quick_best()
     {
         var world = GameWorld.Start();
-        world.Store.SetInt("LevelCurve", 7);
-        world.Store.SetInt("LevelQuick", 9);
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 7);
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 9);
         Game.Play((int)GAME_MODES.CLASSIC);
         Game.m_currentScore = 3;
         Game.Die();
         world.Host.Step();
 
-        Assert.Equal(7, world.Store.GetInt("LevelCurve"));
+        Assert.Equal(7, world.Store.GetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC)));
         Assert.Equal("BEST 7", Game.m_textBest.Value);
         Assert.Contains(world.Services.Reports, r => r.Score == 9 && r.LeaderboardId == "board.quick");
     }
@@ -96,7 +96,7 @@ public sealed class FailureTests
         var ads = new FakeInterstitials { Loaded = branch == Branch.Interstitial };
         var world = GameWorld.Start(interstitials: ads);
         ZRewardsMgr.instance!.Offers = new Offers(shop: branch == Branch.Shop, social: branch == Branch.Social, video: branch == Branch.Video);
-        world.Store.SetInt("LevelQuick", 0);
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 0);
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentLevel = branch == Branch.EarlyLevel ? 2 : 5;
         Game.m_currentAds = branch == Branch.Interstitial ? 5 : 0;

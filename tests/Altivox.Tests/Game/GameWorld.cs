@@ -31,6 +31,9 @@ internal sealed class GameWorld
 
     public MagnetObject Crane => Game.m_scriptMagnetObject;
 
+    /// <summary>The saved key of a mode's progress.</summary>
+    public static string SaveKey(GAME_MODES mode) => GameSceneBuilder.Modes[(int)mode].saveName;
+
     /// <summary>Loads the game scene (not the splash) and runs its first frame.</summary>
     public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IInterstitialAds? interstitials = null)
     {

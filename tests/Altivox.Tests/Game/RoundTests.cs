@@ -18,7 +18,7 @@ public sealed class RoundTests
         {
             ["Hit"] = 0, ["Mode"] = 0, ["currentBird"] = 0, ["currentPurchaseCount"] = 0, ["attempts"] = 0,
             ["birdbought0"] = 1, ["birdbought1"] = 0, ["birdbought19"] = 0, ["ballbought0"] = 1, ["ballbought9"] = 0,
-            ["Level"] = 0, ["LevelQuick"] = 1, ["LevelPupu"] = 1, ["LevelEndless"] = 0, ["LevelCurve"] = 1,
+            ["Level"] = 0, [GameWorld.SaveKey(GAME_MODES.QUICK)] = 1, ["LevelPupu"] = 1, ["LevelEndless"] = 0, [GameWorld.SaveKey(GAME_MODES.CLASSIC)] = 1,
         };
         foreach (var (key, value) in expected)
         {
@@ -77,5 +77,22 @@ public sealed class RoundTests
         Assert.Equal(attempts + 1, Game.m_currentAttempts);
         Assert.True(Game.m_objectMiss.ActiveSelf);
         Assert.Equal(1, Game.m_currentHits);
+    }
+
+    [Fact]
+    public void A_round_set_up_outside_the_splash_leaves_the_curtain_clear()
+    {
+        var world = GameWorld.Start();
+        var curtain = Game.m_objectSplash.GetComponent<Altivox.Engine.UI.Image>()!;
+        Assert.Equal(1f, curtain.Alpha);
+        world.Host.StepSeconds(1.3f);
+        Assert.Equal(0f, curtain.Alpha);
+
+        Game.RandomizeColor();
+        Game.Play((int)GAME_MODES.CLASSIC);
+        world.Host.Step();
+
+        Assert.Equal(0f, curtain.Alpha);
+        Assert.Equal(Game.newColor with { A = 0f }, curtain.Color);
     }
 }

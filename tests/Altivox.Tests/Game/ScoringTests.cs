@@ -9,7 +9,7 @@ public sealed class ScoringTests
     private static GameWorld InPlay(GAME_MODES mode, int storedLevel)
     {
         var world = GameWorld.Start();
-        world.Store.SetInt(mode == GAME_MODES.QUICK ? "LevelQuick" : "LevelCurve", storedLevel);
+        world.Store.SetInt(GameWorld.SaveKey(mode), storedLevel);
         Game.Play((int)mode);
         return world;
     }

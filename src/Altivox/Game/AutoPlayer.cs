@@ -1,0 +1,99 @@
+using System.Globalization;
+using Altivox.Engine.Logging;
+using Altivox.Engine.Routines;
+using Altivox.Engine.Scenes;
+using Altivox.Stack;
+
+namespace Altivox.Game;
+
+/// <summary>
+/// Plays a short scripted session for renderer checks on new machines: a few landings, a miss, the
+/// results, a retry and one more landing, capturing the screen at each moment into a folder.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    public string m_captureFolder = "";
+    public int m_landings = 3;
+
+    /// <summary>Set once the script has run to its end.</summary>
+    public bool IsFinished { get; private set; }
+
+    protected override void Start() => StartRoutine(Script());
+
+    private IEnumerator<Wait> Script()
+    {
+        var game = GameScene.instance!;
+        var crane = game.m_scriptMagnetObject;
+        for (var i = 0; i < m_landings; i++)
+        {
+            foreach (var wait in DropAt(game, crane, 0))
+            {
+                yield return wait;
+            }
+
+            var score = game.m_currentScore;
+            while (game.m_currentScore == score && game.m_eState != GAME_STATE.RESULTS)
+            {
+                yield return Wait.Frame;
+            }
+        }
+
+        yield return Wait.Seconds(0.6f);
+        Capture("round");
+
+        foreach (var wait in DropAt(game, crane, 2))
+        {
+            yield return wait;
+        }
+
+        while (game.m_eState != GAME_STATE.RESULTS)
+        {
+            yield return Wait.Frame;
+        }
+
+        yield return Wait.Seconds(0.25f);
+        Capture("miss");
+
+        while (!game.m_listButtonsResults[0].ActiveSelf)
+        {
+            yield return Wait.Frame;
+        }
+
+        yield return Wait.Seconds(0.4f);
+        Capture("results");
+
+        game.Retry();
+        foreach (var wait in DropAt(game, crane, 0))
+        {
+            yield return wait;
+        }
+
+        yield return Wait.Seconds(0.8f);
+        Capture("retry");
+        Log.Info("Autoplay finished");
+        IsFinished = true;
+    }
+
+    private static IEnumerable<Wait> DropAt(GameScene game, MagnetObject crane, int index)
+    {
+        while (game.hasNotFinishedAnimation || game.m_eState is GAME_STATE.SPLASH or GAME_STATE.RESULTS ||
+               crane.m_eGameState != MAGNET_GAMESTATE.SPAWN || crane.m_currentHorizontalPosition != index)
+        {
+            yield return Wait.Frame;
+        }
+
+        game.DropMagnet();
+    }
+
+    private void Capture(string name)
+    {
+        if (m_captureFolder.Length == 0)
+        {
+            return;
+        }
+
+        var path = Path.Combine(m_captureFolder, name + ".png");
+        Engine.Captures.Request(path, ok => Log.Info("Autoplay capture " + name + (ok ? " written" : " failed") + ": " + path));
+        Log.Info("Autoplay: " + name + " at score " + GameScene.instance!.m_currentScore.ToString(CultureInfo.InvariantCulture));
+    }
+}

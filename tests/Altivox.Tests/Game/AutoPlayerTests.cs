@@ -1,0 +1,30 @@
+using Altivox.Game;
+
+namespace Altivox.Tests.Game;
+
+public sealed class AutoPlayerTests
+{
+    [Fact]
+    public void Scripted_session_lands_misses_retries_and_captures_each_moment()
+    {
+        var world = GameWorld.Start();
+        var folder = Path.Combine(Path.GetTempPath(), "altivox-autoplay-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var player = world.Host.Engine.Scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            player.m_captureFolder = folder;
+            world.StepUntil(() => player.IsFinished, 40f, "the script");
+
+            Assert.Equal(1, GameScene.instance!.m_currentScore);
+            foreach (var name in new[] { "round", "miss", "results", "retry" })
+            {
+                Assert.Contains(Path.Combine(folder, name + ".png"), world.Host.Captures);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
