@@ -171,8 +171,6 @@ public sealed class PhysicsWorld2D
         var state = collider.State;
         if (state is null)
         {
-            // The world exists before its first shape, so stepping starts with it.
-            _ = Aether;
             state = new Collider2DState(AetherAdapter.CreateShape(collider, collider.IsCircle));
             collider.State = state;
         }

@@ -27,6 +27,8 @@ public static class SplashSceneBuilder
         UiKit.OutlinedLabel(root, "Name", "Altivox", 170f, new Vector2(0f, -160f), new Vector2(1000f, 220f), Color.White);
         UiKit.OutlinedLabel(root, "Tagline", "stack it high", 60f, new Vector2(0f, -300f), new Vector2(1000f, 90f), Palette.Ink);
 
-        scene.CreateObject("Splash").AddComponent<ZSplash>();
+        var splash = scene.CreateObject("Splash");
+        splash.AddComponent<ZSplash>();
+        splash.AddComponent<PhysicsWarmUp>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Physics3D;
 using Altivox.Engine.Scenes;
 using static Altivox.Engine.Tests.Physics3D.Scene3D;
@@ -220,6 +221,28 @@ public sealed class RigidbodyTests
         host.StepSeconds(1f);
 
         Assert.True(box.Transform.Position.Y < -1f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void A_mass_that_is_not_positive_is_refused_with_a_warning_and_the_body_plays_on(float mass)
+    {
+        GameObject box = null!;
+        var host = Host(scene =>
+        {
+            Floor(scene);
+            box = Box(scene, "box", new Vector3(0f, 2f, 0f));
+        });
+        host.Step();
+
+        BodyOf(box).Mass = mass;
+        host.StepSeconds(2f);
+
+        Assert.Equal(1f, BodyOf(box).Mass);
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "mass must be a positive number"));
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
     }
 
     [Fact]
