@@ -1,6 +1,17 @@
+using BenchmarkDotNet.Running;
+
 namespace Altivox.Benchmarks;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frameloop")
+        {
+            return FrameLoopRunner.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -5,27 +5,28 @@ namespace Altivox.Engine.Physics3D;
 
 /// <summary>
 /// A contact that began, as seen by one of the two objects: the other object, its collider and body, and
-/// where it touched. Vectors are in world units (and world units per second).
+/// where it touched. Vectors are in world units (and world units per second). The physics world reuses
+/// one instance per side, so it is valid during the callback only: copy what you keep.
 /// </summary>
 public sealed class Collision
 {
     /// <summary>The other collider's object.</summary>
-    public required GameObject GameObject { get; init; }
+    public GameObject GameObject { get; internal set; } = null!;
 
     /// <summary>The other collider.</summary>
-    public required Collider Collider { get; init; }
+    public Collider Collider { get; internal set; } = null!;
 
     /// <summary>The other collider's rigidbody; null when it is a static collider.</summary>
-    public Rigidbody? Rigidbody { get; init; }
+    public Rigidbody? Rigidbody { get; internal set; }
 
     public Transform Transform => GameObject.Transform;
 
     /// <summary>The mean of the contact points.</summary>
-    public Vector3 Point { get; init; }
+    public Vector3 Point { get; internal set; }
 
     /// <summary>Unit normal pointing from the other object towards this one.</summary>
-    public Vector3 Normal { get; init; }
+    public Vector3 Normal { get; internal set; }
 
     /// <summary>The other's velocity minus this one's, just before they touched.</summary>
-    public Vector3 RelativeVelocity { get; init; }
+    public Vector3 RelativeVelocity { get; internal set; }
 }

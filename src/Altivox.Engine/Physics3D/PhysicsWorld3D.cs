@@ -19,6 +19,9 @@ namespace Altivox.Engine.Physics3D;
 /// </summary>
 public sealed class PhysicsWorld3D
 {
+    // Reused for every contact, so landings allocate nothing.
+    private readonly Collision _forFirst = new();
+    private readonly Collision _forSecond = new();
     private readonly List<ContactBegin> _begins = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
@@ -588,24 +591,20 @@ public sealed class PhysicsWorld3D
             var b = second.Collider;
 
             // Contacts only begin where one side is dynamic, so a collision always has a body to report.
-            var forA = new Collision
-            {
-                GameObject = b.GameObject,
-                Collider = b,
-                Rigidbody = b.State?.Owner,
-                Point = begin.Point,
-                Normal = -begin.Normal,
-                RelativeVelocity = begin.SecondVelocity - begin.FirstVelocity,
-            };
-            var forB = new Collision
-            {
-                GameObject = a.GameObject,
-                Collider = a,
-                Rigidbody = a.State?.Owner,
-                Point = begin.Point,
-                Normal = begin.Normal,
-                RelativeVelocity = begin.FirstVelocity - begin.SecondVelocity,
-            };
+            var forA = _forFirst;
+            forA.GameObject = b.GameObject;
+            forA.Collider = b;
+            forA.Rigidbody = b.State?.Owner;
+            forA.Point = begin.Point;
+            forA.Normal = -begin.Normal;
+            forA.RelativeVelocity = begin.SecondVelocity - begin.FirstVelocity;
+            var forB = _forSecond;
+            forB.GameObject = a.GameObject;
+            forB.Collider = a;
+            forB.Rigidbody = a.State?.Owner;
+            forB.Point = begin.Point;
+            forB.Normal = begin.Normal;
+            forB.RelativeVelocity = begin.FirstVelocity - begin.SecondVelocity;
             DispatchCollision(a.GameObject, forA);
             if (BodyObjectIfOther(a) is { } bodyA)
             {
