@@ -11,6 +11,11 @@ internal static class Program
             return FrameLoopRunner.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "gameround")
+        {
+            return GameRoundRunner.Run(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

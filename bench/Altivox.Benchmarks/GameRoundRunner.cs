@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using Altivox.Engine.Hosting;
+using Altivox.Game;
+using Altivox.Platform;
+using Altivox.Scenes;
+using Altivox.Stack;
+
+namespace Altivox.Benchmarks;
+
+/// <summary>
+/// The real game scene, headless: stacks pieces at the centre step, then measures steady frames with the
+/// crane sweeping over the stack (engine + game + physics). Also times a whole scripted round in simulated
+/// against wall time. Usage: <c>gameround [--pieces N] [--frames N]</c>.
+/// </summary>
+internal static class GameRoundRunner
+{
+    private const int WarmupFrames = 1200;
+
+    public static int Run(string[] args)
+    {
+        var frames = 3000;
+        int[] stacks = [20, 100];
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0)
+            {
+                frames = f;
+                i++;
+            }
+            else if (args[i] == "--pieces" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p > 0)
+            {
+                stacks = [p];
+                i++;
+            }
+            else
+            {
+                Console.Error.WriteLine("Usage: gameround [--pieces N] [--frames N]");
+                return 2;
+            }
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine("Game round, headless, 60 Hz frames, crane sweeping over the stack");
+        Console.WriteLine(string.Format(c, "{0,-10} {1,11} {2,11} {3,12} {4,13} {5,6}", "stack", "median µs", "p99 µs", "bytes/frame", "alloc frames", "gen0"));
+        foreach (var pieces in stacks)
+        {
+            var host = Start();
+            Stack(host, pieces);
+            for (var i = 0; i < WarmupFrames; i++)
+            {
+                host.Step();
+            }
+
+            var ticks = new long[frames];
+            long bytes = 0;
+            var allocating = 0;
+            var gen0 = GC.CollectionCount(0);
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                host.Step();
+                ticks[i] = Stopwatch.GetTimestamp() - start;
+                var used = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += used;
+                allocating += used > 0 ? 1 : 0;
+            }
+
+            gen0 = GC.CollectionCount(0) - gen0;
+            Array.Sort(ticks);
+            Console.WriteLine(string.Format(c, "{0,-10} {1,11:0.0} {2,11:0.0} {3,12:0.0} {4,13} {5,6}",
+                pieces + " pieces", Micros(ticks[frames / 2]), Micros(ticks[(int)(frames * 0.99)]), bytes / (double)frames,
+                allocating + "/" + frames, gen0));
+        }
+
+        var round = Start();
+        var wall = Stopwatch.GetTimestamp();
+        var simulatedFrames = Stack(round, 30);
+        MissAndWaitForResults(round, ref simulatedFrames);
+        var wallSeconds = Stopwatch.GetElapsedTime(wall).TotalSeconds;
+        var simulatedSeconds = simulatedFrames * round.FrameSeconds;
+        Console.WriteLine(string.Format(c, "a scripted round of 30 landings and a miss: {0:0.0} s simulated in {1:0.000} s wall, {2:0}× real time",
+            simulatedSeconds, wallSeconds, simulatedSeconds / wallSeconds));
+        return 0;
+    }
+
+    private static HeadlessHost Start()
+    {
+        var host = new HeadlessHost(seed: 3) { Engine = { RethrowExceptions = false } };
+        host.Audio.RecordPlays = false;
+        GameScenes.Register(host.Engine, new GamePlatform());
+        host.Engine.LoadSceneNow(GameScenes.GameIndex);
+        host.Step(90);
+        return host;
+    }
+
+    /// <summary>Drops at the centre step until <paramref name="pieces"/> pieces have landed; returns the frames stepped.</summary>
+    private static int Stack(HeadlessHost host, int pieces)
+    {
+        var game = GameScene.instance!;
+        var crane = game.m_scriptMagnetObject;
+        var frames = 0;
+        while (game.m_currentScore < pieces && frames < pieces * 600)
+        {
+            if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 0 && !game.hasNotFinishedAnimation)
+            {
+                game.DropMagnet();
+            }
+
+            host.Step();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    private static void MissAndWaitForResults(HeadlessHost host, ref int frames)
+    {
+        var game = GameScene.instance!;
+        var crane = game.m_scriptMagnetObject;
+        while (game.m_eState != GAME_STATE.RESULTS && frames < 100_000)
+        {
+            if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 3)
+            {
+                game.DropMagnet();
+            }
+
+            host.Step();
+            frames++;
+        }
+
+        while (!game.m_listButtonsResults[0].ActiveSelf && frames < 100_000)
+        {
+            host.Step();
+            frames++;
+        }
+    }
+
+    private static double Micros(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
+}
