@@ -3,6 +3,7 @@ using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Platform;
+using Altivox.Engine.Scenes;
 using Altivox.Engine.Storage;
 using Altivox.Engine.UI;
 
@@ -33,6 +34,15 @@ public sealed class HeadlessHost
     }
 
     public Engine Engine { get; }
+
+    /// <summary>A host with one scene built by <paramref name="build"/> (build index 0), loaded the way a game loads one.</summary>
+    public static HeadlessHost Load(Action<Scene> build, int seed = 1)
+    {
+        var host = new HeadlessHost(seed: seed);
+        host.Engine.RegisterScene(0, "test", build);
+        host.Engine.LoadSceneNow(0);
+        return host;
+    }
 
     public IKeyValueStore Store { get; }
 

@@ -142,17 +142,17 @@ public static class GameSceneBuilder
         var pedestal = scene.CreateObject("Base");
         pedestal.Transform.Rotation = craneYaw;
         pedestal.Transform.Position = new Vector3(0f, BaseTop - 4f, 0f);
-        pedestal.AddComponent<BoxCollider>().Size = new Vector3(5.2f, 8f, 5.2f);
-        pedestal.AddComponent<MeshRenderer>().Size = new Vector3(5.2f, 8f, 5.2f);
-        pedestal.GetComponent<MeshRenderer>()!.Material = new Material(Palette.Ink.WithAlpha(1f) with { R = 0.36f, G = 0.38f, B = 0.52f });
+        pedestal.AddComponent<BoxCollider>().Size = new Vector3(4.8f, 8f, 4.8f);
+        pedestal.AddComponent<MeshRenderer>().Size = new Vector3(4.8f, 8f, 4.8f);
+        pedestal.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#7C83A8"));
 
         // The island the stack stands on: touching it ends the round.
         var island = scene.CreateObject("Ground");
         island.Tag = "Die";
         island.Transform.Rotation = craneYaw;
         island.Transform.Position = new Vector3(0f, BaseTop - 7f, 0f);
-        island.AddComponent<BoxCollider>().Size = new Vector3(34f, 2f, 34f);
-        island.AddComponent<MeshRenderer>().Size = new Vector3(34f, 2f, 34f);
+        island.AddComponent<BoxCollider>().Size = new Vector3(30f, 2f, 30f);
+        island.AddComponent<MeshRenderer>().Size = new Vector3(30f, 2f, 30f);
         island.GetComponent<MeshRenderer>()!.Material = new Material(Palette.Cream);
 
         // A catch-all far below for pieces flung off the island.
@@ -168,7 +168,7 @@ public static class GameSceneBuilder
         // rises with the stack; its own turn keeps the crane's axes level whatever the camera's angle.
         var rig = scene.CreateObject("CraneRig");
         rig.Transform.Rotation = craneYaw;
-        rig.Transform.Position = new Vector3(0f, -26f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 5.5f), craneYaw);
+        rig.Transform.Position = new Vector3(0f, -28f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 5.5f), craneYaw);
         rig.Transform.SetParent(camera.Transform, worldPositionStays: true);
 
         var craneObject = scene.CreateObject("Crane", rig.Transform);
@@ -236,7 +236,7 @@ public static class GameSceneBuilder
         title.Transform.Rotation = camera.Transform.Rotation;
         var text = title.AddComponent<TextMesh>();
         text.Text = GameScene.GameTitle;
-        text.CharacterSize = 3.6f;
+        text.CharacterSize = 2.4f;
         text.Bold = true;
         text.Color = Color.White;
         return title;

@@ -8,13 +8,7 @@ namespace Altivox.Engine.Tests.Physics2D;
 /// <summary>Small 2D fixtures: a host with one scene, a static ground whose top is at y = 0, boxes.</summary>
 internal static class Scene2D
 {
-    public static HeadlessHost Host(Action<Scene> build)
-    {
-        var host = new HeadlessHost();
-        host.Engine.RegisterScene(0, "t", build);
-        host.Engine.LoadSceneNow(0);
-        return host;
-    }
+    public static HeadlessHost Host(Action<Scene> build) => HeadlessHost.Load(build);
 
     public static GameObject Ground(Scene scene, string tag = "Ground")
     {

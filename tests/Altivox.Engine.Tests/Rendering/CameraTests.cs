@@ -1,3 +1,4 @@
+using Altivox.Engine.Hosting;
 using System.Numerics;
 using Altivox.Engine.Rendering;
 
@@ -12,7 +13,7 @@ public sealed class CameraTests
     public void Main_camera_is_the_first_enabled_tagged_one_else_the_first_enabled(bool disableTagged, bool untagAll, string expected)
     {
         Camera? tagged = null;
-        var host = RenderHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             scene.CreateObject("a").AddComponent<Camera>();
             tagged = scene.CreateObject("b").AddComponent<Camera>();
@@ -28,7 +29,7 @@ public sealed class CameraTests
     public void Main_light_is_the_first_enabled_light()
     {
         Light first = null!;
-        var host = RenderHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             first = scene.CreateObject("Sun").AddComponent<Light>();
             scene.CreateObject("Fill").AddComponent<Light>();
@@ -47,7 +48,7 @@ public sealed class CameraTests
     public void Orthographic_world_points_map_to_screen_units_and_back(float worldX, float worldY, float screenX, float screenY)
     {
         Camera camera = null!;
-        RenderHost.With(scene =>
+        HeadlessHost.Load(scene =>
         {
             camera = scene.CreateObject("Cam").AddComponent<Camera>();
             camera.Transform.Position = new Vector3(0f, 0f, -10f);

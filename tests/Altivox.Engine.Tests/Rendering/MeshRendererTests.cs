@@ -1,3 +1,4 @@
+using Altivox.Engine.Hosting;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
@@ -19,7 +20,7 @@ public sealed class MeshRendererTests
         original.SetFaceMaterial(BoxFace.Right, side);
         original.SetFaceMaterial(BoxFace.Left, original.Material);
         MeshRenderer clone = null!;
-        RenderHost.With(scene => clone = scene.Instantiate(template).GetComponent<MeshRenderer>()!);
+        HeadlessHost.Load(scene => clone = scene.Instantiate(template).GetComponent<MeshRenderer>()!);
 
         clone.Material.Color = Color.Black;
         clone.GetFaceMaterial(BoxFace.Top).Color = Color.Black;
@@ -39,7 +40,7 @@ public sealed class MeshRendererTests
     public void Visible_is_enabled_and_only_enabled_renderers_are_listed_for_drawing()
     {
         MeshRenderer box = null!;
-        var host = RenderHost.With(scene => box = scene.CreateObject("Box").AddComponent<MeshRenderer>());
+        var host = HeadlessHost.Load(scene => box = scene.CreateObject("Box").AddComponent<MeshRenderer>());
         Assert.Contains(box, host.Engine.Rendering.MeshRenderers);
 
         box.Visible = false;

@@ -111,7 +111,7 @@ public sealed class ParticleSystemTests
     public void Play_on_awake_plays_when_enabled()
     {
         ParticleSystem ps = null!;
-        RenderHost.With(scene =>
+        HeadlessHost.Load(scene =>
         {
             ps = scene.CreateObject("Sparks").AddComponent<ParticleSystem>();
             ps.Burst = 4;
@@ -139,7 +139,7 @@ public sealed class ParticleSystemTests
     private static (HeadlessHost Host, ParticleSystem System) Build(int burst, float rate, float lifetime = 1f, float duration = 5f)
     {
         ParticleSystem ps = null!;
-        var host = RenderHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             var go = scene.CreateObject("Sparks");
             go.Transform.Position = new Vector3(2f, 3f, 0f);

@@ -1,3 +1,4 @@
+using Altivox.Engine.Hosting;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
@@ -22,7 +23,7 @@ public sealed class RendererFadeTests
     {
         IFadable target = null!;
         MeshRenderer? mesh = null;
-        var host = RenderHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             var go = scene.CreateObject("Thing");
             switch (kind)

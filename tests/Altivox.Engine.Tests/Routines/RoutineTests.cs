@@ -84,7 +84,7 @@ public sealed class RoutineTests
     private static (HeadlessHost Host, Runner Runner) Host()
     {
         Runner runner = null!;
-        var host = TestScenes.Load(scene => runner = scene.CreateObject("parent").CreateChild("runner").AddComponent<Runner>());
+        var host = HeadlessHost.Load(scene => runner = scene.CreateObject("parent").CreateChild("runner").AddComponent<Runner>());
         host.Step();
         return (host, runner);
     }

@@ -1,3 +1,4 @@
+using Altivox.Engine.Hosting;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Tests.Scenes;
@@ -29,7 +30,7 @@ public sealed class FindTests
     {
         GameObject holder = null!, target = null!;
         Marker other = null!;
-        var host = TestScenes.Load(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             // The hidden object comes first, so a search that does not skip it returns it.
             holder = scene.CreateObject("holder");
@@ -77,7 +78,7 @@ public sealed class FindTests
     public void Including_inactive_objects_still_skips_destroyed_ones(Hiding hiding, bool found)
     {
         GameObject holder = null!, target = null!;
-        var host = TestScenes.Load(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             holder = scene.CreateObject("holder");
             target = holder.CreateChild("target");
@@ -112,7 +113,7 @@ public sealed class FindTests
     public void Find_searches_children_depth_first_in_root_order()
     {
         GameObject first = null!;
-        var host = TestScenes.Load(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             first = scene.CreateObject("a").CreateChild("b").CreateChild("same");
             scene.CreateObject("same");

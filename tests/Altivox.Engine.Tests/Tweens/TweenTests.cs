@@ -34,7 +34,7 @@ public sealed class TweenTests
     private static (HeadlessHost Host, Tweener Tweens, GameObject Go) Mover()
     {
         GameObject go = null!;
-        var host = TestScenes.Load(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             // A moved and scaled parent keeps world and local moves apart.
             var parent = scene.CreateObject("parent");

@@ -1,3 +1,4 @@
+using Altivox.Engine.Hosting;
 using System.Numerics;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
@@ -65,7 +66,7 @@ public sealed class GridLayoutGroupTests
     {
         GridLayoutGroup grid = null!;
         var cells = new List<RectTransform>();
-        var host = UiHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             var rt = UiFactory.CreateRect(canvas.GameObject, "Grid", new Vector2(400f, 300f));

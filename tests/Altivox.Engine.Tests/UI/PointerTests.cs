@@ -166,7 +166,7 @@ public sealed class PointerTests
     private static Fixture Build(Setup setup)
     {
         var f = new Fixture();
-        f.Host = UiHost.With(scene =>
+        f.Host = HeadlessHost.Load(scene =>
         {
             if (setup == Setup.BlockerOnHigherCanvasMadeEarlier)
             {

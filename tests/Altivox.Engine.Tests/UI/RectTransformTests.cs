@@ -1,3 +1,4 @@
+using Altivox.Engine.Hosting;
 using System.Numerics;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
@@ -21,7 +22,7 @@ public sealed class RectTransformTests
         float posX, float posY, float x, float y, float w, float h)
     {
         RectTransform child = null!;
-        UiHost.With(scene =>
+        HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             var panel = UiFactory.CreateRect(canvas.GameObject, "Panel", new Vector2(400f, 200f));
@@ -39,7 +40,7 @@ public sealed class RectTransformTests
     {
         RectTransform panel = null!;
         RectTransform child = null!;
-        UiHost.With(scene =>
+        HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             panel = UiFactory.CreateRect(canvas.GameObject, "Panel", new Vector2(400f, 200f), new Vector2(100f, -100f));
@@ -59,7 +60,7 @@ public sealed class RectTransformTests
     {
         RectTransform canvasRect = null!;
         RectTransform corner = null!;
-        var host = UiHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             canvasRect = canvas.RectTransform;
@@ -78,7 +79,7 @@ public sealed class RectTransformTests
     public void Set_size_with_current_anchors_keeps_the_anchors_and_reaches_the_size()
     {
         RectTransform bar = null!;
-        UiHost.With(scene =>
+        HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             var panel = UiFactory.CreateRect(canvas.GameObject, "Panel", new Vector2(400f, 200f));
@@ -98,7 +99,7 @@ public sealed class RectTransformTests
     public void Local_position_tween_moves_the_element()
     {
         RectTransform panel = null!;
-        var host = UiHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             panel = UiFactory.CreateRect(canvas.GameObject, "Panel", new Vector2(100f, 100f));

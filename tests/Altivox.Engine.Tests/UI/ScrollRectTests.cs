@@ -100,7 +100,7 @@ public sealed class ScrollRectTests
     private static Fixture Build(bool inertia)
     {
         var f = new Fixture();
-        f.Host = UiHost.With(scene =>
+        f.Host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             var view = UiFactory.CreateImage(canvas.GameObject, "Scroll", new Vector2(400f, 400f), Color.White);

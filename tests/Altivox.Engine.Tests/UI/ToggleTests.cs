@@ -57,7 +57,7 @@ public sealed class ToggleTests
     {
         Toggle toggle = null!;
         var reports = new List<bool>();
-        var host = UiHost.With(scene =>
+        var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             var background = UiFactory.CreateImage(canvas.GameObject, "Consent", new Vector2(80f, 80f), Color.White);

@@ -6,13 +6,7 @@ namespace Altivox.Tests.App;
 /// <summary>A headless host with one small scene built by the test, already loaded.</summary>
 internal static class AppHost
 {
-    public static HeadlessHost Load(Action<Scene> build, int seed = 1)
-    {
-        var host = new HeadlessHost(seed: seed);
-        host.Engine.RegisterScene(0, "test", build);
-        host.Engine.LoadSceneNow(0);
-        return host;
-    }
+    public static HeadlessHost Load(Action<Scene> build, int seed = 1) => HeadlessHost.Load(build, seed);
 
     public static int CountRootsNamed(HeadlessHost host, string name)
     {
