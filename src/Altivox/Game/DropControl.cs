@@ -1,3 +1,4 @@
+using Altivox.App;
 using Altivox.Engine.Input;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
@@ -41,7 +42,8 @@ public sealed class DropControl : Component
     {
         var input = Engine.Input;
         IsAiming = input.GetKey(Key.Space) || input.GetKey(Key.Enter) || (m_playArea?.IsPressed ?? false);
-        if ((input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter)) && GameScene.instance is { IsPlayCovered: false })
+        if ((input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter)) && m_playArea is { IsActiveAndEnabled: true } &&
+            GameScene.instance is { IsPlayCovered: false } && ZGameMgr.instance is not { isPause: true })
         {
             Release();
         }

@@ -48,8 +48,11 @@ public static class GameSceneBuilder
         BuildWorld(scene, art, game);
         var hud = HudBuilder.Build(scene, art, game, drop);
         gameMgr.m_listGameScenes.Add(hud.GetComponent<GamePanel>()!);
-        gameMgr.m_pauseObject = BuildPauseOverlay(scene, art, gameMgr);
-        game.m_objectShop = BuildShopPlaceholder(scene);
+        HomePanelBuilder.Build(scene, art, game, gameMgr);
+        ShopPanelBuilder.Build(scene, art, game, gameMgr);
+        ResultsPanelBuilder.Build(scene, art, game, gameMgr);
+        PausePanelBuilder.Build(scene, art, game, gameMgr);
+        PrivacyPanelBuilder.Build(scene, art, game, gameMgr);
         game.m_objectSplash = BuildCurtain(scene);
 
         game.m_listLightColor.AddRange(Palette.RoundColors);
@@ -287,27 +290,6 @@ public static class GameSceneBuilder
         particles.GravityModifier = 0.35f;
         particles.SpreadAngle = 180f;
         particles.ShapeRadius = 9f;
-        go.SetActive(false);
-        return go;
-    }
-
-    private static GameObject BuildPauseOverlay(Scene scene, GameArt art, ZGameMgr mgr)
-    {
-        var canvas = UiFactory.CreateCanvas(scene, "PauseOverlay", sortOrder: 60);
-        var root = canvas.GameObject;
-        root.AddComponent<GamePanel>();
-        var shade = UiFactory.CreateStretched(root, "Shade").GameObject.AddComponent<Image>();
-        shade.Color = Palette.PanelShade;
-        UiKit.OutlinedLabel(root, "Caption", "PAUSED", 140f, new Vector2(0f, 300f), new Vector2(900f, 200f), Color.White);
-        var resume = UiKit.PillButton(root, "btn_resume", art, new Vector2(0f, -100f), new Vector2(560f, 190f), Palette.Positive, "RESUME", "play", art.Button, 84f);
-        resume.Clicked += mgr.Resume;
-        root.SetActive(false);
-        return root;
-    }
-
-    private static GameObject BuildShopPlaceholder(Scene scene)
-    {
-        var go = scene.CreateObject("ShopScene");
         go.SetActive(false);
         return go;
     }

@@ -114,6 +114,9 @@ internal static class HudBuilder
         var mode = UiKit.PillButton(root, "btn_mode", art, new Vector2(150f, -800f), new Vector2(150f, 150f), Palette.Positive, null, "mode", art.Button);
         game.m_listButtons.Add(leaderboard.GameObject);
         game.m_listButtons.Add(mode.GameObject);
+        shop.Clicked += game.ShowShop;
+        leaderboard.Clicked += game.OpenLeaderboard;
+        mode.Clicked += game.ChangeMode;
     }
 
     private static void BuildResults(GameObject root, GameArt art, GameScene game)
@@ -123,14 +126,12 @@ internal static class HudBuilder
         game.m_rootSpawnLocationBottom = bottom.GameObject;
         game.m_textBest = UiKit.OutlinedLabel(bottom.GameObject, "Best", "", 64f, new Vector2(0f, 200f), new Vector2(900f, 90f), Color.White);
         game.m_textHit2 = UiKit.OutlinedLabel(bottom.GameObject, "Hits2", "0/0", 48f, new Vector2(0f, -230f), new Vector2(600f, 70f), Palette.Coin);
-        game.m_textModes2 = UiKit.OutlinedLabel(bottom.GameObject, "ModeName2", "", 44f, new Vector2(0f, 140f), new Vector2(900f, 60f), Color.White);
 
         var retry = UiKit.PillButton(root, "btn_retry", art, new Vector2(0f, -560f), new Vector2(560f, 190f), Palette.Positive, "RETRY", "retry", art.Button, 84f);
-        var home = UiKit.PillButton(root, "btn_home", art, new Vector2(-280f, -770f), new Vector2(180f, 150f), Palette.CharacterColors[2], null, "home", art.Button);
         var board = UiKit.PillButton(root, "btn_leaderboard", art, new Vector2(0f, -770f), new Vector2(180f, 150f), Palette.CharacterColors[7], null, "trophy", art.Button);
         var shop = UiKit.PillButton(root, "btn_shop_results", art, new Vector2(280f, -770f), new Vector2(180f, 150f), Palette.Accent, null, "shop", art.Button);
         var watch = UiKit.PillButton(root, "btn_continue", art, new Vector2(0f, -380f), new Vector2(560f, 140f), Palette.CharacterColors[4], "CONTINUE", "video", art.Button, 60f);
-        foreach (var b in new[] { retry, home, board, shop })
+        foreach (var b in new[] { retry, board, shop })
         {
             b.GameObject.SetActive(false);
             game.m_listButtonsResults.Add(b.GameObject);
@@ -139,6 +140,8 @@ internal static class HudBuilder
         watch.GameObject.SetActive(false);
         game.m_objectWatchVideo = watch.GameObject;
         retry.Clicked += game.Retry;
+        shop.Clicked += game.ShowShop;
+        board.Clicked += game.OpenLeaderboard;
         watch.Clicked += game.ShowRewardedVideo;
     }
 

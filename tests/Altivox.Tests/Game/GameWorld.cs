@@ -37,7 +37,7 @@ internal sealed class GameWorld
     /// <summary>Loads the game scene (not the splash) and runs its first frame.</summary>
     public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IInterstitialAds? interstitials = null)
     {
-        var host = new HeadlessHost(store ?? new MemoryKeyValueStore(), seed);
+        var host = new HeadlessHost(store ?? Consented(), seed);
         var services = new FakeGameServices();
         var video = new FakeRewardedVideo();
         var platform = new GamePlatform
@@ -50,6 +50,14 @@ internal sealed class GameWorld
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
         host.Step();
         return new GameWorld(host, services, video);
+    }
+
+    /// <summary>A fresh store in which the player already accepted the privacy notice, so its panel stays away.</summary>
+    public static MemoryKeyValueStore Consented()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("PrivacyOk", 1);
+        return store;
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Altivox.App;
+using Altivox.Art;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+using Altivox.Game;
+using Altivox.UI;
+
+namespace Altivox.Scenes;
+
+/// <summary>
+/// The home panel ("HomeScene"), reached from the results screen's home button: the title, the character
+/// in use, the mode card that switches modes, PLAY to start the shown mode at once and SHOP. Drawn opaque
+/// over the world on a canvas of its own. Canvas units of the 1080 × 1920 reference, origin at the centre.
+/// </summary>
+public static class HomePanelBuilder
+{
+    public const string PanelName = "HomeScene";
+
+    public const string PlayButtonName = "btn_play";
+
+    public const string ShopButtonName = "btn_shop";
+
+    public const string ModeButtonName = "btn_mode";
+
+    /// <summary>Above the play screen and the results, below the shop that it opens.</summary>
+    public const int SortOrder = 20;
+
+    private static readonly Color SkyTop = Color.FromHex("#9ED8EC");
+    private static readonly Color SkyBottom = Color.FromHex("#FFF3E2");
+
+    private static Sprite? _sky;
+    private static Sprite? _card;
+    private static Sprite? _hills;
+
+    /// <summary>Builds the panel, registers it with the game manager's panels and returns its root.</summary>
+    public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(mgr);
+
+        var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
+        var root = canvas.GameObject;
+        var panel = root.AddComponent<HomeScene>();
+        mgr.m_listGameScenes.Add(panel);
+
+        // Opaque and a press target, so nothing of the play screen's world is reached through it.
+        var sky = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
+        sky.Sprite = _sky ??= Gradient();
+        BuildDecorations(root, art);
+
+        var coins = UiKit.Picture(root, "Coins", art.Pill, new Vector2(-330f, 850f), new Vector2(320f, 112f), Palette.Ink.WithAlpha(0.22f));
+        UiKit.Picture(coins.GameObject, "Coin", art.Coin, new Vector2(-108f, 0f), new Vector2(92f, 92f), Color.White);
+        var hits = UiKit.OutlinedLabel(coins.GameObject, "HomeHits", "0", 60f, new Vector2(62f, 0f), new Vector2(180f, 100f), Color.White);
+        hits.Alignment = TextAnchor.MiddleLeft;
+        hits.GameObject.AddComponent<NumberLabel>().Source = () => game.m_currentHits;
+
+        UiKit.OutlinedLabel(root, "HomeTitle", GameScene.GameTitle, 200f, new Vector2(0f, 640f), new Vector2(1000f, 240f), Color.White);
+
+        UiKit.Picture(root, "HeroShadow", art.Disc, new Vector2(0f, 150f), new Vector2(300f, 60f), Palette.Ink.WithAlpha(0.16f));
+        UiKit.Picture(root, "HeroDisc", art.Disc, new Vector2(0f, 330f), new Vector2(400f, 400f), Color.White.WithAlpha(0.55f));
+        var hero = UiKit.Picture(root, "HomeHero", art.CharacterSprites[0], new Vector2(0f, 340f), new Vector2(340f, 340f), Color.White);
+        var heroPicture = hero.GameObject.AddComponent<SelectedCharacterPicture>();
+        heroPicture.Game = game;
+        heroPicture.Sprites.AddRange(art.CharacterSprites);
+
+        BuildModeCard(root, art, game);
+
+        var play = UiKit.PillButton(root, PlayButtonName, art, new Vector2(0f, -330f), new Vector2(660f, 220f), Palette.Positive, "PLAY", "play", null, 100f);
+        play.Clicked += () => game.Play(game.m_currentMode);
+
+        var shop = UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
+        shop.Clicked += game.ShowShop;
+
+        return root;
+    }
+
+    private static void BuildModeCard(GameObject root, GameArt art, GameScene game)
+    {
+        // The whole card is the mode control: one tap moves on to the next mode.
+        var card = UiFactory.CreateButton(root, ModeButtonName, new Vector2(880f, 270f), Color.White, null, new Vector2(0f, -20f));
+        card.GetComponent<Image>()!.Sprite = _card ??= Sprite.FromTexture(Pictures.Rounded(440, 135, 40f));
+        card.GameObject.AddComponent<ZButton>();
+        card.Clicked += game.ChangeMode;
+        var cardObject = card.GameObject;
+
+        UiKit.Label(cardObject, "ModeCaption", "TAP TO CHANGE", 38f, new Vector2(-70f, 82f), new Vector2(600f, 60f), Palette.Ink.WithAlpha(0.45f));
+        game.m_textModes2 = UiKit.Label(cardObject, "HomeModeName", "", 76f, new Vector2(-70f, 8f), new Vector2(680f, 100f), Palette.Ink);
+        var progress = UiKit.Label(cardObject, "HomeModeProgress", "", 54f, new Vector2(-70f, -76f), new Vector2(600f, 70f), Palette.CoinDark);
+        progress.GameObject.AddComponent<ModeProgressLabel>().Game = game;
+
+        var switcher = UiKit.Picture(cardObject, "SwitchDisc", art.Disc, new Vector2(330f, 0f), new Vector2(150f, 150f), Palette.Positive);
+        UiKit.Picture(switcher.GameObject, "SwitchIcon", art.Icons["mode"], Vector2.Zero, new Vector2(96f, 96f), Color.White);
+    }
+
+    private static void BuildDecorations(GameObject root, GameArt art)
+    {
+        UiKit.Picture(root, "CloudA", art.Pill, new Vector2(-360f, 470f), new Vector2(300f, 90f), Color.White.WithAlpha(0.6f));
+        UiKit.Picture(root, "CloudB", art.Pill, new Vector2(380f, 560f), new Vector2(220f, 70f), Color.White.WithAlpha(0.5f));
+        UiKit.Picture(root, "CloudC", art.Pill, new Vector2(320f, 180f), new Vector2(260f, 80f), Color.White.WithAlpha(0.45f));
+        UiKit.Picture(root, "Hills", _hills ??= Hills(), new Vector2(0f, -828f), new Vector2(1080f, 272f), Color.White);
+    }
+
+    // Two soft green hills along the bottom edge, drawn at half the canvas size. The last rows stay clear
+    // and are placed below the screen, so the picture's edges never show a seam.
+    private static Sprite Hills()
+    {
+        var texture = Texture.Create("home-hills", 540, 136);
+        texture.FillCircle(90f, 800f, 770f, Color.FromHex("#CDEBB8"));
+        texture.FillCircle(330f, 764f, 754f, Color.FromHex("#B8E3A6"));
+        for (var y = 134; y < 136; y++)
+        {
+            for (var x = 0; x < 540; x++)
+            {
+                texture.SetPixel(x, y, Color.Clear);
+            }
+        }
+
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
+    private static Sprite Gradient()
+    {
+        var texture = Texture.Create("home-sky", 8, 256);
+        texture.FillVerticalGradient(SkyTop, SkyBottom);
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Altivox.App;
+using Altivox.Art;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+using Altivox.Game;
+
+namespace Altivox.Scenes;
+
+/// <summary>
+/// The results panel ("ResultsScene"): the home button ("btn_play") of the results screen, in the slot
+/// at the left of the results row. Its root is one of the game panel's results buttons, so the failure
+/// sequence shows it with the others and every round set-up hides it; it is drawn over the play screen
+/// and takes no press outside its button.
+/// </summary>
+public static class ResultsPanelBuilder
+{
+    public const string PanelName = "ResultsScene";
+
+    public const string HomeButtonName = "btn_play";
+
+    /// <summary>Just above the play screen.</summary>
+    public const int SortOrder = 15;
+
+    /// <summary>Where the home button sits: the left slot of the results row, in canvas units from the centre.</summary>
+    public static readonly Vector2 HomeButtonPosition = new(-280f, -770f);
+
+    /// <summary>Builds the panel, adds it to the results buttons and the manager's panels, and returns its root.</summary>
+    public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(mgr);
+
+        var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
+        var root = canvas.GameObject;
+        var panel = root.AddComponent<ResultsScene>();
+        mgr.m_listGameScenes.Add(panel);
+        game.m_listButtonsResults.Add(root);
+
+        UiKit.PillButton(root, HomeButtonName, art, HomeButtonPosition, new Vector2(180f, 150f), Palette.CharacterColors[2], null, "home", art.Button);
+        return root;
+    }
+}

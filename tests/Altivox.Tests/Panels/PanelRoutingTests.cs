@@ -1,0 +1,190 @@
+using Altivox.Engine.Input;
+using Altivox.Game;
+using Altivox.Scenes;
+using Altivox.Stack;
+using Altivox.Tests.Game;
+
+namespace Altivox.Tests.Panels;
+
+public sealed class PanelRoutingTests
+{
+    public enum Start
+    {
+        Home,
+        Pause,
+        Results,
+        ShopFromHome,
+    }
+
+    private static GameWorld Bring(Start start)
+    {
+        var world = GameWorld.Start(PanelProbe.ConsentedStore(hits: 120));
+        switch (start)
+        {
+            case Start.Pause:
+                world.Land();
+                world.Host.SendPause(true);
+                world.Host.Step();
+                break;
+            case Start.Results:
+                PanelProbe.MissAndWaitForResults(world);
+                break;
+            case Start.Home:
+                PanelProbe.MissAndWaitForResults(world);
+                Assert.True(world.Host.Click("btn_play"));
+                break;
+            case Start.ShopFromHome:
+                PanelProbe.MissAndWaitForResults(world);
+                Assert.True(world.Host.Click("btn_play"));
+                Assert.True(world.Host.Click("btn_shop"));
+                break;
+        }
+
+        return world;
+    }
+
+    [Theory]
+    [InlineData(Start.Results, "GameScene,ResultsScene")]
+    [InlineData(Start.Home, "HomeScene")]
+    [InlineData(Start.ShopFromHome, "ShopScene")]
+    [InlineData(Start.Pause, "GameScene,PauseScene")]
+    public void Each_way_in_shows_its_panel(Start start, string shown)
+    {
+        Bring(start);
+        Assert.Equal(shown, PanelProbe.Shown());
+    }
+
+    [Theory]
+    [InlineData(Start.Results, "btn_play", "HomeScene")]
+    [InlineData(Start.Home, "btn_play", "GameScene")]
+    [InlineData(Start.Home, "btn_shop", "ShopScene")]
+    [InlineData(Start.Home, "btn_mode", "HomeScene")]
+    [InlineData(Start.ShopFromHome, "btn_back", "HomeScene")]
+    [InlineData(Start.Pause, "btn_play", "GameScene")]
+    public void A_click_switches_to_its_panel(Start start, string button, string shownAfter)
+    {
+        var world = Bring(start);
+        Assert.True(world.Host.Click(button));
+        world.Host.Step();
+        Assert.Equal(shownAfter, PanelProbe.Shown());
+    }
+
+    [Theory]
+    [InlineData(Start.Results, "btn_play", true)]
+    [InlineData(Start.Home, "btn_play", false)]
+    [InlineData(Start.Home, "btn_shop", false)]
+    [InlineData(Start.Home, "btn_mode", false)]
+    [InlineData(Start.ShopFromHome, "btn_back", false)]
+    [InlineData(Start.Pause, "btn_play", true)]
+    public void A_press_dragged_off_its_button_changes_nothing_but_its_touch_sound(Start start, string button, bool touchSound)
+    {
+        var world = Bring(start);
+        var shown = PanelProbe.Shown();
+        var mode = PanelProbe.Game.m_currentMode;
+        var state = PanelProbe.Game.m_eState;
+        var tap = PanelProbe.Plays(world, GameArt.Shared.Button);
+
+        PanelProbe.PressAndDragOff(world, button);
+        world.Host.Step();
+
+        Assert.Equal(shown, PanelProbe.Shown());
+        Assert.Equal(mode, PanelProbe.Game.m_currentMode);
+        Assert.Equal(state, PanelProbe.Game.m_eState);
+        Assert.Equal(tap + (touchSound ? 1 : 0), PanelProbe.Plays(world, GameArt.Shared.Button));
+    }
+
+    [Fact]
+    public void Home_play_starts_the_shown_mode_at_once_even_after_a_miss()
+    {
+        var world = Bring(Start.Home);
+        Assert.True(world.Host.Click("btn_mode"));
+        Assert.Equal((int)GAME_MODES.ENDLESS, PanelProbe.Game.m_currentMode);
+
+        Assert.True(world.Host.Click("btn_play"));
+
+        Assert.Equal("GameScene", PanelProbe.Shown());
+        Assert.Equal((int)GAME_MODES.ENDLESS, PanelProbe.Game.m_currentMode);
+        Assert.Equal(GAME_STATE.IDLE, PanelProbe.Game.m_eState);
+        Assert.Equal("HOLD TO AIM\n RELEASE TO DROP", world.Host.Engine.Scene.Find("Tutorial")!.GetComponentInChildren<Altivox.Engine.UI.Text>()!.Value);
+
+        // The miss before does not block the new round's drops.
+        var left = PanelProbe.Game.m_currentScore;
+        world.Land();
+        Assert.Equal(left - 1, PanelProbe.Game.m_currentScore);
+    }
+
+    [Fact]
+    public void Pause_panel_freezes_play_until_resumed_and_a_return_alone_keeps_it()
+    {
+        var world = Bring(Start.Pause);
+        Assert.Equal(0f, world.Host.Engine.Time.TimeScale);
+        Assert.True(PanelProbe.Mgr.isPause);
+        Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
+
+        // Coming back to the app leaves the panel up; nothing behind it takes a press or a key.
+        world.Host.SendPause(false);
+        world.Host.Step();
+        world.Host.Click("PlayArea");
+        world.Host.SetKey(Key.Space, true);
+        world.Host.Step();
+        world.Host.SetKey(Key.Space, false);
+        world.Host.StepSeconds(2f);
+        Assert.Equal("GameScene,PauseScene", PanelProbe.Shown());
+        Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
+
+        Assert.True(world.Host.Click("btn_play"));
+
+        Assert.Equal("GameScene", PanelProbe.Shown());
+        Assert.Equal(1f, world.Host.Engine.Time.TimeScale);
+        Assert.False(PanelProbe.Mgr.isPause);
+        Assert.False(PanelProbe.Mgr.m_pauseObject!.ActiveSelf);
+        Assert.Equal(GAME_STATE.IDLE, PanelProbe.Game.m_eState);
+    }
+
+    [Fact]
+    public void Keys_drop_nothing_behind_the_home_panel()
+    {
+        var world = Bring(Start.Home);
+
+        // A mode change sets up a round that would take a first drop.
+        Assert.True(world.Host.Click("btn_mode"));
+        world.Host.StepSeconds(1f);
+        Assert.Equal(GAME_STATE.START, PanelProbe.Game.m_eState);
+
+        world.Host.SetKey(Key.Space, true);
+        world.Host.Step();
+        world.Host.SetKey(Key.Space, false);
+        world.Host.Step();
+
+        Assert.Equal(GAME_STATE.START, PanelProbe.Game.m_eState);
+        Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
+    }
+
+    [Fact]
+    public void Leaving_the_shop_opened_from_home_by_the_back_key_or_a_pick_returns_home()
+    {
+        var world = Bring(Start.ShopFromHome);
+        world.Host.TapKey(Key.Escape);
+        world.Host.Step();
+        Assert.Equal("HomeScene", PanelProbe.Shown());
+        Assert.False(world.Host.App.QuitRequested);
+
+        Assert.True(world.Host.Click("btn_shop"));
+        Assert.True(world.Host.Click("btn_character0"));
+        world.Host.Step();
+        Assert.Equal("HomeScene", PanelProbe.Shown());
+    }
+
+    [Fact]
+    public void The_shop_opened_over_the_results_closes_back_onto_them()
+    {
+        var world = Bring(Start.Results);
+        PanelProbe.Game.ShowShop();
+        world.Host.Step();
+        Assert.Equal("GameScene,ShopScene,ResultsScene", PanelProbe.Shown());
+
+        Assert.True(world.Host.Click("btn_back"));
+        world.Host.Step();
+        Assert.Equal("GameScene,ResultsScene", PanelProbe.Shown());
+    }
+}
