@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Altivox.Desktop;
 using Altivox.Desktop.Cli;
+using Altivox.Desktop.Scenes;
 using Altivox.Desktop.TestCard;
 using Altivox.Desktop.Window;
 using Altivox.Engine.Logging;
@@ -15,7 +16,8 @@ namespace Altivox.Benchmarks;
 /// Prints managed bytes allocated per frame on the frame-loop thread and in the whole process, gen-0
 /// collections, process CPU per frame and frame intervals. Mesa's software renderer spreads work over
 /// threads, so CPU figures compare only with <c>LP_NUM_THREADS</c> fixed.
-/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- window [--frames N] [--warmup N]</c>.
+/// <c>--scene game</c> measures the game's first scene instead.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- window [--frames N] [--warmup N] [--scene NAME]</c>.
 /// </summary>
 internal static class WindowBenchmark
 {
@@ -26,6 +28,7 @@ internal static class WindowBenchmark
     {
         var frames = 1200;
         var warmup = 900;
+        var scene = TestCardScene.Name;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -38,9 +41,13 @@ internal static class WindowBenchmark
                     warmup = Math.Max(MinimumWarmupFrames, w);
                     i++;
                     break;
+                case "--scene" when i + 1 < args.Length && SceneTable.Entries.ContainsKey(args[i + 1]):
+                    scene = args[i + 1];
+                    i++;
+                    break;
                 default:
                     Console.Error.WriteLine("Unknown argument: " + args[i]);
-                    Console.Error.WriteLine("Usage: window [--frames N] [--warmup N (at least 600)]");
+                    Console.Error.WriteLine("Usage: window [--frames N] [--warmup N (at least 600)] [--scene " + string.Join('|', SceneTable.Entries.Keys) + "]");
                     return 2;
             }
         }
@@ -63,7 +70,7 @@ internal static class WindowBenchmark
         {
             using var session = DesktopSession.Open(new LaunchOptions
             {
-                Scene = TestCardScene.Name,
+                Scene = scene,
                 DataDir = data,
                 Seed = 1,
                 WindowSize = (540, 960),
@@ -76,7 +83,7 @@ internal static class WindowBenchmark
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Window benchmark: 540x960 window, 60 fps target, LP_NUM_THREADS={threads ?? "unset"}, {warmup} warm-up then {frames} measured frames each"));
+                $"Window benchmark, {scene}: 540x960 window, 60 fps target, LP_NUM_THREADS={threads ?? "unset"}, {warmup} warm-up then {frames} measured frames each"));
 
             Raylib.SetTargetFPS(60);
             var empty = Measure(warmup, frames, session, static _ =>
@@ -89,7 +96,7 @@ internal static class WindowBenchmark
             session.Close();
 
             Print("empty Raylib loop", empty, null);
-            Print("test card", card, empty);
+            Print(scene, card, empty);
             return 0;
         }
         finally

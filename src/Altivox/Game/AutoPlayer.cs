@@ -2,13 +2,15 @@ using System.Globalization;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
 using Altivox.Engine.Scenes;
+using Altivox.Services;
 using Altivox.Stack;
 
 namespace Altivox.Game;
 
 /// <summary>
-/// Plays a short scripted session for renderer checks on new machines: a few landings, a miss, the
-/// results, a retry and one more landing, capturing the screen at each moment into a folder.
+/// Plays a short scripted session for renderer checks on new machines: accepts the privacy notice if it
+/// shows, then a few landings, a miss, the results, a retry and one more landing, capturing the screen at
+/// each moment into a folder.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -24,6 +26,20 @@ public sealed class AutoPlayer : Component
     {
         var game = GameScene.instance!;
         var crane = game.m_scriptMagnetObject;
+        var privacy = Engine.Scene.FindObjectOfType<ZPrivacyMgr>();
+        if (privacy is not null)
+        {
+            yield return Wait.Seconds(1.5f);
+            Capture("privacy");
+            yield return Wait.Frame;
+            if (privacy.m_Toggle is not null)
+            {
+                privacy.m_Toggle.IsOn = true;
+            }
+
+            privacy.buttonCallback(0);
+        }
+
         for (var i = 0; i < m_landings; i++)
         {
             foreach (var wait in DropAt(game, crane, 0))
@@ -62,6 +78,8 @@ public sealed class AutoPlayer : Component
         yield return Wait.Seconds(0.4f);
         Capture("results");
 
+        // The capture is written after this frame is drawn; retry only once it has been.
+        yield return Wait.Frame;
         game.Retry();
         foreach (var wait in DropAt(game, crane, 0))
         {

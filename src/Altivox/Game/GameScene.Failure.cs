@@ -277,6 +277,9 @@ public sealed partial class GameScene
 
         SetAll(m_listButtonsResults, false);
         m_rootSpawnLocationBottom.SetActive(false);
+        m_objectTutorialHand3.SetActive(true);
+        MainCamera.OrthographicSize = 13.36f;
+        m_isCameraAnimating = false;
         m_scriptMagnetObject.Reset();
         hasNotFinishedAnimation = false;
         Log.Info("Round continued after a rewarded video at score " + m_currentScore.ToString(CultureInfo.InvariantCulture));

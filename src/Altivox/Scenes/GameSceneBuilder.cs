@@ -32,7 +32,7 @@ public static class GameSceneBuilder
     public const float CraneYaw = 34.3f;
 
     /// <summary>Top of the stack's base, in world units: the first piece lands here.</summary>
-    public const float BaseTop = -24f;
+    public const float BaseTop = -29f;
 
     public static void Build(Scene scene, GameArt art)
     {
@@ -171,7 +171,7 @@ public static class GameSceneBuilder
         // rises with the stack; its own turn keeps the crane's axes level whatever the camera's angle.
         var rig = scene.CreateObject("CraneRig");
         rig.Transform.Rotation = craneYaw;
-        rig.Transform.Position = new Vector3(0f, -28f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 5.5f), craneYaw);
+        rig.Transform.Position = new Vector3(0f, -29.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 5.5f), craneYaw);
         rig.Transform.SetParent(camera.Transform, worldPositionStays: true);
 
         var craneObject = scene.CreateObject("Crane", rig.Transform);
@@ -197,7 +197,7 @@ public static class GameSceneBuilder
         poleRight.GetComponent<MeshRenderer>()!.Material = new Material(Color.FromHex("#DDE3EA"));
 
         var hold = scene.CreateObject("HoldPoint", arm.Transform);
-        hold.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        hold.Transform.LocalPosition = new Vector3(0f, -2.3f, 0f);
 
         var hp = scene.CreateObject("HitPoints", craneObject.Transform);
         hp.Transform.LocalPosition = new Vector3(0f, 18f, 0f);
@@ -206,7 +206,11 @@ public static class GameSceneBuilder
         hpText.CharacterSize = 2f;
         hpText.Bold = true;
 
-        var top = scene.CreateObject("TopObject");
+        // Hung below the camera's height track so that, placed at its lost-game height, the character
+        // stands on top of the stack.
+        var topRoot = scene.CreateObject("TopObjectRoot");
+        topRoot.Transform.Position = new Vector3(0f, BaseTop + 17.35f, 0f);
+        var top = scene.CreateObject("TopObject", topRoot.Transform);
         top.Transform.Rotation = camera.Transform.Rotation;
         var topSprite = top.AddComponent<SpriteRenderer>();
         topSprite.Sprite = art.CharacterSprites[0];

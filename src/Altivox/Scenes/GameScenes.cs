@@ -1,3 +1,4 @@
+using Altivox.Game;
 using Altivox.Platform;
 
 namespace Altivox.Scenes;
@@ -8,12 +9,23 @@ public static class GameScenes
     public const int SplashIndex = 0;
     public const int GameIndex = 1;
 
-    public static void Register(GameEngine engine, GamePlatform platform)
+    /// <summary>
+    /// Registers both scenes. With <paramref name="autoplayFolder"/> the game scene also carries an
+    /// <see cref="AutoPlayer"/> that plays a short scripted session and captures it into that folder.
+    /// </summary>
+    public static void Register(GameEngine engine, GamePlatform platform, string? autoplayFolder = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         GamePlatform.Current = platform;
         var art = GameArt.Shared;
         engine.RegisterScene(SplashIndex, SplashSceneBuilder.Name, scene => SplashSceneBuilder.Build(scene, art));
-        engine.RegisterScene(GameIndex, GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, art));
+        engine.RegisterScene(GameIndex, GameSceneBuilder.Name, scene =>
+        {
+            GameSceneBuilder.Build(scene, art);
+            if (autoplayFolder is not null)
+            {
+                scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>().m_captureFolder = autoplayFolder;
+            }
+        });
     }
 }

@@ -45,8 +45,8 @@ internal static class HudBuilder
     private static void BuildDecorations(GameObject root, GameArt art, GameScene game)
     {
         var normal = UiKit.Group(root, "Normal");
-        UiKit.Picture(normal, "CloudLeft", art.Pill, new Vector2(-380f, 620f), new Vector2(260f, 80f), Color.White.WithAlpha(0.45f));
-        UiKit.Picture(normal, "CloudRight", art.Pill, new Vector2(390f, 500f), new Vector2(200f, 64f), Color.White.WithAlpha(0.35f));
+        UiKit.Picture(normal, "CloudLeft", art.Pill, new Vector2(-340f, 700f), new Vector2(260f, 80f), Color.White.WithAlpha(0.45f));
+        UiKit.Picture(normal, "CloudRight", art.Pill, new Vector2(380f, 640f), new Vector2(200f, 64f), Color.White.WithAlpha(0.35f));
         game.m_objectNormal = normal;
 
         var win = UiKit.Group(root, "Win");
@@ -89,12 +89,12 @@ internal static class HudBuilder
 
     private static void BuildTutorial(GameObject root, GameArt art, GameScene game)
     {
-        var tutorial = UiKit.Group(root, "Tutorial", new Vector2(0f, -430f), new Vector2(1000f, 200f));
+        // The caption rides on the hand, so the first drop that hides the hand hides the caption too.
+        var hand = UiKit.Picture(root, "TutorialHand", art.Hand, new Vector2(0f, -330f), new Vector2(150f, 150f), Color.White);
+        game.m_objectTutorialHand3 = hand.GameObject;
+        var tutorial = UiKit.Group(hand.GameObject, "Tutorial", new Vector2(0f, 150f), new Vector2(1000f, 200f));
         UiKit.OutlinedLabel(tutorial, "Caption", "TAP TO PLAY", 70f, Vector2.Zero, new Vector2(1000f, 200f), Color.White);
         game.m_objectTutorial = tutorial;
-
-        var hand = UiKit.Picture(root, "TutorialHand", art.Hand, new Vector2(0f, -600f), new Vector2(150f, 150f), Color.White);
-        game.m_objectTutorialHand3 = hand.GameObject;
 
         var finger = UiKit.Picture(root, "TutorialFinger", art.Hand, new Vector2(300f, -600f), new Vector2(110f, 110f), Color.White);
         game.m_objectTutorialFinger = finger.GameObject;
@@ -110,8 +110,8 @@ internal static class HudBuilder
         game.m_objectQozBtn = promo.GameObject;
         game.m_listRightObjects.Add(promo.GameObject);
 
-        var leaderboard = UiKit.PillButton(root, "btn_leaderboard_home", art, new Vector2(-150f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[2], null, "trophy", art.Button);
-        var mode = UiKit.PillButton(root, "btn_mode", art, new Vector2(150f, -800f), new Vector2(150f, 150f), Palette.Positive, null, "mode", art.Button);
+        var leaderboard = UiKit.PillButton(root, "btn_leaderboard_home", art, new Vector2(-430f, 470f), new Vector2(150f, 150f), Palette.CharacterColors[2], null, "trophy", art.Button);
+        var mode = UiKit.PillButton(root, "btn_mode", art, new Vector2(430f, 470f), new Vector2(150f, 150f), Palette.Positive, null, "mode", art.Button);
         game.m_listButtons.Add(leaderboard.GameObject);
         game.m_listButtons.Add(mode.GameObject);
         shop.Clicked += game.ShowShop;

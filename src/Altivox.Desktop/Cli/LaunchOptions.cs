@@ -1,0 +1,34 @@
+namespace Altivox.Desktop.Cli;
+
+/// <summary>What the player asked for on the command line; null means "not given".</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Full path of the data folder, or null for the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    /// <summary>True: borderless fullscreen, false: a window, null: as last time.</summary>
+    public bool? Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool NoVsync { get; init; }
+
+    /// <summary>Run this many frames, then exit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Full path of the PNG the last frame is captured into.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Capture the whole window, letter-box bars included, instead of the canvas.</summary>
+    public bool CaptureWindow { get; init; }
+
+    /// <summary>Full path of a folder: the game plays a scripted session and captures it there.</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>Windowed size in screen units, or null for the saved or fitted size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+}

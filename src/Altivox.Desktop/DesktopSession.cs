@@ -1,0 +1,193 @@
+using Altivox.Desktop.Audio;
+using Altivox.Desktop.Cli;
+using Altivox.Desktop.Drawing;
+using Altivox.Desktop.Input;
+using Altivox.Desktop.Platform;
+using Altivox.Desktop.Scenes;
+using Altivox.Desktop.Window;
+using Altivox.Engine.Audio;
+using Altivox.Engine.Logging;
+using Altivox.Engine.Platform;
+using Altivox.Engine.Storage;
+using Raylib_cs;
+using GameEngine = Altivox.Engine.Engine;
+
+namespace Altivox.Desktop;
+
+/// <summary>
+/// The game in a window: everything opened at start, one <see cref="RunFrame"/> per frame, everything
+/// saved and closed at the end. A frame: the window's focus → input → <see cref="GameEngine.Tick"/> →
+/// world and canvases drawn letter-boxed into the window → captures asked for during the frame drawn and
+/// written → the frame shown (Raylib polls the next input as it does so).
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    /// <summary>A stall longer than this (a dragged window, a debugger) is not played out in one step.</summary>
+    private const float MaxFrameSeconds = 0.25f;
+
+    private readonly string _settingsPath;
+    private readonly GameWindow _window;
+    private readonly GameFont _font;
+    private readonly IAudioBackend _audio;
+    private readonly FileKeyValueStore _store;
+    private readonly DesktopAppServices _app;
+    private readonly FrameRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly ForegroundTracker _foreground = new();
+    private WindowSettings _settings;
+    private int _targetFps;
+    private bool _closed;
+
+    private DesktopSession(string settingsPath, WindowSettings settings, GameWindow window, LaunchOptions options)
+    {
+        _settingsPath = settingsPath;
+        _settings = settings;
+        _window = window;
+        var dataFolder = Path.GetDirectoryName(settingsPath)!;
+        _font = GameFont.Load();
+        _audio = RaylibAudioBackend.Open();
+        _store = FileKeyValueStore.Open(dataFolder);
+        _app = new DesktopAppServices(dataFolder);
+        var seed = options.Seed ?? Environment.TickCount;
+        Log.Info("Seed " + seed + ".");
+        Engine = new GameEngine(new Altivox.Engine.EngineServices(_store, _app, _audio, seed));
+        _app.Post = Engine.Post;
+        switch (_audio)
+        {
+            case RaylibAudioBackend raylib:
+                raylib.Attach(Engine.Time);
+                break;
+            case HeadlessAudioBackend silent:
+                silent.Attach(Engine.Time);
+                break;
+        }
+
+        Engine.Audio.MasterVolume = settings.MasterVolume;
+        Engine.Audio.Muted = settings.Muted || options.Mute;
+        _renderer = new FrameRenderer((int)Engine.ScreenSize.X, (int)Engine.ScreenSize.Y, _font);
+
+        var sceneName = options.Scene ?? SceneTable.Default;
+        Engine.LoadSceneNow(SceneTable.Entries[sceneName](new SceneStart(Engine, dataFolder, AutoplayFolder(options))));
+    }
+
+    public GameEngine Engine { get; }
+
+    public FrameRenderer Renderer => _renderer;
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>The player closed the window or the game quit.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose() || _app.QuitRequested;
+
+    /// <summary>Opens the window and the game; null (after logging why) when no window could be made.</summary>
+    public static DesktopSession? Open(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Log.Info("Altivox " + typeof(DesktopSession).Assembly.GetName().Version?.ToString(3) + " starting on display " +
+                 (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "(system)") + ".");
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var settingsPath = Path.Combine(dataFolder, WindowSettings.FileName);
+        var settings = WindowSettings.Load(settingsPath);
+        var window = GameWindow.Open(settings, options);
+        return window is null ? null : new DesktopSession(settingsPath, settings, window, options);
+    }
+
+    /// <summary>
+    /// Runs one frame. <paramref name="beforeShow"/> runs after the frame is drawn and before it is shown,
+    /// while the window still holds it.
+    /// </summary>
+    public void RunFrame(Action<DesktopSession>? beforeShow = null)
+    {
+        Frames++;
+        _window.Track();
+        var engine = Engine;
+        if (engine.Time.TargetFrameRate != _targetFps)
+        {
+            _targetFps = engine.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(_targetFps > 0 ? _targetFps : 60);
+        }
+
+        _foreground.Update(engine);
+        _input.Feed(engine.Input, LetterBoxNow());
+        if (_input.FullscreenToggled)
+        {
+            _window.ToggleFullscreen();
+        }
+
+        if (_input.MuteToggled)
+        {
+            engine.Audio.Muted = !engine.Audio.Muted;
+            _settings = _settings with { Muted = engine.Audio.Muted };
+            Log.Info(engine.Audio.Muted ? "Sound off." : "Sound on.");
+        }
+
+        // The first frame's time includes opening the window; it is not game time.
+        engine.Tick(Frames == 1 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+
+        Raylib.BeginDrawing();
+        _renderer.DrawWindow(engine, LetterBoxNow());
+        beforeShow?.Invoke(this);
+        while (engine.Captures.TryTake(out var request))
+        {
+            ScreenCaptures.Complete(request, _renderer.Capture(engine, request.Path));
+        }
+
+        Raylib.EndDrawing();
+        _renderer.EndFrame();
+    }
+
+    /// <summary>Saves the window settings and the store; the window stays open until disposed.</summary>
+    public void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        _settings = _settings with
+        {
+            Width = _window.WindowedWidth,
+            Height = _window.WindowedHeight,
+            Fullscreen = GameWindow.IsFullscreen,
+            MasterVolume = Engine.Audio.MasterVolume,
+        };
+        _settings.Save(_settingsPath);
+        _store.Flush();
+        Log.Info("Altivox closed after " + Frames + " frames.");
+    }
+
+    public void Dispose()
+    {
+        Close();
+        _renderer.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        _app.Dispose();
+        _store.Dispose();
+        _font.Dispose();
+        _window.Dispose();
+    }
+
+    private static string? AutoplayFolder(LaunchOptions options)
+    {
+        if (options.Autoplay is not { } folder)
+        {
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The autoplay folder " + folder + " could not be made: " + e.Message);
+        }
+
+        return folder;
+    }
+
+    private LetterBox LetterBoxNow() =>
+        LetterBox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _renderer.Width, _renderer.Height);
+}

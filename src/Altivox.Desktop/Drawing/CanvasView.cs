@@ -1,0 +1,27 @@
+using Raylib_cs;
+
+namespace Altivox.Desktop.Drawing;
+
+/// <summary>
+/// Where the canvas is drawn in the framebuffer being drawn to (the window, or a capture target):
+/// its top-left corner and scale in framebuffer pixels, and the framebuffer's size.
+/// </summary>
+internal readonly record struct CanvasView(float X, float Y, float Scale, float CanvasWidth, float CanvasHeight, int FramebufferWidth, int FramebufferHeight)
+{
+    public float Width => CanvasWidth * Scale;
+
+    public float Height => CanvasHeight * Scale;
+
+    /// <summary>Draws in canvas units (x right, y down from the canvas's top-left) from here on.</summary>
+    public Camera2D Camera => new() { Offset = new System.Numerics.Vector2(X, Y), Target = default, Rotation = 0f, Zoom = Scale };
+
+    /// <summary>A rectangle in canvas units (y down) as whole framebuffer pixels, for the scissor.</summary>
+    public (int X, int Y, int Width, int Height) ToPixels(Rectangle canvas)
+    {
+        var x0 = (int)MathF.Floor(X + (canvas.X * Scale));
+        var y0 = (int)MathF.Floor(Y + (canvas.Y * Scale));
+        var x1 = (int)MathF.Ceiling(X + ((canvas.X + canvas.Width) * Scale));
+        var y1 = (int)MathF.Ceiling(Y + ((canvas.Y + canvas.Height) * Scale));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,128 @@
+using Altivox.Engine.Logging;
+using Raylib_cs;
+
+namespace Altivox.Desktop.Drawing;
+
+/// <summary>
+/// Writes screen captures as PNG files. The canvas capture reads the render target, so it is the
+/// reference canvas without the window's bars at any window size. Files are written whole through a
+/// temporary file: a game that waits for the file never sees half of one.
+/// </summary>
+internal static unsafe class CaptureWriter
+{
+    /// <summary>The canvas as last drawn into <paramref name="target"/>.</summary>
+    public static bool WriteCanvas(RenderTexture2D target, string path)
+    {
+        if (!CanWrite(path))
+        {
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+
+        // Render targets are stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        return Export(image, path);
+    }
+
+    /// <summary>The window as drawn this frame, bars included; call before the frame is shown.</summary>
+    public static bool WriteWindow(string path)
+    {
+        if (!CanWrite(path))
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        return Export(Raylib.LoadImageFromScreen(), path);
+    }
+
+    private static bool CanWrite(string path)
+    {
+        if (!Path.IsPathFullyQualified(path))
+        {
+            Log.Warning("Capture path is not a full path: " + path);
+            return false;
+        }
+
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            Log.Warning("Capture folder does not exist: " + folder);
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool Export(Image image, string path)
+    {
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            {
+                Log.Warning("Capture failed: no pixels could be read.");
+                return false;
+            }
+
+            // Translucent drawing leaves alpha below 1 in places; a capture is opaque like the screen.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            int size;
+            byte* png;
+            fixed (byte* type = ".png"u8)
+            {
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (png == null || size <= 0)
+            {
+                Log.Warning("Capture failed: the PNG could not be encoded.");
+                return false;
+            }
+
+            try
+            {
+                return WriteWhole(path, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            Log.Info("Capture written: " + path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Capture could not be written to " + path + ": " + e.Message);
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not remove " + temp + ": " + cleanup.Message);
+            }
+
+            return false;
+        }
+    }
+}

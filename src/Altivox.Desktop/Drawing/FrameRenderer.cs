@@ -1,0 +1,92 @@
+using Altivox.Desktop.Window;
+using Raylib_cs;
+using GameEngine = Altivox.Engine.Engine;
+
+namespace Altivox.Desktop.Drawing;
+
+/// <summary>
+/// Draws a frame: the world, then every canvas, straight into the window's letter-box, at the window's
+/// own resolution (drawing each pixel once keeps a software renderer fast). A capture draws the same
+/// frame again into a render target the size of the canvas, so captures are the whole reference canvas
+/// at any window size, without bars.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly TextureCache _textures = new();
+    private readonly WorldRenderer _world;
+    private readonly CanvasRenderer _canvases;
+    private RenderTexture2D _captureTarget;
+    private bool _hasCaptureTarget;
+
+    public FrameRenderer(int canvasWidth, int canvasHeight, GameFont font)
+    {
+        Width = canvasWidth;
+        Height = canvasHeight;
+        _world = new WorldRenderer(_textures, font);
+        _canvases = new CanvasRenderer(_textures, font, canvasHeight);
+    }
+
+    /// <summary>Canvas width in engine screen units.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public TextureCache Textures => _textures;
+
+    /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
+    public void DrawWindow(GameEngine engine, LetterBox box)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (box.Width < 1f || box.Height < 1f)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        Draw(engine, new CanvasView(box.X, box.Y, box.Scale, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+    }
+
+    /// <summary>Draws the frame at canvas size and writes it as a PNG; false (logged) when it could not be written.</summary>
+    public bool Capture(GameEngine engine, string path)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!_hasCaptureTarget)
+        {
+            _captureTarget = Raylib.LoadRenderTexture(Width, Height);
+            _hasCaptureTarget = true;
+        }
+
+        Raylib.BeginTextureMode(_captureTarget);
+        Draw(engine, new CanvasView(0f, 0f, 1f, Width, Height, Width, Height));
+        Raylib.EndTextureMode();
+        return CaptureWriter.WriteCanvas(_captureTarget, path);
+    }
+
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => _textures.EndFrame();
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _textures.Dispose();
+        if (_hasCaptureTarget)
+        {
+            Raylib.UnloadRenderTexture(_captureTarget);
+        }
+    }
+
+    private void Draw(GameEngine engine, CanvasView view)
+    {
+        // Alpha is added up rather than blended, so a capture stays opaque under see-through drawing.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _world.Draw(engine.Rendering, view);
+        _canvases.Draw(engine.Ui.Canvases, view);
+        Raylib.EndBlendMode();
+    }
+}

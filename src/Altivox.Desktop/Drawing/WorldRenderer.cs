@@ -1,0 +1,515 @@
+using System.Numerics;
+using Altivox.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Altivox.Engine.Rendering.Camera;
+using EngineColor = Altivox.Engine.Mathematics.Color;
+using Material = Altivox.Engine.Rendering.Material;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Altivox.Desktop.Drawing;
+
+/// <summary>
+/// Draws the 3D world through the scene's main camera: boxes (a picture per face, lit by the main light),
+/// then sprites, 3D texts and particles, which are see-through and do not hide each other by depth.
+/// The engine's world is left-handed (y up, z forward) and Raylib's right-handed, so every point and
+/// direction has its z negated on the way in; that keeps a box's Front face (−z) toward the camera.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    /// <summary>Share of a face's light that does not depend on where the light comes from.</summary>
+    private const float Ambient = 0.62f;
+
+    private const int SweepEveryFrames = 600;
+
+    // Corner index = x bit 1, y bit 2, z bit 4 (set = the + side). Each face lists its corners
+    // bottom-left, bottom-right, top-right, top-left as seen from outside, so pictures stand upright.
+    private static readonly int[][] FaceCorners = BuildFaceCorners();
+    private static readonly Vector3[] FaceNormals =
+    [
+        Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitZ, Vector3.UnitZ,
+    ];
+
+    private readonly TextureCache _textures;
+    private readonly GameFont _font;
+    private readonly Texture2D _particleTexture;
+    private readonly Dictionary<TextMesh, GlyphRun> _runs = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextMesh> _staleRuns = [];
+    private SpriteEntry[] _sprites = new SpriteEntry[32];
+    private long _frame;
+
+    public WorldRenderer(TextureCache textures, GameFont font)
+    {
+        _textures = textures;
+        _font = font;
+        var disc = Raylib.GenImageGradientRadial(64, 64, 0.35f, RaylibColor.White, RaylibColor.Blank);
+        _particleTexture = Raylib.LoadTextureFromImage(disc);
+        Raylib.UnloadImage(disc);
+        Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// Clears the framebuffer to the camera's background, paints the bars around the view black, and
+    /// draws the world in the view. Clearing is far cheaper than filling, which a software renderer feels.
+    /// </summary>
+    public void Draw(RenderingSystem rendering, CanvasView view)
+    {
+        _frame++;
+        var camera = rendering.MainCamera;
+        if (camera is not { IsActiveAndEnabled: true })
+        {
+            Raylib.ClearBackground(RaylibColor.Black);
+            return;
+        }
+
+        Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        DrawBars(view);
+        if (view.Width < 1f || view.Height < 1f)
+        {
+            return;
+        }
+
+        Begin3D(camera, view);
+
+        // Negative scales turn faces inside out; drawing both sides keeps them visible.
+        Rlgl.DisableBackfaceCulling();
+
+        var light = LightOf(rendering.MainLight, out var toLight, out var lit);
+        DrawBoxes(rendering.MeshRenderers, light, toLight, lit, opaque: true);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawBoxes(rendering.MeshRenderers, light, toLight, lit, opaque: false);
+        DrawSprites(rendering.SpriteRenderers);
+        DrawTexts(rendering.TextMeshes);
+        DrawParticles(rendering.ParticleSystems, camera.Transform.Rotation);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        End3D(view);
+
+        SweepRuns();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_particleTexture);
+
+    private static void DrawBars(CanvasView view)
+    {
+        var right = view.X + view.Width;
+        var bottom = view.Y + view.Height;
+        if (view.X >= 1f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, view.X, view.FramebufferHeight), RaylibColor.Black);
+        }
+
+        if (right <= view.FramebufferWidth - 1f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(right, 0f, view.FramebufferWidth - right, view.FramebufferHeight), RaylibColor.Black);
+        }
+
+        if (view.Y >= 1f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(view.X, 0f, view.Width, view.Y), RaylibColor.Black);
+        }
+
+        if (bottom <= view.FramebufferHeight - 1f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(view.X, bottom, view.Width, view.FramebufferHeight - bottom), RaylibColor.Black);
+        }
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static void Vertex(Vector3 engineWorld) => Rlgl.Vertex3f(engineWorld.X, engineWorld.Y, -engineWorld.Z);
+
+    /// <summary>
+    /// What Raylib's 3D mode does, but into the view's rectangle with the canvas's aspect rather than
+    /// the whole framebuffer's, so the world is letter-boxed with the canvas.
+    /// </summary>
+    private static void Begin3D(EngineCamera camera, CanvasView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var x = (int)MathF.Round(view.X);
+        var width = Math.Max(1, (int)MathF.Round(view.X + view.Width) - x);
+        var top = (int)MathF.Round(view.Y);
+        var height = Math.Max(1, (int)MathF.Round(view.Y + view.Height) - top);
+
+        // The viewport counts rows from the framebuffer's bottom.
+        Rlgl.Viewport(x, view.FramebufferHeight - (top + height), width, height);
+
+        var near = (double)camera.NearClip;
+        var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
+        var aspect = (double)view.CanvasWidth / view.CanvasHeight;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        if (camera.Orthographic)
+        {
+            double half = camera.OrthographicSize;
+            Rlgl.Ortho(-half * aspect, half * aspect, -half, half, near, far);
+        }
+        else
+        {
+            var nearPerspective = Math.Max(near, 0.01);
+            var half = nearPerspective * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-half * aspect, half * aspect, -half, half, nearPerspective, far);
+        }
+
+        var t = camera.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(Flip(position), Flip(position + forward), Flip(up)));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D(CanvasView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, view.FramebufferWidth, view.FramebufferHeight);
+    }
+
+    private static Vector3 LightOf(Light? light, out Vector3 toLight, out bool lit)
+    {
+        if (light is null || !light.IsActiveAndEnabled)
+        {
+            toLight = Vector3.UnitY;
+            lit = false;
+            return Vector3.One;
+        }
+
+        var direction = light.Direction;
+        toLight = direction.LengthSquared() > 0f ? -Vector3.Normalize(direction) : Vector3.UnitY;
+        lit = true;
+        var k = Math.Max(0f, light.Intensity);
+        return new Vector3(light.Color.R * k, light.Color.G * k, light.Color.B * k);
+    }
+
+    private void DrawBoxes(IReadOnlyList<MeshRenderer> boxes, Vector3 light, Vector3 toLight, bool lit, bool opaque)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var b = 0; b < boxes.Count; b++)
+        {
+            var box = boxes[b];
+            if (!box.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var transform = box.Transform;
+            var matrix = transform.LocalToWorld;
+            var rotation = transform.Rotation;
+            var half = box.Size * 0.5f;
+            var cornersReady = false;
+            for (var f = 0; f < 6; f++)
+            {
+                var material = box.GetFaceMaterial((BoxFace)f);
+                var alpha = material.Color.A;
+                if (alpha <= 0f || (alpha >= 0.999f) != opaque)
+                {
+                    continue;
+                }
+
+                if (!cornersReady)
+                {
+                    for (var c = 0; c < 8; c++)
+                    {
+                        var local = new Vector3((c & 1) != 0 ? half.X : -half.X, (c & 2) != 0 ? half.Y : -half.Y, (c & 4) != 0 ? half.Z : -half.Z);
+                        corners[c] = Vector3.Transform(local, matrix);
+                    }
+
+                    cornersReady = true;
+                }
+
+                var shade = 1f;
+                if (lit)
+                {
+                    var normal = Vector3.Transform(FaceNormals[f], rotation);
+                    shade = Ambient + ((1f - Ambient) * Math.Max(0f, Vector3.Dot(normal, toLight)));
+                }
+
+                var tint = material.Color;
+                var color = new EngineColor(tint.R * light.X * shade, tint.G * light.Y * shade, tint.B * light.Z * shade, alpha);
+                DrawFace(corners, FaceCorners[f], material, Colors.ToRaylib(color));
+            }
+        }
+    }
+
+    private void DrawFace(Span<Vector3> corners, int[] face, Material material, RaylibColor color)
+    {
+        // Texture 0 would keep the previous face's picture: plain faces use the white default.
+        Rlgl.SetTexture(material.MainTexture is { } texture ? _textures.Get(texture).Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+
+        // Offsets follow the y-up texture convention of game engines: +y moves the picture down.
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+        var u0 = offset.X;
+        var u1 = scale.X + offset.X;
+        var vBottom = 1f - offset.Y;
+        var vTop = 1f - (scale.Y + offset.Y);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Vertex(corners[face[0]]);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Vertex(corners[face[1]]);
+        Rlgl.TexCoord2f(u1, vTop);
+        Vertex(corners[face[2]]);
+        Rlgl.TexCoord2f(u0, vTop);
+        Vertex(corners[face[3]]);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawSprites(IReadOnlyList<SpriteRenderer> renderers)
+    {
+        var count = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.Sprite is null || r.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            if (count == _sprites.Length)
+            {
+                Array.Resize(ref _sprites, count * 2);
+            }
+
+            _sprites[count++] = new SpriteEntry(r.SortingOrder, i, r);
+        }
+
+        // Insertion sort: stable, allocation-free, and the list is nearly sorted from frame to frame.
+        for (var i = 1; i < count; i++)
+        {
+            var entry = _sprites[i];
+            var j = i - 1;
+            while (j >= 0 && (_sprites[j].Order > entry.Order || (_sprites[j].Order == entry.Order && _sprites[j].Index > entry.Index)))
+            {
+                _sprites[j + 1] = _sprites[j];
+                j--;
+            }
+
+            _sprites[j + 1] = entry;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            DrawSprite(_sprites[i].Renderer);
+            _sprites[i] = default;
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        var texture = _textures.Get(sprite.Texture);
+        var size = renderer.Size;
+        var x0 = -sprite.Pivot.X * size.X;
+        var y0 = -sprite.Pivot.Y * size.Y;
+        var x1 = x0 + size.X;
+        var y1 = y0 + size.Y;
+        var px = sprite.PixelRect;
+        var u0 = px.X / texture.Width;
+        var u1 = (px.X + px.Width) / texture.Width;
+        var vTop = px.Y / texture.Height;
+        var vBottom = (px.Y + px.Height) / texture.Height;
+        if (renderer.FlipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+
+        if (renderer.FlipY)
+        {
+            (vTop, vBottom) = (vBottom, vTop);
+        }
+
+        var m = renderer.Transform.LocalToWorld;
+        var color = Colors.ToRaylib(renderer.Color);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Vertex(Vector3.Transform(new Vector3(x0, y0, 0f), m));
+        Rlgl.TexCoord2f(u1, vBottom);
+        Vertex(Vector3.Transform(new Vector3(x1, y0, 0f), m));
+        Rlgl.TexCoord2f(u1, vTop);
+        Vertex(Vector3.Transform(new Vector3(x1, y1, 0f), m));
+        Rlgl.TexCoord2f(u0, vTop);
+        Vertex(Vector3.Transform(new Vector3(x0, y1, 0f), m));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawTexts(IReadOnlyList<TextMesh> texts)
+    {
+        var font = _font.Font;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i];
+            if (!text.IsActiveAndEnabled || text.Text.Length == 0 || text.Color.A <= 0f || text.CharacterSize <= 0f)
+            {
+                continue;
+            }
+
+            if (!_runs.TryGetValue(text, out var run))
+            {
+                run = new GlyphRun();
+                _runs.Add(text, run);
+            }
+
+            if (!ReferenceEquals(run.Source, text.Text))
+            {
+                run.Rebuild(text.Text, font);
+            }
+
+            run.LastDrawnFrame = _frame;
+            DrawRun(text, run, font);
+        }
+    }
+
+    private static void DrawRun(TextMesh text, GlyphRun run, Font font)
+    {
+        var lineHeight = text.CharacterSize;
+        var s = lineHeight / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var texW = (float)font.Texture.Width;
+        var texH = (float)font.Texture.Height;
+        var m = text.Transform.LocalToWorld;
+        var color = Colors.ToRaylib(text.Color);
+        var top = run.LineCount * lineHeight * GlyphRun.VerticalShare(text.Anchor);
+        var across = GlyphRun.HorizontalShare(text.Anchor);
+        var glyphs = run.Glyphs;
+
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var line = 0; line < run.LineCount; line++)
+        {
+            var lineTop = top - (line * lineHeight);
+            var x = -run.LineWidth(line) * s * across;
+            var start = run.LineStart(line);
+            var end = start + run.LineLength(line);
+            for (var g = start; g < end; g++)
+            {
+                var index = glyphs[g];
+                var rec = font.Recs[index];
+                var info = font.Glyphs[index];
+                if (rec.Width > 0f && rec.Height > 0f)
+                {
+                    var left = x + ((info.OffsetX - pad) * s);
+                    var right = left + ((rec.Width + (2 * pad)) * s);
+                    var glyphTop = lineTop - ((info.OffsetY - pad) * s);
+                    var bottom = glyphTop - ((rec.Height + (2 * pad)) * s);
+                    var u0 = (rec.X - pad) / texW;
+                    var u1 = (rec.X + rec.Width + pad) / texW;
+                    var v0 = (rec.Y - pad) / texH;
+                    var v1 = (rec.Y + rec.Height + pad) / texH;
+                    Rlgl.TexCoord2f(u0, v1);
+                    Vertex(Vector3.Transform(new Vector3(left, bottom, 0f), m));
+                    Rlgl.TexCoord2f(u1, v1);
+                    Vertex(Vector3.Transform(new Vector3(right, bottom, 0f), m));
+                    Rlgl.TexCoord2f(u1, v0);
+                    Vertex(Vector3.Transform(new Vector3(right, glyphTop, 0f), m));
+                    Rlgl.TexCoord2f(u0, v0);
+                    Vertex(Vector3.Transform(new Vector3(left, glyphTop, 0f), m));
+                }
+
+                x += GlyphRun.Advance(font, index) * s;
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleSystem> systems, Quaternion cameraRotation)
+    {
+        // Particles face the camera.
+        var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
+        Rlgl.SetTexture(_particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (!system.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var particles = system.Particles;
+            for (var p = 0; p < particles.Length; p++)
+            {
+                ref readonly var particle = ref particles[p];
+                var half = particle.Size * 0.5f;
+                if (half <= 0f || particle.Color.A <= 0f)
+                {
+                    continue;
+                }
+
+                var color = Colors.ToRaylib(particle.Color);
+                var r = right * half;
+                var u = up * half;
+                var c = particle.Position;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(0f, 1f);
+                Vertex(c - r - u);
+                Rlgl.TexCoord2f(1f, 1f);
+                Vertex(c + r - u);
+                Rlgl.TexCoord2f(1f, 0f);
+                Vertex(c + r + u);
+                Rlgl.TexCoord2f(0f, 0f);
+                Vertex(c - r + u);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void SweepRuns()
+    {
+        if (_frame % SweepEveryFrames != 0)
+        {
+            return;
+        }
+
+        foreach (var pair in _runs)
+        {
+            if (_frame - pair.Value.LastDrawnFrame > SweepEveryFrames)
+            {
+                _staleRuns.Add(pair.Key);
+            }
+        }
+
+        for (var i = 0; i < _staleRuns.Count; i++)
+        {
+            _runs.Remove(_staleRuns[i]);
+        }
+
+        _staleRuns.Clear();
+    }
+
+    private static int[][] BuildFaceCorners()
+    {
+        var faces = new int[6][];
+        faces[(int)BoxFace.Right] = [1, 5, 7, 3];
+        faces[(int)BoxFace.Left] = [4, 0, 2, 6];
+        faces[(int)BoxFace.Top] = [2, 3, 7, 6];
+        faces[(int)BoxFace.Bottom] = [4, 5, 1, 0];
+        faces[(int)BoxFace.Front] = [0, 1, 3, 2];
+        faces[(int)BoxFace.Back] = [5, 4, 6, 7];
+        return faces;
+    }
+
+    private readonly record struct SpriteEntry(int Order, int Index, SpriteRenderer Renderer);
+}

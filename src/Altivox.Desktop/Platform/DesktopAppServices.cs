@@ -1,0 +1,161 @@
+using System.Net.Http;
+using System.Net.NetworkInformation;
+using Altivox.Engine.Logging;
+using Altivox.Engine.Platform;
+
+namespace Altivox.Desktop.Platform;
+
+/// <summary>
+/// The application and device on a desktop: the data folder, links through the system opener, HTTP over
+/// <see cref="HttpClient"/> and quitting. Asynchronous answers are handed back through the poster, which
+/// runs them on the frame-loop thread at the start of a later frame.
+/// </summary>
+internal sealed class DesktopAppServices : IAppServices, IDisposable
+{
+    public const string DefaultPackageName = "com.altivox.game";
+
+    private const int AsyncTimeoutMilliseconds = 20_000;
+    private const long ReachabilityCacheMilliseconds = 2_000;
+
+    private readonly HttpClient _http;
+    private long _reachabilityCheckedAt = long.MinValue;
+    private Reachability _reachability;
+
+    public DesktopAppServices(string persistentDataPath)
+    {
+        PersistentDataPath = persistentDataPath;
+
+        // Timeouts are per request: the synchronous and the asynchronous calls use different ones.
+        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        _http.DefaultRequestHeaders.UserAgent.ParseAdd("Altivox/" + typeof(DesktopAppServices).Assembly.GetName().Version?.ToString(3));
+    }
+
+    public string PackageName => DefaultPackageName;
+
+    public string PersistentDataPath { get; }
+
+    /// <summary>Runs an answer on the frame-loop thread in a later frame; the host sets it to the engine's Post.</summary>
+    public Action<Action> Post { get; set; } = static action => action();
+
+    public bool QuitRequested { get; private set; }
+
+    public Reachability Reachability
+    {
+        get
+        {
+            // Asking the OS lists every interface; the game may ask each frame.
+            var now = Environment.TickCount64;
+            if (now - _reachabilityCheckedAt >= ReachabilityCacheMilliseconds)
+            {
+                _reachabilityCheckedAt = now;
+                _reachability = NetworkInterface.GetIsNetworkAvailable() ? Reachability.ViaLocalAreaNetwork : Reachability.NotReachable;
+            }
+
+            return _reachability;
+        }
+    }
+
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            Log.Info("Quit requested.");
+        }
+
+        QuitRequested = true;
+    }
+
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.TryMakeOpenable(url, out var openable, out var refusal))
+        {
+            Log.Warning("Link not opened: " + refusal + ".");
+            return false;
+        }
+
+        return SystemOpener.Open(openable);
+    }
+
+    public bool FileExists(string path) => File.Exists(path);
+
+    public HttpResult HttpGet(string url, int timeoutMilliseconds)
+    {
+        if (!TryMakeRequestUri(url, out var uri))
+        {
+            return HttpResult.Failed;
+        }
+
+        using var timeout = new CancellationTokenSource(Math.Max(1, timeoutMilliseconds));
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = _http.Send(request, HttpCompletionOption.ResponseContentRead, timeout.Token);
+            using var stream = response.Content.ReadAsStream(timeout.Token);
+            using var reader = new StreamReader(stream);
+            return new HttpResult((int)response.StatusCode, reader.ReadToEnd());
+        }
+        catch (Exception e) when (IsRequestFailure(e))
+        {
+            Log.Info("HTTP GET " + uri + " got no answer: " + e.Message);
+            return HttpResult.Failed;
+        }
+    }
+
+    public void HttpGetAsync(string url, Action<HttpResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var post = Post;
+        if (!TryMakeRequestUri(url, out var uri))
+        {
+            post(() => done(HttpResult.Failed));
+            return;
+        }
+
+        _ = Task.Run(async () =>
+        {
+            var (result, failure) = await GetAsync(uri).ConfigureAwait(false);
+            post(() =>
+            {
+                // Logged here: the log belongs to the frame-loop thread.
+                if (failure is not null)
+                {
+                    Log.Info("HTTP GET " + uri + " got no answer: " + failure);
+                }
+
+                done(result);
+            });
+        });
+    }
+
+    public void Dispose() => _http.Dispose();
+
+    private async Task<(HttpResult Result, string? Failure)> GetAsync(Uri uri)
+    {
+        using var timeout = new CancellationTokenSource(AsyncTimeoutMilliseconds);
+        try
+        {
+            using var response = await _http.GetAsync(uri, timeout.Token).ConfigureAwait(false);
+            var body = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            return (new HttpResult((int)response.StatusCode, body), null);
+        }
+        catch (Exception e) when (IsRequestFailure(e))
+        {
+            return (HttpResult.Failed, e.Message);
+        }
+    }
+
+    // Requests go only to web addresses: a game link must not read local files.
+    private static bool TryMakeRequestUri(string url, out Uri uri)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out uri!) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            return true;
+        }
+
+        Log.Warning("HTTP GET refused: not an http or https address: " + url);
+        return false;
+    }
+
+    private static bool IsRequestFailure(Exception e) =>
+        e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException;
+}

@@ -1,0 +1,36 @@
+using Altivox.Desktop.TestCard;
+using Altivox.Platform;
+using Altivox.Scenes;
+using Altivox.Services;
+
+namespace Altivox.Desktop.Scenes;
+
+/// <summary>
+/// The scenes the window can start in, by the name given to <c>--scene</c>. Each entry registers what it
+/// needs on the engine and returns the build index to load first.
+/// </summary>
+internal static class SceneTable
+{
+    public const string Game = "game";
+
+    public static IReadOnlyDictionary<string, Func<SceneStart, int>> Entries { get; } =
+        new Dictionary<string, Func<SceneStart, int>>(StringComparer.Ordinal)
+        {
+            [Game] = RegisterGame,
+            [TestCardScene.Name] = static start => TestCardScene.Register(start.Engine),
+        };
+
+    /// <summary>The game when it is in the table, otherwise the test card.</summary>
+    public static string Default => Entries.ContainsKey(Game) ? Game : TestCardScene.Name;
+
+    // The desktop's stand-ins: local sign-in and leaderboards; ads and rewarded videos are not offered.
+    private static int RegisterGame(SceneStart start)
+    {
+        var platform = new GamePlatform { GameServices = new LocalGameServices(start.DataFolder) };
+
+        // Reminder times are logged as local dates; the game itself never reads the wall clock.
+        ZNotificationMgr.WallClock = static () => DateTimeOffset.Now;
+        GameScenes.Register(start.Engine, platform, start.AutoplayFolder);
+        return GameScenes.SplashIndex;
+    }
+}

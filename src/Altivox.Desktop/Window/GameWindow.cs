@@ -1,0 +1,101 @@
+using Altivox.Desktop.Cli;
+using Altivox.Engine.Logging;
+using Raylib_cs;
+
+namespace Altivox.Desktop.Window;
+
+/// <summary>
+/// The Raylib window: opened hidden, sized to the monitor (or as remembered, or as asked), then shown.
+/// Escape belongs to the game, so Raylib's quit key is switched off. It remembers its last windowed size
+/// for the settings file.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Altivox";
+
+    private GameWindow(int width, int height)
+    {
+        WindowedWidth = width;
+        WindowedHeight = height;
+    }
+
+    public int WindowedWidth { get; private set; }
+
+    public int WindowedHeight { get; private set; }
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Opens the window; null (after logging why) when no window could be made.</summary>
+    public static GameWindow? Open(WindowSettings settings, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(options);
+
+        // Raylib's own chatter stays out of the log unless something goes wrong.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No HighDpiWindow: without it Raylib sizes, draws and reports the mouse in one unit on every
+        // system, so the letter-box alone maps the pointer. The window is sized from the monitor instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (!options.NoVsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(540, 960, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (the display needs OpenGL 3.3).");
+            return null;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var size = options.WindowSize
+                   ?? WindowSizing.Fitting(settings.Width, settings.Height, monitorWidth, monitorHeight)
+                   ?? WindowSizing.Initial(monitorWidth, monitorHeight);
+
+        Raylib.SetWindowMinSize(Math.Min(WindowSizing.MinWidth, size.Width), Math.Min(WindowSizing.MinHeight, size.Height));
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition(
+                (int)origin.X + Math.Max(0, (monitorWidth - size.Width) / 2),
+                (int)origin.Y + Math.Max(0, (monitorHeight - size.Height) / 2));
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var window = new GameWindow(size.Width, size.Height);
+        if (options.Fullscreen ?? settings.Fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        Log.Info("Window " + size.Width + "x" + size.Height + " on a " + monitorWidth + "x" + monitorHeight + " monitor" +
+                 (IsFullscreen ? ", fullscreen" : "") + (options.NoVsync ? ", no vsync" : "") + ".");
+        return window;
+    }
+
+    /// <summary>Once a frame: notes the windowed size while the window is neither fullscreen nor minimised.</summary>
+    public void Track()
+    {
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            WindowedWidth = Raylib.GetScreenWidth();
+            WindowedHeight = Raylib.GetScreenHeight();
+        }
+    }
+
+    /// <summary>Borderless fullscreen on the window's monitor, or back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        Track();
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "Fullscreen on." : "Fullscreen off.");
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

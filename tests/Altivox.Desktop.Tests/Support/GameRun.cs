@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Altivox.Desktop.Tests.Support;
+
+/// <summary>
+/// The real game executable (copied beside the tests by the project reference), run in a process of its
+/// own, optionally under <c>xvfb-run</c>. Its log lines are collected as they arrive, so a test can wait
+/// for what the game says instead of waiting for time to pass.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+    private readonly List<string> _lines = [];
+    private readonly object _gate = new();
+    private int _streamsEnded;
+
+    private GameRun(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public static string Executable =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Altivox.Desktop.exe" : "Altivox.Desktop");
+
+    /// <summary>Everything the game printed so far, one line each.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return string.Join('\n', _lines);
+            }
+        }
+    }
+
+    /// <summary>Runs the game on a fresh virtual display whose X authority is kept in <paramref name="authFile"/>.</summary>
+    public static GameRun UnderXvfb(string workingDirectory, string authFile, params string[] args) =>
+        UnderXvfb(workingDirectory, authFile, [], args);
+
+    /// <summary>As <see cref="UnderXvfb(string, string, string[])"/>, with extra environment variables.</summary>
+    public static GameRun UnderXvfb(string workingDirectory, string authFile, (string Name, string Value)[] environment, params string[] args)
+    {
+        var start = NewStart("xvfb-run", workingDirectory);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        foreach (var a in new[] { "-a", "-f", authFile, "-s", "-screen 0 1280x1024x24 -nolisten tcp", Executable })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return new GameRun(new Process { StartInfo = start });
+    }
+
+    /// <summary>Runs the game directly, with <paramref name="removeVariables"/> taken out of its environment.</summary>
+    public static GameRun Direct(string workingDirectory, string[] removeVariables, params string[] args)
+    {
+        var start = NewStart(Executable, workingDirectory);
+        foreach (var name in removeVariables)
+        {
+            start.Environment.Remove(name);
+        }
+
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return new GameRun(new Process { StartInfo = start });
+    }
+
+    /// <summary>The first line containing <paramref name="fragment"/>, waiting for it if need be.</summary>
+    public string WaitForLine(string fragment, TimeSpan? timeout = null)
+    {
+        var deadline = Environment.TickCount64 + (long)(timeout ?? DefaultWait).TotalMilliseconds;
+        lock (_gate)
+        {
+            while (true)
+            {
+                foreach (var line in _lines)
+                {
+                    if (line.Contains(fragment, StringComparison.Ordinal))
+                    {
+                        return line;
+                    }
+                }
+
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || _streamsEnded == 2)
+                {
+                    throw new TimeoutException("The game never printed '" + fragment + "'. It printed:\n" + string.Join('\n', _lines));
+                }
+
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Min(left, 500)));
+            }
+        }
+    }
+
+    public int WaitForExit(TimeSpan? timeout = null)
+    {
+        if (!_process.WaitForExit((int)(timeout ?? DefaultWait).TotalMilliseconds))
+        {
+            throw new TimeoutException("The game did not exit. It printed:\n" + Output);
+        }
+
+        // The parameterless wait also drains the redirected output.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Never started or already gone.
+        }
+
+        _process.Dispose();
+    }
+
+    private static ProcessStartInfo NewStart(string fileName, string workingDirectory) => new(fileName)
+    {
+        UseShellExecute = false,
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        RedirectStandardInput = true,
+        WorkingDirectory = workingDirectory,
+        StandardOutputEncoding = Encoding.UTF8,
+        StandardErrorEncoding = Encoding.UTF8,
+    };
+
+    private void Add(string? line)
+    {
+        lock (_gate)
+        {
+            if (line is null)
+            {
+                // Output and error both end when the process does.
+                _streamsEnded++;
+            }
+            else
+            {
+                _lines.Add(line);
+            }
+
+            Monitor.PulseAll(_gate);
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Altivox.Desktop.TestCard;
+using Altivox.Desktop.Tests.Support;
+using Altivox.Desktop.Window;
+
+namespace Altivox.Desktop.Tests;
+
+/// <summary>
+/// The real window under Xvfb: it opens, draws the test card, takes a real click (xdotool through X,
+/// GLFW and Raylib's mouse), quits on the back key and leaves a PNG of the canvas.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(_folder);
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private string AuthFile => Path.Combine(_folder, "xauth");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 500)]
+    public void Test_card_draws_counts_a_real_click_and_saves_the_canvas(int width, int height)
+    {
+        var png = Path.Combine(_folder, "card.png");
+        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+            "--scene", "testcard", "--window-size", width + "x" + height, "--frames", "3600",
+            "--screenshot", png, "--data-dir", DataDir, "--seed", "7");
+        var x = ClickTheButton(game, width, height);
+
+        // A key goes down and up between two frames: only the drained key queue sees it.
+        x.Run("key", "m");
+        game.WaitForLine("Sound off.");
+        x.Run("key", "Escape");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("Clicks: 2", game.Output, StringComparison.Ordinal);
+        Assert.True(WindowSettings.Load(Path.Combine(DataDir, WindowSettings.FileName)).Muted);
+        var image = PngImage.Load(png);
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+        Assert.True(image.DistinctColours(step: 16) > 200, "The capture looks blank.");
+
+        // The camera's sky fills the top corner; the button's orange sits left of its label.
+        AssertNear(0x9F, 0xC9, 0xE8, image[8, 8]);
+        var button = TestCardScene.ButtonCentre;
+        AssertNear(0xFF, 0xB7, 0x4D, image[(int)button.X - 190, 1920 - (int)button.Y]);
+    }
+
+    [Fact]
+    public void With_a_sound_device_a_click_sound_plays_through_Raylib()
+    {
+        // ALSA's null device: a sound card that plays into nothing.
+        var config = Path.Combine(_folder, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        using var game = GameRun.UnderXvfb(_folder, AuthFile, [("ALSA_CONFIG_PATH", config)],
+            "--scene", "testcard", "--window-size", "540x960", "--frames", "3600", "--data-dir", DataDir);
+        var opened = game.WaitForLine("udio device");
+        Assert.SkipWhen(opened.Contains("No audio device", StringComparison.Ordinal), "ALSA is not installed here.");
+
+        var x = ClickTheButton(game, 540, 960);
+        x.Run("key", "Escape");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Audio device opened.", game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Window_size_and_fullscreen_are_remembered_for_the_next_run()
+    {
+        using (var first = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--window-size", "600x1000", "--frames", "3", "--data-dir", DataDir))
+        {
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        using (var second = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--frames", "3", "--fullscreen", "--data-dir", DataDir))
+        {
+            Assert.Equal(0, second.WaitForExit());
+            Assert.Contains("Window 600x1000 on a", second.Output, StringComparison.Ordinal);
+            Assert.Contains("Fullscreen on.", second.Output, StringComparison.Ordinal);
+        }
+
+        using (var third = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--frames", "3", "--data-dir", DataDir))
+        {
+            Assert.Equal(0, third.WaitForExit());
+            Assert.Contains("Window 600x1000 on a 1280x1024 monitor, fullscreen.", third.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_capture_into_a_missing_folder_fails_loudly_and_writes_nothing()
+    {
+        var missing = Path.Combine(_folder, "missing", "card.png");
+        using var game = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--frames", "3", "--screenshot", missing, "--data-dir", DataDir);
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("The screenshot could not be written to " + missing, game.Output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(missing)));
+        Assert.Empty(Directory.GetFiles(_folder, "*.png", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void Without_a_display_it_names_xvfb_run_and_exits_2_before_opening_a_window()
+    {
+        using var game = GameRun.Direct(_folder, ["DISPLAY", "WAYLAND_DISPLAY"], "--scene", "testcard", "--frames", "3");
+
+        Assert.Equal(2, game.WaitForExit());
+        var output = game.Output.Trim();
+        Assert.DoesNotContain('\n', output);
+        Assert.Contains("xvfb-run", output, StringComparison.Ordinal);
+    }
+
+    // arguments → exit code, a line it prints
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "--screenshot")]
+    [InlineData(new[] { "--version" }, 0, "0.1.0")]
+    [InlineData(new[] { "--frames", "zero" }, 2, "--help")]
+    public void Command_line_answers_without_a_window(string[] args, int exitCode, string printed)
+    {
+        using var game = GameRun.Direct(_folder, ["DISPLAY", "WAYLAND_DISPLAY"], args);
+
+        Assert.Equal(exitCode, game.WaitForExit());
+        Assert.Contains(printed, game.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>Presses and releases the mouse on the click button of a running test card, as a person would.</summary>
+    private XDoTool ClickTheButton(GameRun game, int width, int height)
+    {
+        var display = DisplayOf(game.WaitForLine("starting on display "));
+        game.WaitForLine("Scene loaded: testcard");
+        var x = new XDoTool(display, AuthFile);
+        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+
+        // Down, then up only once the game has seen the press, so the click spans frames as a person's does.
+        var point = LetterBox.Fit(width, height, 1080f, 1920f).CanvasToWindow(TestCardScene.ButtonCentre);
+        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
+        x.Run("mousedown", "1");
+        game.WaitForLine("Test card: pointer down on the click button.");
+        x.Run("mouseup", "1");
+        game.WaitForLine("Test card: Clicks: 1");
+        return x;
+    }
+
+    private static string DisplayOf(string line)
+    {
+        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
+        return line[at..].TrimEnd('.');
+    }
+
+    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private static void AssertNear(int r, int g, int b, Raylib_cs.Color actual)
+    {
+        const int tolerance = 24;
+        Assert.True(
+            Math.Abs(actual.R - r) <= tolerance && Math.Abs(actual.G - g) <= tolerance && Math.Abs(actual.B - b) <= tolerance,
+            "Expected about (" + r + ", " + g + ", " + b + ") but found (" + actual.R + ", " + actual.G + ", " + actual.B + ").");
+    }
+}
