@@ -1,4 +1,5 @@
 using System.Globalization;
+using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
 using Altivox.Engine.Scenes;
@@ -10,7 +11,7 @@ namespace Altivox.Game;
 /// <summary>
 /// Plays a short scripted session for renderer checks on new machines: accepts the privacy notice if it
 /// shows, then a few landings, a miss, the results, a retry and one more landing, capturing the screen at
-/// each moment into a folder.
+/// each moment into a folder; then the pause, home and shop panels (a purchase made with hits it adds).
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -88,6 +89,32 @@ public sealed class AutoPlayer : Component
 
         yield return Wait.Seconds(0.8f);
         Capture("retry");
+        yield return Wait.Frame;
+
+        // The panels around the round: pause, home, the shop before and after a purchase.
+        Engine.SendApplicationPause(true);
+        yield return Wait.UnscaledSeconds(0.3f);
+        Capture("pause");
+        yield return Wait.Frame;
+        ZGameMgr.instance!.Resume();
+        ZGameMgr.instance.ShowScene("GameScene");
+
+        ZGameMgr.instance.ShowScene("HomeScene");
+        yield return Wait.Seconds(0.5f);
+        Capture("home");
+        yield return Wait.Frame;
+
+        game.ShowShop();
+        yield return Wait.Seconds(0.5f);
+        Capture("shop");
+        yield return Wait.Frame;
+
+        game.AddCoins(Math.Max(0, game.GetCurrentShopPrice() - game.m_currentHits));
+        game.UseBird(1);
+        yield return Wait.Seconds(0.5f);
+        Capture("shop-bought");
+        yield return Wait.Frame;
+
         Log.Info("Autoplay finished");
         IsFinished = true;
     }

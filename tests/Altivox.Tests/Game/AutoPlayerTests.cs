@@ -5,7 +5,7 @@ namespace Altivox.Tests.Game;
 public sealed class AutoPlayerTests
 {
     [Fact]
-    public void Scripted_session_lands_misses_retries_and_captures_each_moment()
+    public void Scripted_session_plays_a_round_visits_the_panels_and_captures_each_moment()
     {
         var world = GameWorld.Start();
         var folder = Path.Combine(Path.GetTempPath(), "altivox-autoplay-" + Environment.ProcessId);
@@ -17,7 +17,9 @@ public sealed class AutoPlayerTests
             world.StepUntil(() => player.IsFinished, 40f, "the script");
 
             Assert.Equal(1, GameScene.instance!.m_currentScore);
-            foreach (var name in new[] { "round", "miss", "results", "retry" })
+            Assert.Equal(1, world.Store.GetInt("birdbought1"));
+            Assert.Equal(1f, world.Host.Engine.Time.TimeScale);
+            foreach (var name in new[] { "round", "miss", "results", "retry", "pause", "home", "shop", "shop-bought" })
             {
                 Assert.Contains(Path.Combine(folder, name + ".png"), world.Host.Captures);
             }
