@@ -232,6 +232,41 @@ public sealed class Engine
         }
     }
 
+    internal void Invoke<TArg>(Component component, TArg arg, Action<Component, TArg> callback)
+    {
+        if (RethrowExceptions)
+        {
+            callback(component, arg);
+            return;
+        }
+
+        try
+        {
+            callback(component, arg);
+        }
+        catch (Exception e)
+        {
+            Log.Error(component + " failed: " + e);
+        }
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="arg"/> on every active, enabled component of <paramref name="target"/>.</summary>
+    internal void InvokeOnObject<TArg>(GameObject target, TArg arg, Action<Component, TArg> callback)
+    {
+        var components = target.Components;
+
+        // A callback may add components; those wait for the next event.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled)
+            {
+                Invoke(c, arg, callback);
+            }
+        }
+    }
+
     internal void InvokeCallback(Action callback)
     {
         if (RethrowExceptions)
@@ -293,24 +328,9 @@ public sealed class Engine
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if ((c.Callbacks & ComponentCallbacks.ApplicationEvents) == 0 || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            if ((c.Callbacks & ComponentCallbacks.ApplicationEvents) != 0 && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
             {
-                continue;
-            }
-
-            if (RethrowExceptions)
-            {
-                callback(c, value);
-                continue;
-            }
-
-            try
-            {
-                callback(c, value);
-            }
-            catch (Exception e)
-            {
-                Log.Error(c + " failed: " + e);
+                Invoke(c, value, callback);
             }
         }
     }

@@ -201,7 +201,7 @@ internal sealed unsafe class CanvasRenderer
         var lineHeight = size * text.LineSpacing;
         var total = ((layout.LineCount - 1) * lineHeight) + size;
         var top = _height - (r.Y + r.Height);
-        var (across, down) = Shares(text.Alignment);
+        var (across, down) = TextAnchorFractions.Of(text.Alignment);
         var y = top + ((r.Height - total) * down);
         var outline = text.OutlineWidth * MathF.Abs(rectTransform.ScreenScale.Y);
         var main = Colors.ToRaylib(color);
@@ -228,20 +228,6 @@ internal sealed unsafe class CanvasRenderer
             }
         }
     }
-
-    /// <summary>Share of the free width left of the text, and of the free height above it.</summary>
-    private static (float Across, float Down) Shares(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft => (0f, 0f),
-        TextAnchor.UpperCenter => (0.5f, 0f),
-        TextAnchor.UpperRight => (1f, 0f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 1f),
-        TextAnchor.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
 
     /// <summary>The turn about z, in degrees counter-clockwise; 0 for none.</summary>
     private static float ZDegrees(Quaternion q)

@@ -239,63 +239,11 @@ public sealed class PhysicsWorld2D
         return owner is not null && !ReferenceEquals(owner.GameObject, collider.GameObject) ? owner.GameObject : null;
     }
 
-    private static void DispatchCollision(GameObject target, Collision2D collision)
-    {
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
+    private static void DispatchCollision(GameObject target, Collision2D collision) =>
+        target.Scene?.Engine.InvokeOnObject(target, collision, static (c, col) => c.OnCollisionEnter2D(col));
 
-            if (c.Engine.RethrowExceptions)
-            {
-                c.OnCollisionEnter2D(collision);
-                continue;
-            }
-
-            try
-            {
-                c.OnCollisionEnter2D(collision);
-            }
-            catch (Exception e)
-            {
-                Log.Error(c + " failed: " + e);
-            }
-        }
-    }
-
-    private static void DispatchTrigger(GameObject target, Collider2D other)
-    {
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (c.Engine.RethrowExceptions)
-            {
-                c.OnTriggerEnter2D(other);
-                continue;
-            }
-
-            try
-            {
-                c.OnTriggerEnter2D(other);
-            }
-            catch (Exception e)
-            {
-                Log.Error(c + " failed: " + e);
-            }
-        }
-    }
+    private static void DispatchTrigger(GameObject target, Collider2D other) =>
+        target.Scene?.Engine.InvokeOnObject(target, other, static (c, o) => c.OnTriggerEnter2D(o));
 
     private static void Leave(Collider2D collider, Collider2DState state)
     {

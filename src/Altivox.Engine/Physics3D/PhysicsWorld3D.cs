@@ -246,63 +246,11 @@ public sealed class PhysicsWorld3D
 
     private static bool SamePose(Vector3 p, Quaternion r, Vector3 q, Quaternion s) => p == q && r == s;
 
-    private static void DispatchCollision(GameObject target, Collision collision)
-    {
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
+    private static void DispatchCollision(GameObject target, Collision collision) =>
+        target.Scene?.Engine.InvokeOnObject(target, collision, static (c, col) => c.OnCollisionEnter(col));
 
-            if (c.Engine.RethrowExceptions)
-            {
-                c.OnCollisionEnter(collision);
-                continue;
-            }
-
-            try
-            {
-                c.OnCollisionEnter(collision);
-            }
-            catch (Exception e)
-            {
-                Log.Error(c + " failed: " + e);
-            }
-        }
-    }
-
-    private static void DispatchTrigger(GameObject target, Collider other)
-    {
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (c.Engine.RethrowExceptions)
-            {
-                c.OnTriggerEnter(other);
-                continue;
-            }
-
-            try
-            {
-                c.OnTriggerEnter(other);
-            }
-            catch (Exception e)
-            {
-                Log.Error(c + " failed: " + e);
-            }
-        }
-    }
+    private static void DispatchTrigger(GameObject target, Collider other) =>
+        target.Scene?.Engine.InvokeOnObject(target, other, static (c, o) => c.OnTriggerEnter(o));
 
     private static GameObject? BodyObjectIfOther(Collider collider)
     {

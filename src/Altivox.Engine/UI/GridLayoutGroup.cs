@@ -94,7 +94,7 @@ public sealed class GridLayoutGroup : Component
         var usedColumns = Math.Min(count, columns);
         var blockWidth = (usedColumns * _cellSize.X) + (Math.Max(0, usedColumns - 1) * Spacing.X);
         var blockHeight = (rows * _cellSize.Y) + (Math.Max(0, rows - 1) * Spacing.Y);
-        var (fx, fy) = AlignmentFractions(ChildAlignment);
+        var (fx, fy) = TextAnchorFractions.Of(ChildAlignment);
         var startX = Padding.Left + ((size.X - Padding.Horizontal - blockWidth) * fx);
         var startY = Padding.Top + ((size.Y - Padding.Vertical - blockHeight) * fy);
 
@@ -117,20 +117,6 @@ public sealed class GridLayoutGroup : Component
             index++;
         }
     }
-
-    /// <summary>Horizontal fraction from the left and vertical fraction from the top.</summary>
-    internal static (float X, float Y) AlignmentFractions(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft => (0f, 0f),
-        TextAnchor.UpperCenter => (0.5f, 0f),
-        TextAnchor.UpperRight => (1f, 0f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 1f),
-        TextAnchor.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
 
     private static bool TakesCell(GameObject child) =>
         child.ActiveSelf && !child.IsDestroyed && !child.DestroyQueued && child.GetComponent<RectTransform>() is not null &&
