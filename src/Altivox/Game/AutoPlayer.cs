@@ -4,6 +4,7 @@ using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
 using Altivox.Engine.Scenes;
 using Altivox.Services;
+using Altivox.UI;
 using Altivox.Stack;
 
 namespace Altivox.Game;
@@ -11,7 +12,7 @@ namespace Altivox.Game;
 /// <summary>
 /// Plays a short scripted session for renderer checks on new machines: accepts the privacy notice if it
 /// shows, then a few landings, a miss, the results, a retry and one more landing, capturing the screen at
-/// each moment into a folder; then the pause, home and shop panels (a purchase made with hits it adds).
+/// each moment into a folder; then the leaderboard, pause, home and shop panels (a purchase made with hits it adds).
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -91,7 +92,13 @@ public sealed class AutoPlayer : Component
         Capture("retry");
         yield return Wait.Frame;
 
-        // The panels around the round: pause, home, the shop before and after a purchase.
+        // The panels around the round: the leaderboard, pause, home, the shop before and after a purchase.
+        game.OpenLeaderboard();
+        yield return Wait.Seconds(0.5f);
+        Capture("leaderboard");
+        yield return Wait.Frame;
+        Engine.Scene.FindObjectOfType<LeaderboardScreen>()?.Close();
+
         Engine.SendApplicationPause(true);
         yield return Wait.UnscaledSeconds(0.3f);
         Capture("pause");
