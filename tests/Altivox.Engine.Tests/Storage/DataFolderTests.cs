@@ -1,3 +1,4 @@
+using Altivox.Testing;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Storage;
 

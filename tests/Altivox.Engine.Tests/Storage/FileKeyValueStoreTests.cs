@@ -1,3 +1,4 @@
+using Altivox.Testing;
 using System.Globalization;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Storage;

@@ -1,3 +1,4 @@
+using Altivox.Testing;
 using Altivox.App;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;

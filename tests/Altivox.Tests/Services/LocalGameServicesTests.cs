@@ -1,3 +1,4 @@
+using Altivox.Testing;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
 using Altivox.Platform;

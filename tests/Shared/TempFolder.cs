@@ -1,6 +1,6 @@
-namespace Altivox.Tests.Services;
+namespace Altivox.Testing;
 
-/// <summary>A fresh folder under the system temp folder, removed with everything in it when disposed.</summary>
+/// <summary>A fresh folder under the system's temp folder, removed with everything in it when disposed.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
@@ -17,7 +17,15 @@ internal sealed class TempFolder : IDisposable
     {
         try
         {
-            Directory.Delete(Path, recursive: true);
+            // A test may have replaced the folder by a file to make it unwritable.
+            if (Directory.Exists(Path))
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            else if (System.IO.File.Exists(Path))
+            {
+                System.IO.File.Delete(Path);
+            }
         }
         catch (IOException)
         {
