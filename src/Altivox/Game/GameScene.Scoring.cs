@@ -10,7 +10,6 @@ namespace Altivox.Game;
 public sealed partial class GameScene
 {
     private Action? _hitHeadshotRoutine;
-    private int _shownScore = int.MinValue;
 
     /// <summary>Counts landed pieces: up in QUICK, down towards the level's success elsewhere.</summary>
     public void Score(int score)
@@ -79,7 +78,6 @@ public sealed partial class GameScene
         m_textLevel.Value = "Level";
         m_currentScore = m_currentMode == (int)GAME_MODES.QUICK ? 0 : m_currentLevel;
         m_textScore.Value = "";
-        _shownScore = int.MinValue;
         m_textTitle.Value = "";
     }
 
@@ -131,12 +129,6 @@ public sealed partial class GameScene
 
     private void ShowScore(int value)
     {
-        if (value == _shownScore && m_textScore.Value.Length > 0)
-        {
-            return;
-        }
-
-        _shownScore = value;
         m_textScore.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -32,8 +32,7 @@ public sealed class ShopScene : ZGameScene
 
     public override void OnButtonUp(ZButton button)
     {
-        // Entries call the game panel directly; "btn_play" is known here but does nothing.
-        _ = string.Equals(button.Name, "btn_play", StringComparison.Ordinal);
+        // Entries and the back button call the game panel directly; no name here needs a reaction.
     }
 
     public override void OnButtonDown(ZButton button)
@@ -102,8 +101,8 @@ public sealed class ShopScene : ZGameScene
             label.Value = BallPriceText;
         }
 
+        // isUnlock changes nothing in the drawing; callers pass it to say why the shop is redrawn.
         m_objectUnlockNow?.SetActive(!isNormal);
-        _ = isUnlock;
     }
 
     /// <summary>Closes the shop.</summary>

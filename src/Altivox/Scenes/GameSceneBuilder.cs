@@ -135,8 +135,8 @@ public static class GameSceneBuilder
         game.m_scriptMagnetObject = BuildCrane(scene, art, camera, craneYaw, template);
 
         game.m_objectGameTitle = BuildTitle(scene, camera);
-        game.m_objectHitParticle = Burst(scene, "HitParticle", art, Palette.Cream, 26, 0.9f);
-        game.m_objectParticlePerfect = Burst(scene, "PerfectParticle", art, Palette.Coin, 40, 1.1f);
+        game.m_objectHitParticle = Burst(scene, "HitParticle", Palette.Cream, 26, 0.9f);
+        game.m_objectParticlePerfect = Burst(scene, "PerfectParticle", Palette.Coin, 40, 1.1f);
         game.m_objectParticle = Confetti(scene, camera);
     }
 
@@ -249,7 +249,7 @@ public static class GameSceneBuilder
         return title;
     }
 
-    private static GameObject Burst(Scene scene, string name, GameArt art, Color color, int count, float size)
+    private static GameObject Burst(Scene scene, string name, Color color, int count, float size)
     {
         var go = scene.CreateObject(name);
         var particles = go.AddComponent<ParticleSystem>();
@@ -270,7 +270,6 @@ public static class GameSceneBuilder
         particles.SpreadAngle = 80f;
         particles.ShapeRadius = 1.5f;
         go.SetActive(false);
-        _ = art;
         return go;
     }
 

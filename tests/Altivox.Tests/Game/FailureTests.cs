@@ -162,7 +162,6 @@ public sealed class FailureTests
         world.Land();
         world.DropAt(2);
         world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
-        var color = Game.newColor;
 
         Assert.True(world.Host.Click("btn_retry"));
         world.Host.StepSeconds(0.9f);
@@ -175,7 +174,6 @@ public sealed class FailureTests
         Assert.False(Game.hasNotFinishedAnimation);
         world.Land();
         Assert.Equal(1, Game.m_currentScore);
-        _ = color;
     }
 
     [Fact]
