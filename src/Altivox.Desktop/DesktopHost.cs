@@ -11,7 +11,7 @@ internal static class DesktopHost
     public static int Run(LaunchOptions options, ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(options);
-        Log.Sink = log;
+        Log.UseOutsideEngine(log);
         using var session = DesktopSession.Open(options);
         if (session is null)
         {

@@ -50,7 +50,7 @@ internal sealed class DesktopSession : IDisposable
         _app = new DesktopAppServices(dataFolder);
         var seed = options.Seed ?? Environment.TickCount;
         Log.Info("Seed " + seed + ".");
-        Engine = new GameEngine(new Altivox.Engine.EngineServices(_store, _app, _audio, seed));
+        Engine = new GameEngine(new Altivox.Engine.EngineServices(_store, _app, _audio, seed) { Log = Log.Sink });
         _app.Post = Engine.Post;
         switch (_audio)
         {

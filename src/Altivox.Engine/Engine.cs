@@ -33,6 +33,12 @@ namespace Altivox.Engine;
 /// <item>objects destroyed this frame are removed; a requested scene load happens.</item>
 /// </list>
 /// The host then draws, and writes the screen captures requested during the frame.
+/// <para>
+/// An engine is the context of everything it runs: its managers, services and caches live in its
+/// <see cref="Registry"/>, its log lines go to its <see cref="LogSink"/>. While it ticks, loads a scene or
+/// calls a component, it is <see cref="Current"/> on that thread, and the one current before is restored
+/// afterwards, so engines made one after another or one inside another on a thread each see their own.
+/// </para>
 /// </summary>
 public sealed class Engine
 {
@@ -43,29 +49,62 @@ public sealed class Engine
     private double _fixedAccumulator;
     private int _pendingSceneLoad = -1;
 
+    [ThreadStatic]
+    private static Engine? t_current;
+
+    // How many engine scopes are open on this thread; a new engine made inside one does not take over.
+    [ThreadStatic]
+    private static int t_scopes;
+
     public Engine(EngineServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Current = this;
-        Time = new GameTime();
-        Random = new GameRandom(services.Seed);
-        Input = new InputState();
-        Routines = new RoutineRunner(this, Time);
-        Tweens = new Tweener(this, Time);
-        Scene = new Scene(this);
-        Store = services.Store;
-        App = services.App;
-        Captures = new ScreenCaptures();
-        Resources = new ResourceRegistry();
-        Audio = new AudioSystem(services.Audio, Time);
-        Physics3D = new PhysicsWorld3D();
-        Physics2D = new PhysicsWorld2D();
-        Rendering = new RenderingSystem(Time);
-        Ui = new UiSystem(this);
-    }
+        LogSink = services.Log ?? new ConsoleLogSink();
+        WallClock = services.WallClock;
+        Registry = new ServiceRegistry();
+        if (t_scopes == 0)
+        {
+            t_current = this;
+        }
 
-    /// <summary>The engine made last; what static game managers reach.</summary>
-    public static Engine? Current { get; private set; }
+        var previous = Enter();
+        try
+        {
+            Time = new GameTime();
+            Random = new GameRandom(services.Seed);
+            Input = new InputState();
+            Routines = new RoutineRunner(this, Time);
+            Tweens = new Tweener(this, Time);
+            Scene = new Scene(this);
+            Store = services.Store;
+            App = services.App;
+            Captures = new ScreenCaptures();
+            Resources = new ResourceRegistry();
+            Audio = new AudioSystem(services.Audio, Time);
+            Physics3D = new PhysicsWorld3D();
+            Physics2D = new PhysicsWorld2D();
+            Rendering = new RenderingSystem(Time);
+            Ui = new UiSystem(this);
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+    /// <summary>
+    /// The engine running on this thread: the one ticking, loading or calling a component here, else the
+    /// one made or made current last on this thread. What the game's static manager names reach.
+    /// </summary>
+    public static Engine? Current => t_current;
+
+    /// <summary>This engine's managers, services and caches.</summary>
+    public ServiceRegistry Registry { get; }
+
+    /// <summary>Where this engine's log lines go.</summary>
+    public ILogSink LogSink { get; }
+
+    /// <summary>The local wall clock the host handed in, for dates shown to the player; null when there is none.</summary>
+    public Func<DateTimeOffset>? WallClock { get; set; }
 
     public GameTime Time { get; }
 
@@ -130,20 +169,43 @@ public sealed class Engine
             throw new ArgumentOutOfRangeException(nameof(buildIndex), "No scene with build index " + buildIndex + ".");
         }
 
-        Scene.UnloadForSceneLoad();
-        Scene.Name = definition.Name;
-        Scene.BuildIndex = buildIndex;
-        Scene.IsLive = false;
+        var previous = Enter();
         try
         {
-            definition.Build(Scene);
+            Scene.UnloadForSceneLoad();
+            Scene.Name = definition.Name;
+            Scene.BuildIndex = buildIndex;
+            Scene.IsLive = false;
+            try
+            {
+                definition.Build(Scene);
+            }
+            finally
+            {
+                Scene.Activate();
+            }
+
+            Log.Info("Scene loaded: " + definition.Name + " (" + buildIndex + ")");
         }
         finally
         {
-            Scene.Activate();
+            Leave(previous);
         }
+    }
 
-        Log.Info("Scene loaded: " + definition.Name + " (" + buildIndex + ")");
+    /// <summary>
+    /// Makes this engine current on the calling thread from now on, until another is made current there.
+    /// The host calls it on the thread that drives the engine.
+    /// </summary>
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>Outside an engine's frame or call: no engine is current on this thread until one is made or made current.</summary>
+    internal static void LeaveCurrent()
+    {
+        if (t_scopes == 0)
+        {
+            t_current = null;
+        }
     }
 
     /// <summary>Makes <paramref name="target"/>'s root survive scene loads.</summary>
@@ -170,6 +232,19 @@ public sealed class Engine
 
     /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Tick(float frameSeconds)
+    {
+        var previous = Enter();
+        try
+        {
+            RunFrame(frameSeconds);
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
+    private void RunFrame(float frameSeconds)
     {
         Time.Advance(float.IsFinite(frameSeconds) ? Math.Max(0f, frameSeconds) : 0f);
 
@@ -214,39 +289,39 @@ public sealed class Engine
         }
     }
 
+    // A component may be called outside a frame (added by a host, destroyed between frames): it still
+    // runs in its own engine's context.
     internal void Invoke(Component component, Action<Component> callback)
     {
-        if (RethrowExceptions)
-        {
-            callback(component);
-            return;
-        }
-
+        var previous = Enter();
         try
         {
             callback(component);
         }
-        catch (Exception e)
+        catch (Exception e) when (!RethrowExceptions)
         {
             Log.Error(component + " failed: " + e);
+        }
+        finally
+        {
+            Leave(previous);
         }
     }
 
     internal void Invoke<TArg>(Component component, TArg arg, Action<Component, TArg> callback)
     {
-        if (RethrowExceptions)
-        {
-            callback(component, arg);
-            return;
-        }
-
+        var previous = Enter();
         try
         {
             callback(component, arg);
         }
-        catch (Exception e)
+        catch (Exception e) when (!RethrowExceptions)
         {
             Log.Error(component + " failed: " + e);
+        }
+        finally
+        {
+            Leave(previous);
         }
     }
 
@@ -269,20 +344,33 @@ public sealed class Engine
 
     internal void InvokeCallback(Action callback)
     {
-        if (RethrowExceptions)
-        {
-            callback();
-            return;
-        }
-
+        var previous = Enter();
         try
         {
             callback();
         }
-        catch (Exception e)
+        catch (Exception e) when (!RethrowExceptions)
         {
             Log.Error("Callback failed: " + e);
         }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
+    private static void Leave(Engine? previous)
+    {
+        t_current = previous;
+        t_scopes--;
+    }
+
+    private Engine? Enter()
+    {
+        var previous = t_current;
+        t_current = this;
+        t_scopes++;
+        return previous;
     }
 
     private void FixedStep()

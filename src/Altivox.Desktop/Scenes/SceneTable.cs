@@ -1,7 +1,6 @@
 using Altivox.Desktop.TestCard;
 using Altivox.Platform;
 using Altivox.Scenes;
-using Altivox.Services;
 
 namespace Altivox.Desktop.Scenes;
 
@@ -29,7 +28,7 @@ internal static class SceneTable
         var platform = new GamePlatform { GameServices = new LocalGameServices(start.DataFolder) };
 
         // Reminder times are logged as local dates; the game itself never reads the wall clock.
-        ZNotificationMgr.WallClock = static () => DateTimeOffset.Now;
+        start.Engine.WallClock = static () => DateTimeOffset.Now;
         GameScenes.Register(start.Engine, platform, start.AutoplayFolder);
         return GameScenes.SplashIndex;
     }

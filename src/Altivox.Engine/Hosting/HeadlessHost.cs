@@ -12,8 +12,9 @@ namespace Altivox.Engine.Hosting;
 /// <summary>
 /// Steps the engine without a window, on a manual clock (1/60 s frames by default). Tests and benchmarks
 /// use it: it presses named buttons and keys through the real input path, sends application pause,
-/// resume and focus, and carries a double for every outside service. Making a host resets the log, so no
-/// run sees another's lines.
+/// resume and focus, and carries a double for every outside service. Each host has a log of its own, and
+/// the host made or stepped last on a thread is the engine current there between frames, so test code
+/// reaches the managers of the game it drives.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -25,11 +26,11 @@ public sealed class HeadlessHost
     public HeadlessHost(IKeyValueStore? store = null, int seed = 1, string? dataPath = null)
     {
         LogSink = new MemoryLogSink();
-        Log.Sink = LogSink;
         Store = store ?? new MemoryKeyValueStore();
         App = new HeadlessAppServices(dataPath ?? Path.Combine(Path.GetTempPath(), "altivox-headless"));
         Audio = new HeadlessAudioBackend();
-        Engine = new Engine(new EngineServices(Store, App, Audio, seed)) { RethrowExceptions = true };
+        Engine = new Engine(new EngineServices(Store, App, Audio, seed) { Log = LogSink }) { RethrowExceptions = true };
+        Engine.MakeCurrent();
         Audio.Attach(Engine.Time);
     }
 
@@ -149,6 +150,7 @@ public sealed class HeadlessHost
 
     private void StepOne()
     {
+        Engine.MakeCurrent();
         var input = Engine.Input;
         input.BeginFrame();
         foreach (var (key, held) in _keyChanges)

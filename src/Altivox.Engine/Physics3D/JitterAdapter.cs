@@ -26,6 +26,8 @@ internal sealed class JitterAdapter
     private readonly List<ContactBegin> _begins;
     private readonly Action<Arbiter> _onBeginCollide;
 
+    // Jitter has one logger per process. The listener holds nothing: each line goes to the log of the
+    // engine stepping on the thread that wrote it.
     static JitterAdapter()
     {
         Logger.Listener = static (level, message) =>

@@ -3,7 +3,7 @@ namespace Altivox.App;
 /// <summary>The home panel: play, or go to the shop.</summary>
 public sealed class HomeScene : ZGameScene
 {
-    public static HomeScene? instance;
+    public static HomeScene? instance { get => EngineContext.Get<HomeScene>(); set => EngineContext.Set(value); }
 
     public override void OnButtonUp(ZButton button)
     {

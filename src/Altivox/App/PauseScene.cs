@@ -3,7 +3,7 @@ namespace Altivox.App;
 /// <summary>The pause panel's button list: play goes back to the game panel.</summary>
 public sealed class PauseScene : ZGameScene
 {
-    public static PauseScene? instance;
+    public static PauseScene? instance { get => EngineContext.Get<PauseScene>(); set => EngineContext.Set(value); }
 
     public override void OnButtonUp(ZButton button)
     {

@@ -3,7 +3,7 @@ namespace Altivox.App;
 /// <summary>The results panel: play goes back to the home panel.</summary>
 public sealed class ResultsScene : ZGameScene
 {
-    public static ResultsScene? instance;
+    public static ResultsScene? instance { get => EngineContext.Get<ResultsScene>(); set => EngineContext.Set(value); }
 
     public override void OnButtonUp(ZButton button)
     {

@@ -16,7 +16,7 @@ public sealed class ZCameraMgr : Component
     // How far the rotation's components stray, relative to the position's jolt.
     private const float RotationJitter = 0.2f;
 
-    public static ZCameraMgr? instance;
+    public static ZCameraMgr? instance { get => EngineContext.Get<ZCameraMgr>(); set => EngineContext.Set(value); }
 
     public bool Shaking;
 

@@ -20,7 +20,7 @@ public sealed class ZGameMgr : Component
     // Minutes of the repeated reminders, as multiples of NOTIFICATION_TIME.
     private static readonly int[] ReminderFactors = [1, 4, 12, 20, 28, 34];
 
-    public static ZGameMgr? instance;
+    public static ZGameMgr? instance { get => EngineContext.Get<ZGameMgr>(); set => EngineContext.Set(value); }
 
     public List<ZGameScene> m_listGameScenes = [];
 

@@ -23,7 +23,7 @@ public sealed partial class GameScene : Component
     private const string TapToPlay = "TAP TO PLAY";
     private const string HoldToAim = "HOLD TO AIM\n RELEASE TO DROP";
 
-    public static GameScene? instance;
+    public static GameScene? instance { get => EngineContext.Get<GameScene>(); set => EngineContext.Set(value); }
 
     public GAME_STATE m_eState = GAME_STATE.SPLASH;
     public int m_currentMode;

@@ -12,7 +12,7 @@ public sealed class ShopScene : ZGameScene
 {
     public const int BallPrice = 250;
 
-    public static ShopScene? instance;
+    public static ShopScene? instance { get => EngineContext.Get<ShopScene>(); set => EngineContext.Set(value); }
 
     public Color m_colorBird = Color.White;
     public Color m_colorNotbought = Color.Gray;

@@ -28,7 +28,6 @@ public sealed class LocalGameServices : IGameServicesClient
     private Dictionary<string, List<LeaderboardEntry>>? _boards;
     private bool _debugLogging;
     private bool _saveFailureReported;
-    private LeaderboardScreen? _screen;
 
     /// <param name="dataFolder">The game's data folder; the file is created there on the first score.</param>
     /// <param name="playerName">The name to sign in with; the OS user name when left out.</param>
@@ -181,9 +180,7 @@ public sealed class LocalGameServices : IGameServicesClient
             return named;
         }
 
-        // Only the running game's manager: one left over from an earlier engine knows other boards.
-        if (ZGameMgr.instance is { IsDestroyed: false } manager &&
-            ReferenceEquals(manager.GameObject.Scene?.Engine, GameEngine.Current))
+        if (ZGameMgr.instance is { IsDestroyed: false } manager)
         {
             foreach (var mode in manager.m_listLeaderboard)
             {
@@ -258,16 +255,8 @@ public sealed class LocalGameServices : IGameServicesClient
         return false;
     }
 
-    private LeaderboardScreen FindScreen(GameEngine engine)
-    {
-        if (_screen is { IsDestroyed: false } cached && ReferenceEquals(cached.GameObject.Scene?.Engine, engine))
-        {
-            return cached;
-        }
-
-        // A scene may carry its own leaderboard panel; otherwise one is built on a canvas of its own.
-        _screen = engine.Scene.FindObjectOfType<LeaderboardScreen>(includeInactive: true)
-            ?? LeaderboardPanelBuilder.BuildOverlay(engine.Scene);
-        return _screen;
-    }
+    // A scene may carry its own leaderboard panel; otherwise one is built on a canvas of its own.
+    private static LeaderboardScreen FindScreen(GameEngine engine) =>
+        engine.Scene.FindObjectOfType<LeaderboardScreen>(includeInactive: true)
+        ?? LeaderboardPanelBuilder.BuildOverlay(engine.Scene);
 }

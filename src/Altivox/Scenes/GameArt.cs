@@ -4,7 +4,7 @@ using Altivox.Engine.Rendering;
 
 namespace Altivox.Scenes;
 
-/// <summary>Every picture and sound of the game, made once at start-up and shared by the scenes.</summary>
+/// <summary>Every picture and sound of the game, made once per engine at start-up and shared by its scenes.</summary>
 public sealed class GameArt
 {
     public const int CharacterCount = 10;
@@ -95,9 +95,31 @@ public sealed class GameArt
     /// <summary>Miss jingles: the plain one first, then five variants.</summary>
     public List<AudioClip> Misses { get; } = [];
 
-    /// <summary>Made on first use; pictures and clips never change, so one set serves every engine.</summary>
-    public static GameArt Shared => LazyShared.Value;
+    private readonly Dictionary<string, object> _made = new(StringComparer.Ordinal);
 
-    private static readonly Lazy<GameArt> LazyShared = new(static () => new GameArt());
+    /// <summary>The art of the engine running on this thread, made on first use.</summary>
+    public static GameArt Current =>
+        Of(GameEngine.Current ?? throw new InvalidOperationException("No engine runs on this thread."));
 
+    /// <summary>The art of <paramref name="engine"/>, made on first use.</summary>
+    public static GameArt Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Registry.GetOrAdd(static () => new GameArt());
+    }
+
+    /// <summary>A picture a panel makes for itself, made by <paramref name="make"/> the first time <paramref name="key"/> is asked for.</summary>
+    public T Made<T>(string key, Func<T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (_made.TryGetValue(key, out var existing))
+        {
+            return (T)existing;
+        }
+
+        var made = make();
+        _made[key] = made;
+        return made;
+    }
 }

@@ -16,8 +16,9 @@ public static class GameScenes
     public static void Register(GameEngine engine, GamePlatform platform, string? autoplayFolder = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GamePlatform.Current = platform;
-        var art = GameArt.Shared;
+        ArgumentNullException.ThrowIfNull(platform);
+        engine.Registry.Set(platform);
+        var art = GameArt.Of(engine);
         engine.RegisterScene(SplashIndex, SplashSceneBuilder.Name, scene => SplashSceneBuilder.Build(scene, art));
         engine.RegisterScene(GameIndex, GameSceneBuilder.Name, scene =>
         {

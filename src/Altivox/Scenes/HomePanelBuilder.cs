@@ -31,9 +31,6 @@ public static class HomePanelBuilder
     private static readonly Color SkyTop = Color.FromHex("#9ED8EC");
     private static readonly Color SkyBottom = Color.FromHex("#FFF3E2");
 
-    private static Sprite? _sky;
-    private static Sprite? _card;
-    private static Sprite? _hills;
 
     /// <summary>Builds the panel, registers it with the game manager's panels and returns its root.</summary>
     public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
@@ -50,7 +47,7 @@ public static class HomePanelBuilder
 
         // Opaque and a press target, so nothing of the play screen's world is reached through it.
         var sky = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
-        sky.Sprite = _sky ??= Gradient();
+        sky.Sprite = art.Made("home.sky", Gradient);
         BuildDecorations(root, art);
 
         var coins = UiKit.Picture(root, "Coins", art.Pill, new Vector2(-330f, 850f), new Vector2(320f, 112f), Palette.Ink.WithAlpha(0.22f));
@@ -83,7 +80,7 @@ public static class HomePanelBuilder
     {
         // The whole card is the mode control: one tap moves on to the next mode.
         var card = UiFactory.CreateButton(root, ModeButtonName, new Vector2(880f, 270f), Color.White, null, new Vector2(0f, -20f));
-        card.GetComponent<Image>()!.Sprite = _card ??= Sprite.FromTexture(Pictures.Rounded(440, 135, 40f));
+        card.GetComponent<Image>()!.Sprite = art.Made("home.card", static () => Sprite.FromTexture(Pictures.Rounded(440, 135, 40f)));
         card.GameObject.AddComponent<ZButton>();
         card.Clicked += game.ChangeMode;
         var cardObject = card.GameObject;
@@ -102,7 +99,7 @@ public static class HomePanelBuilder
         UiKit.Picture(root, "CloudA", art.Pill, new Vector2(-360f, 470f), new Vector2(300f, 90f), Color.White.WithAlpha(0.6f));
         UiKit.Picture(root, "CloudB", art.Pill, new Vector2(380f, 560f), new Vector2(220f, 70f), Color.White.WithAlpha(0.5f));
         UiKit.Picture(root, "CloudC", art.Pill, new Vector2(320f, 180f), new Vector2(260f, 80f), Color.White.WithAlpha(0.45f));
-        UiKit.Picture(root, "Hills", _hills ??= Hills(), new Vector2(0f, -828f), new Vector2(1080f, 272f), Color.White);
+        UiKit.Picture(root, "Hills", art.Made("home.hills", Hills), new Vector2(0f, -828f), new Vector2(1080f, 272f), Color.White);
     }
 
     // Two soft green hills along the bottom edge, drawn at half the canvas size. The last rows stay clear

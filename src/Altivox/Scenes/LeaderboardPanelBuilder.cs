@@ -39,11 +39,6 @@ public static class LeaderboardPanelBuilder
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color SoftInk = Color.FromHex("#8D8FA8");
 
-    private static Sprite? _cardSprite;
-    private static Sprite? _rowSprite;
-    private static Sprite? _pillSprite;
-    private static Sprite? _circleSprite;
-
     /// <summary>
     /// Builds the panel under <paramref name="canvas"/>, hidden, and returns its root (which carries the
     /// <see cref="LeaderboardScreen"/>).
@@ -52,6 +47,7 @@ public static class LeaderboardPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var scene = canvas.GameObject.Scene ?? throw new ArgumentException("The canvas is a template.", nameof(canvas));
+        var art = GameArt.Of(scene.Engine);
         var root = scene.CreateObject(PanelName, canvas.Transform);
 
         // Hidden before anything is added, so nothing is created or drawn until the screen is opened.
@@ -64,11 +60,11 @@ public static class LeaderboardPanelBuilder
 
         var card = Child(root, "lb_card");
         Place(card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(CardWidth, CardHeight));
-        AddImage(card, CardSprite, CardColor);
+        AddImage(card, CardSprite(art), CardColor);
 
         var header = Child(card, "lb_header");
         PlaceTop(header, 44f, new Vector2(RowWidth, 196f));
-        AddImage(header, PillSprite, HeaderColor).RaycastTarget = false;
+        AddImage(header, PillSprite(art), HeaderColor).RaycastTarget = false;
 
         var caption = Child(header, "lb_caption");
         Place(caption, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(RowWidth, 50f));
@@ -87,11 +83,11 @@ public static class LeaderboardPanelBuilder
         var rows = new LeaderboardScreenRow[LeaderboardScreen.TopCount];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = BuildRow(card, (i + 1).ToString(CultureInfo.InvariantCulture), FirstRowTop + (i * RowPitch));
+            rows[i] = BuildRow(card, art, (i + 1).ToString(CultureInfo.InvariantCulture), FirstRowTop + (i * RowPitch));
         }
 
         // The player's own line, under the ten when they rank lower.
-        var playerRow = BuildRow(card, "player", FirstRowTop + (LeaderboardScreen.TopCount * RowPitch) + 16f);
+        var playerRow = BuildRow(card, art, "player", FirstRowTop + (LeaderboardScreen.TopCount * RowPitch) + 16f);
 
         var empty = Child(card, "lb_empty");
         PlaceTop(empty, FirstRowTop + 120f, new Vector2(RowWidth, 240f));
@@ -100,7 +96,7 @@ public static class LeaderboardPanelBuilder
 
         var close = Child(card, CloseButtonName);
         Place(close, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(520f, 132f));
-        AddImage(close, PillSprite, CloseColor);
+        AddImage(close, PillSprite(art), CloseColor);
         var closeButton = close.AddComponent<Button>();
         var closeLabel = Child(close, "lb_close_label");
         Stretch(closeLabel.GetComponent<RectTransform>()!);
@@ -122,16 +118,16 @@ public static class LeaderboardPanelBuilder
         return Build(canvas).GetComponent<LeaderboardScreen>()!;
     }
 
-    private static LeaderboardScreenRow BuildRow(GameObject card, string suffix, float top)
+    private static LeaderboardScreenRow BuildRow(GameObject card, GameArt art, string suffix, float top)
     {
         var row = Child(card, "lb_row_" + suffix);
         PlaceTop(row, top, new Vector2(RowWidth, RowHeight));
-        var background = AddImage(row, RowSprite, LeaderboardScreen.RowColor);
+        var background = AddImage(row, RowSprite(art), LeaderboardScreen.RowColor);
         background.RaycastTarget = false;
 
         var medal = Child(row, "lb_medal_" + suffix);
         Place(medal, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(76f, 0f), new Vector2(72f, 72f));
-        var medalImage = AddImage(medal, CircleSprite, Color.White);
+        var medalImage = AddImage(medal, CircleSprite(art), Color.White);
         medalImage.RaycastTarget = false;
 
         var rank = AddLabel(row, "lb_rank_" + suffix, "", 44f, Ink, TextAnchor.MiddleCenter, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(96f, RowHeight));
@@ -192,27 +188,21 @@ public static class LeaderboardPanelBuilder
     }
 
     // White shapes, tinted by each image's colour. Drawn at half the canvas size (the host scales them
-    // up evenly, so the corners stay round) and shared by every panel built.
-    private static Sprite CardSprite => _cardSprite ??= Rounded("lb_card", (int)(CardWidth / 2f), (int)(CardHeight / 2f), 36f);
+    // up evenly, so the corners stay round) and shared by every panel the engine builds.
+    private static Sprite CardSprite(GameArt art) =>
+        art.Made("lb_card", static () => Rounded("lb_card", (int)(CardWidth / 2f), (int)(CardHeight / 2f), 36f));
 
-    private static Sprite RowSprite => _rowSprite ??= Rounded("lb_row", (int)(RowWidth / 2f), (int)(RowHeight / 2f), 16f);
+    private static Sprite RowSprite(GameArt art) =>
+        art.Made("lb_row", static () => Rounded("lb_row", (int)(RowWidth / 2f), (int)(RowHeight / 2f), 16f));
 
-    private static Sprite PillSprite => _pillSprite ??= Rounded("lb_pill", 260, 66, 33f);
+    private static Sprite PillSprite(GameArt art) => art.Made("lb_pill", static () => Rounded("lb_pill", 260, 66, 33f));
 
-    private static Sprite CircleSprite
+    private static Sprite CircleSprite(GameArt art) => art.Made("lb_circle", static () =>
     {
-        get
-        {
-            if (_circleSprite is null)
-            {
-                var texture = Texture.Create("lb_circle", 72, 72);
-                texture.FillCircle(36f, 36f, 35f, Color.White);
-                _circleSprite = Sprite.FromTexture(texture);
-            }
-
-            return _circleSprite;
-        }
-    }
+        var texture = Texture.Create("lb_circle", 72, 72);
+        texture.FillCircle(36f, 36f, 35f, Color.White);
+        return Sprite.FromTexture(texture);
+    });
 
     private static Sprite Rounded(string name, int width, int height, float radius)
     {

@@ -24,7 +24,6 @@ public static class PausePanelBuilder
     /// <summary>Above every panel of the round, below the privacy panel.</summary>
     public const int SortOrder = 60;
 
-    private static Sprite? _card;
 
     /// <summary>Builds the panel, makes it the manager's pause object and one of its panels, and returns its root.</summary>
     public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
@@ -43,7 +42,7 @@ public static class PausePanelBuilder
         var shade = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
         shade.Color = Palette.PanelShade;
 
-        var card = UiKit.Picture(root, "Card", _card ??= Sprite.FromTexture(Pictures.Rounded(430, 500, 36f)), new Vector2(0f, 40f), new Vector2(860f, 1000f), Palette.Cream, blocksPresses: true).GameObject;
+        var card = UiKit.Picture(root, "Card", art.Made("pause.card", static () => Sprite.FromTexture(Pictures.Rounded(430, 500, 36f))), new Vector2(0f, 40f), new Vector2(860f, 1000f), Palette.Cream, blocksPresses: true).GameObject;
         UiKit.Label(card, "PauseTitle", "PAUSED", 130f, new Vector2(0f, 370f), new Vector2(800f, 160f), Palette.Ink);
 
         UiKit.Picture(card, "SleeperDisc", art.Disc, new Vector2(0f, 110f), new Vector2(300f, 300f), Palette.RoundColors[0].WithAlpha(0.6f));

@@ -32,8 +32,6 @@ public static class PrivacyPanelBuilder
         "Altivox keeps your progress on this computer and shows ads from our own games. " +
         "Please read how we handle your data before you play.";
 
-    private static Sprite? _card;
-    private static Sprite? _box;
 
     /// <summary>Builds the panel, hidden, sets the game panel's privacy object and returns its root.</summary>
     public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
@@ -53,7 +51,7 @@ public static class PrivacyPanelBuilder
         var shade = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
         shade.Color = Palette.PanelShade with { A = 0.8f };
 
-        var card = UiKit.Picture(root, "Card", _card ??= Sprite.FromTexture(Pictures.Rounded(460, 560, 36f)), new Vector2(0f, 20f), new Vector2(920f, 1120f), Palette.Cream, blocksPresses: true).GameObject;
+        var card = UiKit.Picture(root, "Card", art.Made("privacy.card", static () => Sprite.FromTexture(Pictures.Rounded(460, 560, 36f))), new Vector2(0f, 20f), new Vector2(920f, 1120f), Palette.Cream, blocksPresses: true).GameObject;
         UiKit.Picture(card, "ShieldDisc", art.Disc, new Vector2(0f, 400f), new Vector2(200f, 200f), Palette.RoundColors[5]);
         UiKit.Picture(card, "Face", art.CharacterSprites[2], new Vector2(0f, 404f), new Vector2(170f, 170f), Color.White);
         UiKit.Label(card, "PrivacyTitle", "YOUR PRIVACY", 96f, new Vector2(0f, 230f), new Vector2(840f, 130f), Palette.Ink);
@@ -86,9 +84,9 @@ public static class PrivacyPanelBuilder
         // The whole row is the switch: the box and its caption.
         var row = UiFactory.CreateImage(card, ToggleName, new Vector2(780f, 120f), Color.Clear, new Vector2(0f, -285f));
         var toggle = row.GameObject.AddComponent<Toggle>();
-        var box = UiKit.Picture(row.GameObject, "Box", _box ??= Sprite.FromTexture(Pictures.Rounded(48, 48, 12f)), new Vector2(-320f, 0f), new Vector2(96f, 96f), Palette.Ink.WithAlpha(0.18f));
+        var box = UiKit.Picture(row.GameObject, "Box", art.Made("privacy.box", static () => Sprite.FromTexture(Pictures.Rounded(48, 48, 12f))), new Vector2(-320f, 0f), new Vector2(96f, 96f), Palette.Ink.WithAlpha(0.18f));
         var mark = UiKit.Picture(box.GameObject, "Checkmark", art.Disc, Vector2.Zero, new Vector2(96f, 96f), Palette.Positive);
-        UiKit.Picture(mark.GameObject, "Check", ShopPanelBuilder.CheckSprite, Vector2.Zero, new Vector2(70f, 70f), Color.White);
+        UiKit.Picture(mark.GameObject, "Check", ShopPanelBuilder.CheckSprite(art), Vector2.Zero, new Vector2(70f, 70f), Color.White);
         var caption = UiKit.Label(row.GameObject, "Caption", "I have read and accept the privacy policy", 42f, new Vector2(60f, 0f), new Vector2(620f, 120f), Palette.Ink, TextAnchor.MiddleLeft, bold: false);
         caption.WrapWords = true;
         toggle.Checkmark = mark.GameObject;

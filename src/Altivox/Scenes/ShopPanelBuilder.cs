@@ -43,17 +43,10 @@ public static class ShopPanelBuilder
     public static readonly Color OwnedTint = Color.White;
     public static readonly Color NotOwnedTint = Color.FromHex("#B4B8D3");
 
-    private static Sprite? _card;
-    private static Sprite? _cell;
-    private static Sprite? _cellFrame;
-    private static Sprite? _smallCell;
-    private static Sprite? _check;
-    private static List<Sprite>? _balls;
-
     /// <summary>
     /// A white check mark on a clear ground, for tinted badges. Shared with the privacy panel's toggle.
     /// </summary>
-    internal static Sprite CheckSprite => _check ??= MakeCheck();
+    internal static Sprite CheckSprite(GameArt art) => art.Made("shop.check", MakeCheck);
 
     /// <summary>Builds the panel, sets the game panel's shop fields, registers the panel and returns its root.</summary>
     public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
@@ -79,7 +72,7 @@ public static class ShopPanelBuilder
         var shade = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
         shade.Color = Palette.PanelShade;
 
-        var card = UiKit.Picture(root, "Card", _card ??= Rounded(CardWidth, CardHeight, 40f), new Vector2(0f, 20f), new Vector2(CardWidth, CardHeight), Palette.Cream, blocksPresses: true).GameObject;
+        var card = UiKit.Picture(root, "Card", art.Made("shop.card", static () => Rounded(CardWidth, CardHeight, 40f)), new Vector2(0f, 20f), new Vector2(CardWidth, CardHeight), Palette.Cream, blocksPresses: true).GameObject;
         BuildHeader(card, art, game, shop);
 
         var content = BuildScrollView(card, shop);
@@ -167,11 +160,11 @@ public static class ShopPanelBuilder
         var cellObject = cell.GameObject;
 
         // The frame behind the card and the badge on it mark the selection.
-        var frame = UiKit.Picture(cellObject, "SelectedFrame", _cellFrame ??= Rounded(CharacterCell.X + 24f, CharacterCell.Y + 24f, 40f), Vector2.Zero, CharacterCell + new Vector2(24f, 24f), Palette.Coin);
+        var frame = UiKit.Picture(cellObject, "SelectedFrame", art.Made("shop.cellFrame", static () => Rounded(CharacterCell.X + 24f, CharacterCell.Y + 24f, 40f)), Vector2.Zero, CharacterCell + new Vector2(24f, 24f), Palette.Coin);
 
         var button = UiFactory.CreateButton(cellObject, "btn_character" + number, CharacterCell, NotOwnedTint);
         var image = button.GetComponent<Image>()!;
-        image.Sprite = _cell ??= Rounded(CharacterCell.X, CharacterCell.Y, 32f);
+        image.Sprite = art.Made("shop.cell", static () => Rounded(CharacterCell.X, CharacterCell.Y, 32f));
         button.GameObject.AddComponent<ZButton>();
         var entry = index;
         button.Clicked += () => game.UseBird(entry);
@@ -188,7 +181,7 @@ public static class ShopPanelBuilder
         shop.m_listText.Add(label);
 
         var badge = UiKit.Picture(cellObject, "SelectedBadge", art.Disc, new Vector2((CharacterCell.X / 2f) - 22f, (CharacterCell.Y / 2f) - 22f), new Vector2(84f, 84f), Palette.Positive);
-        UiKit.Picture(badge.GameObject, "Check", CheckSprite, Vector2.Zero, new Vector2(56f, 56f), Color.White);
+        UiKit.Picture(badge.GameObject, "Check", CheckSprite(art), Vector2.Zero, new Vector2(56f, 56f), Color.White);
 
         frame.GameObject.SetActive(false);
         badge.GameObject.SetActive(false);
@@ -207,7 +200,7 @@ public static class ShopPanelBuilder
 
     private static float BuildBalls(RectTransform content, GameArt art, GameScene game, ShopScene shop, float top)
     {
-        var balls = _balls ??= MakeBalls();
+        var balls = art.Made("shop.balls", MakeBalls);
         var rowWidth = (BallColumns * BallCell.X) + ((BallColumns - 1) * Gap);
         var left = (ViewWidth - rowWidth) / 2f;
         for (var i = 0; i < BallCount; i++)
@@ -220,7 +213,7 @@ public static class ShopPanelBuilder
 
             var button = UiFactory.CreateButton(cell.GameObject, "btn_ball" + number, BallCell, NotOwnedTint);
             var image = button.GetComponent<Image>()!;
-            image.Sprite = _smallCell ??= Rounded(BallCell.X, BallCell.Y, 28f);
+            image.Sprite = art.Made("shop.smallCell", static () => Rounded(BallCell.X, BallCell.Y, 28f));
             button.GameObject.AddComponent<ZButton>();
             var ball = i;
             button.Clicked += () => game.BuyBall(ball);
@@ -233,7 +226,7 @@ public static class ShopPanelBuilder
             shop.m_listTextBalls.Add(label);
 
             var owned = UiKit.Picture(card, "OwnedMark", art.Disc, new Vector2(0f, -72f), new Vector2(58f, 58f), Palette.Positive);
-            UiKit.Picture(owned.GameObject, "Check", CheckSprite, Vector2.Zero, new Vector2(40f, 40f), Color.White);
+            UiKit.Picture(owned.GameObject, "Check", CheckSprite(art), Vector2.Zero, new Vector2(40f, 40f), Color.White);
 
             var view = card.AddComponent<ShopBallEntry>();
             view.Index = i;

@@ -12,12 +12,6 @@ public sealed class ZNotificationMgr : ZSingleton<ZNotificationMgr>
 {
     private readonly List<Notification> _notifications = [];
 
-    /// <summary>
-    /// The local wall clock, handed in by the host at start-up (game code never reads the system clock).
-    /// Without it fire times are only known on the engine's real-time clock.
-    /// </summary>
-    public static Func<DateTimeOffset>? WallClock { get; set; }
-
     /// <summary>Every notification computed so far, oldest first.</summary>
     public IReadOnlyList<Notification> Notifications => _notifications;
 
@@ -25,7 +19,7 @@ public sealed class ZNotificationMgr : ZSingleton<ZNotificationMgr>
     public void AddNotification(string text, int addMinutes)
     {
         var fireAtSeconds = Engine.Time.UnscaledTime + (addMinutes * 60.0);
-        DateTimeOffset? fireTime = WallClock is { } clock ? clock().AddMinutes(addMinutes) : null;
+        DateTimeOffset? fireTime = Engine.WallClock is { } clock ? clock().AddMinutes(addMinutes) : null;
         var notification = new Notification(text, addMinutes, fireAtSeconds, fireTime);
         _notifications.Add(notification);
 

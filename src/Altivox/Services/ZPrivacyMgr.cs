@@ -10,7 +10,7 @@ namespace Altivox.Services;
 /// </summary>
 public sealed class ZPrivacyMgr : Component
 {
-    public static string m_PrivacyPref = SaveKeys.PrivacyOk;
+    public const string m_PrivacyPref = SaveKeys.PrivacyOk;
 
     public GameObject? m_parentObject;
     public Button m_OkButton = null!;

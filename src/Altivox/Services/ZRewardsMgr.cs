@@ -10,7 +10,7 @@ namespace Altivox.Services;
 /// </summary>
 public sealed class ZRewardsMgr : Component
 {
-    public static ZRewardsMgr? instance;
+    public static ZRewardsMgr? instance { get => EngineContext.Get<ZRewardsMgr>(); set => EngineContext.Set(value); }
 
     /// <summary>What is due; nothing until offer records and timers exist.</summary>
     public IRewardOffers Offers { get; set; } = NoRewardOffers.Instance;

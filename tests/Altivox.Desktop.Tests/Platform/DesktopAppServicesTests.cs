@@ -14,7 +14,7 @@ public sealed class DesktopAppServicesTests : IDisposable
 
     public DesktopAppServicesTests()
     {
-        Log.Sink = _log;
+        Log.UseOutsideEngine(_log);
         _app = new DesktopAppServices(Path.GetTempPath()) { Post = _posted.Add };
     }
 

@@ -12,7 +12,7 @@ public sealed class WindowSettingsTests : IDisposable
     public WindowSettingsTests()
     {
         Directory.CreateDirectory(_folder);
-        Log.Sink = _log;
+        Log.UseOutsideEngine(_log);
     }
 
     private string FilePath => Path.Combine(_folder, WindowSettings.FileName);

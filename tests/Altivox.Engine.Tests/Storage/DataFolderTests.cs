@@ -26,7 +26,7 @@ public sealed class DataFolderTests
     public void The_data_folder_is_the_option_then_xdg_then_the_platform_place(
         string? option, string? xdgDataHome, string os, string home, string localAppData, string expected)
     {
-        Log.Sink = new MemoryLogSink();
+        Log.UseOutsideEngine(new MemoryLogSink());
 
         Assert.Equal(expected, DataFolder.Locate(option, xdgDataHome, Enum.Parse<DataFolder.HostOs>(os), home, localAppData));
     }
@@ -34,7 +34,7 @@ public sealed class DataFolderTests
     [Fact]
     public void Resolve_creates_the_folder_it_returns()
     {
-        Log.Sink = new MemoryLogSink();
+        Log.UseOutsideEngine(new MemoryLogSink());
         using var temp = new TempFolder();
         var wanted = Path.Combine(temp.Path, "deeper", "data");
 

@@ -12,7 +12,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly MemoryLogSink _log = new();
 
-    public FileKeyValueStoreTests() => Log.Sink = _log;
+    public FileKeyValueStoreTests() => Log.UseOutsideEngine(_log);
 
     private string MainFile => _folder.File("prefs.json");
 

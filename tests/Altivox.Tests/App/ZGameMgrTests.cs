@@ -230,31 +230,24 @@ public sealed class ZGameMgrTests
     public void Going_to_the_background_computes_seven_reminders(int notificationTime, int[] minutes)
     {
         var wallClock = new DateTimeOffset(2030, 5, 6, 20, 15, 0, TimeSpan.FromHours(2));
-        ZNotificationMgr.WallClock = () => wallClock;
-        try
+        var f = Build(mgr => mgr.NOTIFICATION_TIME = notificationTime);
+        f.Host.Engine.WallClock = () => wallClock;
+        var now = f.Host.Engine.Time.UnscaledTime;
+
+        f.Host.SendPause(true);
+
+        var reminders = ZNotificationMgr.Instance!.Notifications;
+        Assert.Equal(7, reminders.Count);
+        for (var i = 0; i < 7; i++)
         {
-            var f = Build(mgr => mgr.NOTIFICATION_TIME = notificationTime);
-            var now = f.Host.Engine.Time.UnscaledTime;
-
-            f.Host.SendPause(true);
-
-            var reminders = ZNotificationMgr.Instance!.Notifications;
-            Assert.Equal(7, reminders.Count);
-            for (var i = 0; i < 7; i++)
-            {
-                Assert.Equal(i == 0 ? "Come back!" : "The stack is waiting.", reminders[i].Text);
-                Assert.Equal(minutes[i], reminders[i].Minutes);
-                Assert.Equal(wallClock.AddMinutes(minutes[i]), reminders[i].FireTime);
-                Assert.Equal(now + (minutes[i] * 60.0), reminders[i].FireAtUnscaledSeconds, 6);
-            }
-
-            Assert.Equal(7, f.Host.LogSink.Count(LogLevel.Info, "(not delivered on this platform)"));
-            Assert.True(f.Host.LogSink.Contains("Notification in 120 minutes, at 2030-05-06 22:15:00 +02:00"));
+            Assert.Equal(i == 0 ? "Come back!" : "The stack is waiting.", reminders[i].Text);
+            Assert.Equal(minutes[i], reminders[i].Minutes);
+            Assert.Equal(wallClock.AddMinutes(minutes[i]), reminders[i].FireTime);
+            Assert.Equal(now + (minutes[i] * 60.0), reminders[i].FireAtUnscaledSeconds, 6);
         }
-        finally
-        {
-            ZNotificationMgr.WallClock = null;
-        }
+
+        Assert.Equal(7, f.Host.LogSink.Count(LogLevel.Info, "(not delivered on this platform)"));
+        Assert.True(f.Host.LogSink.Contains("Notification in 120 minutes, at 2030-05-06 22:15:00 +02:00"));
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class CraneTests
     public void Turns_play_the_turn_sound_and_the_splash_silences_only_the_ticks()
     {
         var world = GameWorld.Start();
-        var art = GameArt.Shared;
+        var art = GameArt.Current;
         var plays = world.Host.Audio.Plays;
 
         // The first-start splash lasts 0.7 s: no ticks then, but turns still sound.

@@ -82,7 +82,7 @@ public sealed class PanelRoutingTests
         var shown = PanelProbe.Shown();
         var mode = PanelProbe.Game.m_currentMode;
         var state = PanelProbe.Game.m_eState;
-        var tap = PanelProbe.Plays(world, GameArt.Shared.Button);
+        var tap = PanelProbe.Plays(world, GameArt.Current.Button);
 
         PanelProbe.PressAndDragOff(world, button);
         world.Host.Step();
@@ -90,7 +90,7 @@ public sealed class PanelRoutingTests
         Assert.Equal(shown, PanelProbe.Shown());
         Assert.Equal(mode, PanelProbe.Game.m_currentMode);
         Assert.Equal(state, PanelProbe.Game.m_eState);
-        Assert.Equal(tap + (touchSound ? 1 : 0), PanelProbe.Plays(world, GameArt.Shared.Button));
+        Assert.Equal(tap + (touchSound ? 1 : 0), PanelProbe.Plays(world, GameArt.Current.Button));
     }
 
     [Fact]

@@ -66,13 +66,13 @@ public sealed class ShopTests
     public void Buying_marks_the_entry_and_moves_every_other_price_on_and_a_second_tap_puts_it_in_use()
     {
         var world = OpenShop(hits: 400);
-        var buys = PanelProbe.Plays(world, GameArt.Shared.Buy);
+        var buys = PanelProbe.Plays(world, GameArt.Current.Buy);
 
         Assert.True(world.Host.Click("btn_character3"));
 
         Assert.Equal(350, Game.m_currentHits);
         Assert.Equal(1, world.Store.GetInt("birdbought3"));
-        Assert.Equal(buys + 1, PanelProbe.Plays(world, GameArt.Shared.Buy));
+        Assert.Equal(buys + 1, PanelProbe.Plays(world, GameArt.Current.Buy));
         AssertCharacter(3, owned: true, price: "");
         AssertCharacter(1, owned: false, price: "100");
         Assert.True(Game.m_listShopBirds[3].topObject.ActiveSelf);
@@ -84,22 +84,22 @@ public sealed class ShopTests
         AssertCharacter(1, owned: false, price: "150");
         Assert.Equal("250/150", Game.m_textHit.Value);
 
-        var taps = PanelProbe.Plays(world, GameArt.Shared.Button);
+        var taps = PanelProbe.Plays(world, GameArt.Current.Button);
         Assert.True(world.Host.Click("btn_character3"));
         world.Host.Step();
 
         Assert.Equal(3, world.Store.GetInt("currentBird"));
         Assert.False(Game.m_objectShop.ActiveSelf);
         Assert.Equal("HomeScene", PanelProbe.Shown());
-        Assert.Equal(taps + 1, PanelProbe.Plays(world, GameArt.Shared.Button));
-        Assert.Same(GameArt.Shared.CharacterSprites[3], PanelProbe.Find<Image>("HomeHero").Sprite);
+        Assert.Equal(taps + 1, PanelProbe.Plays(world, GameArt.Current.Button));
+        Assert.Same(GameArt.Current.CharacterSprites[3], PanelProbe.Find<Image>("HomeHero").Sprite);
     }
 
     [Fact]
     public void Without_enough_hits_a_tap_changes_nothing_but_plays_the_buy_sound()
     {
         var world = OpenShop(hits: 49);
-        var buys = PanelProbe.Plays(world, GameArt.Shared.Buy);
+        var buys = PanelProbe.Plays(world, GameArt.Current.Buy);
 
         Assert.True(world.Host.Click("btn_character1"));
 
@@ -108,7 +108,7 @@ public sealed class ShopTests
         Assert.Equal(0, world.Store.GetInt("currentPurchaseCount"));
         AssertCharacter(1, owned: false, price: "50");
         Assert.True(Game.m_objectShop.ActiveSelf);
-        Assert.Equal(buys + 1, PanelProbe.Plays(world, GameArt.Shared.Buy));
+        Assert.Equal(buys + 1, PanelProbe.Plays(world, GameArt.Current.Buy));
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public sealed class ShopTests
         var world = OpenShop(hits: 100);
         Assert.True(world.Host.Click("btn_character7"));
         Assert.True(world.Host.Click("btn_character7"));
-        var screen = GameArt.Shared.Screens[7];
+        var screen = GameArt.Current.Screens[7];
 
         var pieces = new List<StackObject>();
         world.Host.Engine.Scene.FindObjectsOfType(pieces, includeInactive: true);
@@ -205,9 +205,13 @@ public sealed class ShopTests
         Assert.False(Game.m_listShopBirds[0].topObject.ActiveSelf);
         var top = Game.m_scriptMagnetObject.m_objectTopObject;
         top.SetActive(true);
-        Assert.Same(GameArt.Shared.CharacterSprites[7], top.GetComponent<Altivox.Engine.Rendering.SpriteRenderer>()!.Sprite);
+        Assert.Same(GameArt.Current.CharacterSprites[7], top.GetComponent<Altivox.Engine.Rendering.SpriteRenderer>()!.Sprite);
         var restarted = new List<StackObject>();
         PanelProbe.Game.Engine.Scene.FindObjectsOfType(restarted, includeInactive: true);
-        Assert.All(restarted, piece => Assert.Equal([screen], piece.m_listScreenTextures));
+
+        // Each engine makes its own art: the restarted game shows its own copy of the picture.
+        var restartedScreen = GameArt.Current.Screens[7];
+        Assert.NotSame(screen, restartedScreen);
+        Assert.All(restarted, piece => Assert.Equal([restartedScreen], piece.m_listScreenTextures));
     }
 }
