@@ -3,6 +3,7 @@ using System.Numerics;
 using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Routines;
 using Altivox.Platform;
 using Altivox.Services;
 
@@ -26,17 +27,17 @@ public sealed partial class GameScene
         "MAGICAL EVER!",
     ];
 
-    private Action? _dieAnimateFirstRoutine;
-    private Action? _showUI;
-    private Action? _showShopAvailable;
-    private Action? _showReward;
-    private Action? _showRewardSuccess;
-    private Action? _setupLevel;
     private Action<ShowResult>? _adCallback;
-    private int _endedRound = -1;
 
-    /// <summary>False once another round was set up after the one whose timed steps are running.</summary>
-    private bool StillEnding => _endedRound == _round;
+    /// <summary>What a failure shows between the miss and the results buttons: at most one offer.</summary>
+    private enum ResultsOffer
+    {
+        None,
+        Interstitial,
+        Shop,
+        RewardSuccess,
+        Reward,
+    }
 
     /// <summary>Ends the round in failure; ignored once the round is over.</summary>
     public void Die()
@@ -87,8 +88,7 @@ public sealed partial class GameScene
 
         ZAnalytics.Instance!.SendEarnCoinsEvent(ModeName, m_currentLevel - m_currentScore);
 
-        _endedRound = _round;
-        Engine.Tweens.DelayedCall(1f, _dieAnimateFirstRoutine!);
+        EndRoundWith(DieAnimateFirstRoutine());
         m_currentAds++;
 
         ZPlatformCenterMgr.Instance!.PostScore(Engine.Store.GetInt(quickKey), Descriptor((int)GAME_MODES.QUICK).leaderboardAndroid);
@@ -97,50 +97,76 @@ public sealed partial class GameScene
         Engine.Store.SetInt("attempts", m_currentAttempts);
     }
 
-    /// <summary>One second after a miss: at most one of an interstitial, the shop offer or a reward offer, then the results.</summary>
-    private void DieAnimateFirstRoutine()
+    /// <summary>
+    /// The failure's timeline, from the miss to the results buttons. One second after the miss the offer
+    /// is chosen and the camera pulls back; the offer's own steps run; the results buttons come last, so
+    /// a retry cannot start before the offer is over.
+    /// </summary>
+    private IEnumerator<Wait> DieAnimateFirstRoutine()
     {
-        if (!StillEnding)
+        yield return Wait.Seconds(1f);
+        var offer = ChooseResultsOffer();
+        MoveCameraDown();
+        switch (offer)
         {
-            return;
+            case ResultsOffer.Interstitial:
+                ZAdsMgr.Instance!.ShowInsterstitial();
+                m_currentAds = 0;
+                yield return Wait.Seconds(0.5f);
+                break;
+
+            case ResultsOffer.Shop:
+                ZRewardsMgr.instance!.ShowShopButton(false);
+                yield return Wait.Seconds(1f);
+                ShowShopAvailable();
+                yield return Wait.Seconds(2.505f);
+                break;
+
+            case ResultsOffer.RewardSuccess:
+                yield return Wait.Seconds(1f);
+                ShowRewardSuccess();
+                yield return Wait.Seconds(1.5f);
+                break;
+
+            case ResultsOffer.Reward:
+                yield return Wait.Seconds(1f);
+                ShowReward();
+                yield return Wait.Seconds(1.5f);
+                break;
+
+            default:
+                yield return Wait.Seconds(0.5f);
+                break;
         }
 
-        var tweens = Engine.Tweens;
+        ShowUI();
+    }
+
+    /// <summary>
+    /// Chooses the offer of this failure, the first that holds: an interstitial at most once every six
+    /// ended rounds from level 3, the shop offer, nothing below level 3, a social reward, a video reward.
+    /// </summary>
+    private ResultsOffer ChooseResultsOffer()
+    {
         if (m_currentLevel >= 3 && m_currentAds >= 6 && ZAdsMgr.Instance!.IsInterstitialAvailable())
         {
-            ZAdsMgr.Instance!.ShowInsterstitial();
-            m_currentAds = 0;
-            MoveCameraDown();
-            tweens.DelayedCall(0.5f, _showUI!);
+            return ResultsOffer.Interstitial;
         }
-        else if (m_currentHits >= GetCurrentShopPrice() && m_currentPurchaseCount < ShopEntryCount - 1 && ZRewardsMgr.instance!.WillShowShopButton())
+
+        if (m_currentHits >= GetCurrentShopPrice() && m_currentPurchaseCount < ShopEntryCount - 1 && ZRewardsMgr.instance!.WillShowShopButton())
         {
-            ZRewardsMgr.instance!.ShowShopButton(false);
-            MoveCameraDown();
-            tweens.DelayedCall(1f, _showShopAvailable!);
+            return ResultsOffer.Shop;
         }
-        else if (m_currentLevel < 3)
+
+        if (m_currentLevel < 3)
         {
-            tweens.DelayedCall(0.5f, _showUI!);
-            MoveCameraDown();
+            return ResultsOffer.None;
         }
-        else if (ZRewardsMgr.instance!.WillShowRewardSuccess())
-        {
-            MoveCameraDown();
-            tweens.DelayedCall(1f, _showRewardSuccess!);
-            tweens.DelayedCall(2.5f, _showUI!);
-        }
-        else if (ZRewardsMgr.instance!.WillShowReward())
-        {
-            MoveCameraDown();
-            tweens.DelayedCall(1f, _showReward!);
-            tweens.DelayedCall(2.5f, _showUI!);
-        }
-        else
-        {
-            tweens.DelayedCall(0.5f, _showUI!);
-            MoveCameraDown();
-        }
+
+        var rewards = ZRewardsMgr.instance!;
+        return rewards.WillShowRewardSuccess() ? ResultsOffer.RewardSuccess
+            : rewards.WillShowReward() ? ResultsOffer.Reward
+            : ResultsOffer.None;
     }
 
     /// <summary>Pulls the camera back over the stack so the whole stack is in view.</summary>
@@ -166,46 +192,24 @@ public sealed partial class GameScene
 
     private void ShowShopAvailable()
     {
-        if (!StillEnding)
-        {
-            return;
-        }
-
         m_objectReadyUnlock.SetActive(true);
         Pulse(m_objectReadyUnlock);
-        Engine.Tweens.DelayedCall(2.505f, _showUI!);
         PlaySound(m_audioButton);
     }
 
     private void ShowReward()
     {
-        if (!StillEnding)
-        {
-            return;
-        }
-
         ZRewardsMgr.instance!.ShowReward();
         PlaySound(m_audioButton);
     }
 
     private void ShowRewardSuccess()
     {
-        if (!StillEnding)
-        {
-            return;
-        }
-
         ZRewardsMgr.instance!.ShowRewardSuccess();
         PlaySound(m_audioButton);
     }
 
-    private void ShowUI()
-    {
-        if (StillEnding)
-        {
-            CameraAnimDone();
-        }
-    }
+    private void ShowUI() => CameraAnimDone();
 
     /// <summary>Shows the results buttons; the camera keeps the size it reached.</summary>
     private void CameraAnimDone()
@@ -246,9 +250,17 @@ public sealed partial class GameScene
                 ContinueLevel();
                 break;
             default:
-                Engine.Tweens.DelayedCall(1f, _setupLevel!);
+                EndRoundWith(FreshRoundAfterVideo());
                 break;
         }
+    }
+
+    /// <summary>An unfinished video gives no continue: a second later the round starts afresh.</summary>
+    private IEnumerator<Wait> FreshRoundAfterVideo()
+    {
+        yield return Wait.Seconds(1f);
+        LeaveEndedRound();
+        SetupLevel();
     }
 
     /// <summary>
@@ -258,6 +270,7 @@ public sealed partial class GameScene
     /// </summary>
     private void ContinueLevel()
     {
+        StopRoutine(_roundEnd);
         ZObjectMgr.Instance!.ResetAll();
         m_listButtons[0].SetActive(true);
         m_textLevel.Value = "Continue";
@@ -297,16 +310,5 @@ public sealed partial class GameScene
             > 30 => m_audioMiss4,
             _ => m_audioMiss5,
         };
-    }
-
-    private void CacheFailureCallbacks()
-    {
-        _dieAnimateFirstRoutine = DieAnimateFirstRoutine;
-        _showUI = ShowUI;
-        _showShopAvailable = ShowShopAvailable;
-        _showReward = ShowReward;
-        _showRewardSuccess = ShowRewardSuccess;
-        _setupLevel = SetupLevel;
-        _adCallback = AdCallbackhanler;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Altivox.App;
+using Altivox.Engine.Routines;
 using Altivox.Services;
 
 namespace Altivox.Game;
@@ -7,10 +8,6 @@ namespace Altivox.Game;
 /// <summary>The landing report, success and the timed level advance.</summary>
 public sealed partial class GameScene
 {
-    private Action? _successRoutine;
-    private Action? _successRoutine2;
-    private Action? _successRoutine3;
-
     /// <summary>A live piece landed: the crane judges the release.</summary>
     public void NextLevel() => m_scriptMagnetObject.NextLevel(false);
 
@@ -36,8 +33,7 @@ public sealed partial class GameScene
         Pulse(m_objectSuccess);
         m_objectParticle.SetActive(true);
 
-        _endedRound = _round;
-        Engine.Tweens.DelayedCall(3.5f, _successRoutine!);
+        EndRoundWith(SuccessSequence());
 
         m_eState = GAME_STATE.RESULTS;
         m_objectNormal.SetActive(false);
@@ -56,50 +52,37 @@ public sealed partial class GameScene
         ZPlatformCenterMgr.Instance!.PostScore(Engine.Store.GetInt(descriptor.saveName), descriptor.leaderboardAndroid);
     }
 
+    /// <summary>The level advance: "Level" over L at 3.5 s, L + 1 at 4.5 s, the next level set up at 6 s.</summary>
+    private IEnumerator<Wait> SuccessSequence()
+    {
+        yield return Wait.Seconds(3.5f);
+        SuccessRoutine();
+        yield return Wait.Seconds(1f);
+        SuccessRoutine2();
+        yield return Wait.Seconds(1.5f);
+        SuccessRoutine3();
+    }
+
     private void SuccessRoutine()
     {
-        if (!StillEnding)
-        {
-            return;
-        }
-
         m_textLevel.Value = "Level";
         m_textScore.Value = m_currentLevel.ToString(CultureInfo.InvariantCulture);
-        Engine.Tweens.DelayedCall(1f, _successRoutine2!);
         PlaySound(m_audioButton);
     }
 
     private void SuccessRoutine2()
     {
-        if (!StillEnding)
-        {
-            return;
-        }
-
         m_textScore.Value = (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        Engine.Tweens.DelayedCall(1.5f, _successRoutine3!);
         PlaySound(m_audioButton);
     }
 
     private void SuccessRoutine3()
     {
-        if (!StillEnding)
-        {
-            return;
-        }
-
         m_objectSuccess.SetActive(false);
         m_currentLevel++;
         ResetScore();
         Engine.Store.SetInt(Descriptor(m_currentMode).saveName, m_currentLevel);
         SetupLevel();
         PlaySound(m_audioButton);
-    }
-
-    private void CacheSuccessCallbacks()
-    {
-        _successRoutine = SuccessRoutine;
-        _successRoutine2 = SuccessRoutine2;
-        _successRoutine3 = SuccessRoutine3;
     }
 }

@@ -3,6 +3,7 @@ using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
+using Altivox.Engine.Routines;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
@@ -123,8 +124,9 @@ public sealed partial class GameScene : Component
     private Action? _finishSplashAnimation;
     private Camera? _camera;
 
-    // Counts round set-ups, so the timed steps of a round that ended can tell it has been replaced.
-    private int _round;
+    // The timed steps of the round's ending: the results, the level advance, or a fresh round after an
+    // unfinished video. Every set-up stops them, so a replaced round's steps stand down by construction.
+    private RoutineHandle _roundEnd;
 
     /// <summary>Creation: registers the panel, seeds the saved keys and starts the service managers.</summary>
     protected override void Awake()
@@ -135,8 +137,7 @@ public sealed partial class GameScene : Component
         _showSplashRoutine = ShowSplashRoutine;
         _startRoutine = StartRoutine;
         _finishSplashAnimation = FinishSplashAnimation;
-        CacheFailureCallbacks();
-        CacheSuccessCallbacks();
+        _adCallback = AdCallbackhanler;
 
         var store = Engine.Store;
         SeedKey("Hit", 0);
@@ -260,17 +261,38 @@ public sealed partial class GameScene : Component
     private void StartRoutine()
     {
         isSplash = false;
-        m_eState = GAME_STATE.START;
+
+        // At first start the round waits behind the curtain and may already be in play, or over: a round
+        // that has ended stays ended until a retry.
+        if (m_eState == GAME_STATE.SPLASH)
+        {
+            m_eState = GAME_STATE.START;
+        }
+
         Engine.Tweens.Fade(Curtain, 0f, 0.3f);
         Engine.Tweens.DelayedCall(0.5f, _finishSplashAnimation!);
     }
 
-    private void FinishSplashAnimation() => hasNotFinishedAnimation = false;
+    private void FinishSplashAnimation()
+    {
+        // A miss behind the first-start splash keeps its block: only the retry's splash lifts it.
+        if (m_eState != GAME_STATE.RESULTS)
+        {
+            hasNotFinishedAnimation = false;
+        }
+    }
+
+    /// <summary>Runs <paramref name="steps"/> as the ending of the current round, in place of any other.</summary>
+    private void EndRoundWith(IEnumerator<Wait> steps)
+    {
+        StopRoutine(_roundEnd);
+        _roundEnd = StartRoutine(steps);
+    }
 
     /// <summary>Resets the play screen and the crane for a new round.</summary>
     public void SetupLevel()
     {
-        _round++;
+        StopRoutine(_roundEnd);
         ZObjectMgr.Instance!.ResetAll();
 
         m_objectNoInternet.SetActive(false);
@@ -415,10 +437,9 @@ public sealed partial class GameScene : Component
     }
 
     /// <summary>
-    /// A round chosen by the player (a start control or a mode change) may replace one still ending. The
-    /// replaced round's timed steps see the round counter move on and do nothing, so they neither store a
-    /// level for the wrong mode nor show results over the new round; and the failure's drop block is lifted
-    /// here, since no retry will come to lift it.
+    /// A round that replaces one still ending without a retry (a start control, a mode change, a fresh
+    /// round after an unfinished video): the set-up stops the old round's timed steps, and the failure's
+    /// drop block is lifted here, since no retry splash will come to lift it.
     /// </summary>
     private void LeaveEndedRound()
     {

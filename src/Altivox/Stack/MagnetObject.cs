@@ -6,6 +6,7 @@ using Altivox.Engine.Logging;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics3D;
 using Altivox.Engine.Rendering;
+using Altivox.Engine.Routines;
 using Altivox.Engine.Scenes;
 using Altivox.Game;
 
@@ -58,9 +59,10 @@ public sealed class MagnetObject : Component
 
     private Action? _moveRight;
     private Action? _moveLeft;
-    private Action? _dieRoutine;
-    private Action? _timesUpDieRoutine;
     private string _partName = "";
+
+    // The lost game's delayed steps: a set-up stops them, so a replaced game cannot hide the new crane.
+    private RoutineHandle _lostGame;
 
     private static GameScene Panel => GameScene.instance!;
 
@@ -68,8 +70,6 @@ public sealed class MagnetObject : Component
     {
         _moveRight = MoveRight;
         _moveLeft = MoveLeft;
-        _dieRoutine = DieRoutine;
-        _timesUpDieRoutine = TimesUpDieRoutine;
         _partName = m_objectPartTemplate.Name;
     }
 
@@ -317,8 +317,12 @@ public sealed class MagnetObject : Component
             MoveArm();
         }
 
-        Panel.Hit(piece?.Transform.LocalPosition ?? Vector3.Zero);
-        ZAudioMgr.Instance!.PlaySFX(m_audioSuccess);
+        // The set-up's own landing only places the crane: it shows no landing and plays no sound.
+        if (!isStart)
+        {
+            Panel.Hit(piece?.Transform.LocalPosition ?? Vector3.Zero);
+            ZAudioMgr.Instance!.PlaySFX(m_audioSuccess);
+        }
 
         m_currentHeight += 1.85f;
         var rig = m_objectCamera.Transform.LocalPosition;
@@ -342,10 +346,13 @@ public sealed class MagnetObject : Component
     /// Prepares the crane for a new game. The crane is first put back at the centre step with no sweep
     /// started, so every set-up does the same start-up landing work as the very first one and ends with a
     /// sweep running and the step index saying where the crane stands (after a won level, a mode change or
-    /// a game started before any release the old sweep would otherwise leave the index off centre).
+    /// a game started before any release the old sweep would otherwise leave the index off centre). The
+    /// game it replaces may still be losing: its delayed steps and its arm tween stop here.
     /// </summary>
     public void Reset()
     {
+        StopRoutine(_lostGame);
+        Engine.Tweens.CancelAll(m_objectMagnetArm);
         Engine.Tweens.CancelAll(m_movingObject);
         m_currentHorizontalPosition = 0;
         isMovingArm = false;
@@ -393,13 +400,15 @@ public sealed class MagnetObject : Component
     public void Die()
     {
         isMovingArm = false;
-        Engine.Tweens.DelayedCall(1.5f, _dieRoutine!);
+        StopRoutine(_lostGame);
+        _lostGame = StartRoutine(DieRoutine());
         var arm = m_objectMagnetArm.Transform.LocalPosition;
         Engine.Tweens.MoveLocal(m_objectMagnetArm, arm with { Y = arm.Y + 50f }, 0.4f);
     }
 
-    private void DieRoutine()
+    private IEnumerator<Wait> DieRoutine()
     {
+        yield return Wait.Seconds(1.5f);
         ZAudioMgr.Instance!.PlaySFX(m_audioDrop);
         m_objectMagnetArm.SetActive(false);
         m_objectTopObject.SetActive(true);
@@ -453,10 +462,15 @@ public sealed class MagnetObject : Component
         m_textMeshNumber.Color = new Color(1f, 0f, 0f);
         m_textMeshNumber.Alpha = 1f;
         Engine.Tweens.CancelAll(m_textMeshNumber.GameObject);
-        Engine.Tweens.DelayedCall(1.5f, _timesUpDieRoutine!);
+        StopRoutine(_lostGame);
+        _lostGame = StartRoutine(TimesUpDieRoutine());
     }
 
-    private void TimesUpDieRoutine() => Panel.Die();
+    private IEnumerator<Wait> TimesUpDieRoutine()
+    {
+        yield return Wait.Seconds(1.5f);
+        Panel.Die();
+    }
 
     private static void SetCollider(GameObject piece, bool enabled)
     {

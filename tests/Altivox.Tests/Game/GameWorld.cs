@@ -77,13 +77,16 @@ internal sealed class GameWorld
         Assert.Fail("Timed out waiting for " + what);
     }
 
-    /// <summary>Waits for the drop input to be accepted and the crane to stand at <paramref name="index"/>, then releases with Space.</summary>
+    /// <summary>Waits for the drop input to be accepted and the crane to stand at <paramref name="index"/>, then releases Space.</summary>
     public void DropAt(int index)
     {
         StepUntil(() => !Game.hasNotFinishedAnimation && Game.m_eState is GAME_STATE.START or GAME_STATE.IDLE, what: "play");
-        StepUntil(() => Crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && Crane.m_currentHorizontalPosition == index, what: "crane at " + index);
+
+        // Held while waiting, released in the frame after the crane is seen at the index: the release is
+        // read in Update, before a step can move the crane on.
         Host.SetKey(Key.Space, true);
         Host.Step();
+        StepUntil(() => Crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && Crane.m_currentHorizontalPosition == index, what: "crane at " + index);
         Host.SetKey(Key.Space, false);
         Host.Step();
     }
