@@ -1,12 +1,13 @@
 using Altivox.Engine.Logging;
+using Altivox.Engine.Storage;
 using Raylib_cs;
 
 namespace Altivox.Desktop.Drawing;
 
 /// <summary>
 /// Writes screen captures as PNG files. The canvas capture reads the render target, so it is the
-/// reference canvas without the window's bars at any window size. Files are written whole through a
-/// temporary file: a game that waits for the file never sees half of one.
+/// reference canvas without the window's bars at any window size. Files are written whole through
+/// <see cref="AtomicFile"/>: a game that waits for the file never sees half of one.
 /// </summary>
 internal static unsafe class CaptureWriter
 {
@@ -97,32 +98,13 @@ internal static unsafe class CaptureWriter
 
     private static bool WriteWhole(string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = path + "." + Environment.ProcessId + ".tmp";
-        try
+        if (!AtomicFile.TryWrite(path, bytes, keepBackup: false, out var error))
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            Log.Info("Capture written: " + path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Capture could not be written to " + path + ": " + e.Message);
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Could not remove " + temp + ": " + cleanup.Message);
-            }
-
+            Log.Warning("Capture could not be written to " + path + ": " + error);
             return false;
         }
+
+        Log.Info("Capture written: " + path);
+        return true;
     }
 }

@@ -1,6 +1,6 @@
-using System.Text;
 using System.Text.Json;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Storage;
 
 namespace Altivox.Desktop.Window;
 
@@ -13,6 +13,12 @@ internal sealed record WindowSettings
 {
     public const string FileName = "window.json";
 
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
     /// <summary>Windowed width; 0 means "not chosen yet".</summary>
     public int Width { get; init; }
 
@@ -24,36 +30,40 @@ internal sealed record WindowSettings
 
     public bool Muted { get; init; }
 
+    /// <summary>Reads the file, else its backup; a damaged one is set aside and reported. Never throws.</summary>
     public static WindowSettings Load(string path)
     {
-        var settings = new WindowSettings();
-        string text;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return settings;
-            }
+        AtomicFile.RemoveStaleTemps(path);
+        AtomicFile.TryLoad<WindowSettings>(path, TryParse, "Window settings", out var settings);
+        return settings ?? new WindowSettings();
+    }
 
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    /// <summary>Writes the file through <see cref="AtomicFile"/>, keeping the previous one as backup. False on failure.</summary>
+    public bool Save(string path)
+    {
+        if (AtomicFile.TryWriteJson(path, Write, keepBackup: true, out var error))
         {
-            Log.Warning("Window settings could not be read (" + e.Message + "); using defaults.");
-            return settings;
+            return true;
         }
 
+        Log.Warning("Window settings could not be saved to " + path + ": " + error);
+        return false;
+    }
+
+    private static bool TryParse(byte[] bytes, string source, out WindowSettings settings, out string problem)
+    {
+        settings = new WindowSettings();
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(bytes, ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning("Window settings in " + path + " are not an object; using defaults.");
-                return settings;
+                problem = "it is not an object";
+                return false;
             }
 
             var root = doc.RootElement;
-            return settings with
+            settings = settings with
             {
                 Width = ReadInt(root, "width", settings.Width),
                 Height = ReadInt(root, "height", settings.Height),
@@ -61,43 +71,25 @@ internal sealed record WindowSettings
                 MasterVolume = ReadVolume(root, "masterVolume", settings.MasterVolume),
                 Muted = ReadBool(root, "muted", settings.Muted),
             };
+            problem = "";
+            return true;
         }
         catch (JsonException e)
         {
-            Log.Warning("Window settings in " + path + " are damaged (" + e.Message + "); using defaults.");
-            return settings;
+            problem = e.Message;
+            return false;
         }
     }
 
-    /// <summary>Writes the file through a temporary file, so a crash never leaves half a file. False on failure.</summary>
-    public bool Save(string path)
+    private void Write(Utf8JsonWriter writer)
     {
-        var temp = path + "." + Environment.ProcessId + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("width", Width);
-                writer.WriteNumber("height", Height);
-                writer.WriteBoolean("fullscreen", Fullscreen);
-                writer.WriteNumber("masterVolume", MasterVolume);
-                writer.WriteBoolean("muted", Muted);
-                writer.WriteEndObject();
-                writer.Flush();
-                stream.Flush(true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Window settings could not be saved to " + path + ": " + e.Message);
-            TryDelete(temp);
-            return false;
-        }
+        writer.WriteStartObject();
+        writer.WriteNumber("width", Width);
+        writer.WriteNumber("height", Height);
+        writer.WriteBoolean("fullscreen", Fullscreen);
+        writer.WriteNumber("masterVolume", MasterVolume);
+        writer.WriteBoolean("muted", Muted);
+        writer.WriteEndObject();
     }
 
     private static int ReadInt(JsonElement root, string name, int fallback)
@@ -148,20 +140,5 @@ internal sealed record WindowSettings
 
         Log.Warning("Window setting '" + name + "' is not a volume from 0 to 1; using the default.");
         return fallback;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not remove " + path + ": " + e.Message);
-        }
     }
 }

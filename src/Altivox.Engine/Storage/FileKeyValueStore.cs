@@ -8,11 +8,12 @@ namespace Altivox.Engine.Storage;
 /// layout). Reads and writes work on memory; <see cref="MemoryKeyValueStore.Flush"/> writes the file when
 /// something changed. The promises:
 /// <list type="bullet">
-/// <item>A flush writes a fresh temporary file, forces it to disk, keeps the previous file as <c>*.bak</c>
-/// and renames the new one into place, so a crash at any moment leaves every earlier flush readable.</item>
+/// <item>A flush goes through <see cref="AtomicFile"/>: the previous file becomes <c>*.bak</c>, so a crash at
+/// any moment leaves the last flush or the one before readable.</item>
 /// <item>Opening reads the file, else the backup, else starts empty. A damaged file is renamed aside
 /// (<c>*.corrupt-N</c>) and reported once; a bad value under one key reads as its default with one
-/// warning and the other keys are kept.</item>
+/// warning and the other keys are kept. A file beyond <see cref="MaxContentChars"/> keeps its smallest
+/// entries; the whole file is set aside and the dropped keys reported.</item>
 /// <item>While open, the store holds a lock file. A second running copy of the game on the same folder
 /// plays on in memory and says once that its progress is not saved.</item>
 /// <item>When the folder cannot be written the game plays on and says once that progress is not being
@@ -22,7 +23,12 @@ namespace Altivox.Engine.Storage;
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 {
-    private const string TempExtension = ".tmp";
+    /// <summary>
+    /// What the keys and texts of one store may add up to, in characters. The game's own keys take a few
+    /// kilobytes; a store far beyond that was filled by something else and would be rewritten whole at
+    /// every save.
+    /// </summary>
+    public const int MaxContentChars = 1024 * 1024;
 
     // Sharing and lock violations on Windows; EWOULDBLOCK from flock on Linux and on macOS.
     private const int WindowsSharingViolation = unchecked((int)0x80070020);
@@ -30,9 +36,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     private const int LinuxWouldBlock = 11;
     private const int MacWouldBlock = 35;
 
+    // Every entry costs a little beyond its characters, so a flood of empty keys is bounded too.
+    private const int EntryOverheadChars = 16;
+
     private readonly string _folder;
-    private readonly string _fileName;
-    private readonly string _backupPath;
+    private readonly IFileCalls _files;
     private FileStream? _lock;
     private bool _dirty;
 
@@ -40,12 +48,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     private bool _mainKnownGood;
     private bool _failureReported;
 
-    private FileKeyValueStore(string folder, string fileName)
+    private FileKeyValueStore(string folder, string fileName, IFileCalls files)
     {
         _folder = folder;
-        _fileName = fileName;
+        _files = files;
         FilePath = Path.Combine(folder, fileName);
-        _backupPath = FilePath + ".bak";
     }
 
     /// <summary>The main file.</summary>
@@ -58,7 +65,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     /// Opens (creating if needed) the store <paramref name="fileName"/> in <paramref name="folder"/>.
     /// Never fails for reasons of the disk: at worst the store is empty and not saved.
     /// </summary>
-    public static FileKeyValueStore Open(string folder, string fileName = "prefs.json")
+    public static FileKeyValueStore Open(string folder, string fileName = "prefs.json", IFileCalls? files = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
@@ -67,7 +74,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
             throw new ArgumentException("A file name without a folder is expected.", nameof(fileName));
         }
 
-        var store = new FileKeyValueStore(folder, fileName);
+        var store = new FileKeyValueStore(folder, fileName, files ?? SystemFileCalls.Instance);
         store.OpenFiles();
         return store;
     }
@@ -94,35 +101,25 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
             return;
         }
 
-        var temp = Path.Combine(_folder, _fileName + "." + Guid.NewGuid().ToString("N") + TempExtension);
-        try
+        byte[] content;
+        using (var buffer = new MemoryStream())
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                StoreFileFormat.Write(stream, Values, FilePath);
-                stream.Flush(flushToDisk: true);
-            }
+            StoreFileFormat.Write(buffer, Values, FilePath);
+            content = buffer.ToArray();
+        }
 
-            ReplaceMainFile(temp);
-            _mainKnownGood = true;
-            _dirty = false;
-            if (_failureReported)
-            {
-                _failureReported = false;
-                Log.Info("Progress is being saved again to " + FilePath + ".");
-            }
-        }
-        catch (IOException e)
+        if (!AtomicFile.TryWrite(FilePath, content, keepBackup: _mainKnownGood, out var error, _files))
         {
-            ReportWriteFailure(e.Message);
+            ReportWriteFailure(error);
+            return;
         }
-        catch (UnauthorizedAccessException e)
+
+        _mainKnownGood = true;
+        _dirty = false;
+        if (_failureReported)
         {
-            ReportWriteFailure(e.Message);
-        }
-        finally
-        {
-            TryDelete(temp);
+            _failureReported = false;
+            Log.Info("Progress is being saved again to " + FilePath + ".");
         }
     }
 
@@ -134,36 +131,37 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         _ => false,
     };
 
-    private static void TryDelete(string path)
+    private static bool ReadContent(byte[] bytes, string source, out Dictionary<string, StoreValue> values, out string problem)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        return StoreFileFormat.TryRead(bytes, source, values, out problem);
     }
+
+    private static int Cost(KeyValuePair<string, StoreValue> entry) =>
+        entry.Key.Length + (entry.Value.Text?.Length ?? 0) + EntryOverheadChars;
 
     private void OpenFiles()
     {
+        var lockPath = FilePath + ".lock";
         try
         {
             Directory.CreateDirectory(_folder);
-            _lock = new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+            // Opening follows links: a link planted under the lock's name would make the game create or
+            // lock a file anywhere. The link itself is ours to remove.
+            if (new FileInfo(lockPath).LinkTarget is not null)
+            {
+                File.Delete(lockPath);
+                Log.Warning("Removed a link planted as the lock file " + lockPath + ".");
+            }
+
+            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (IsLockConflict(e))
         {
             Log.Warning("Another copy of the game is using " + FilePath + "; progress made in this copy is not saved.");
         }
-        catch (IOException e)
-        {
-            Log.Warning("Progress is not being saved: " + _folder + " cannot be written (" + e.Message + ").");
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (AtomicFile.IsFileFailure(e))
         {
             Log.Warning("Progress is not being saved: " + _folder + " cannot be written (" + e.Message + ").");
         }
@@ -171,135 +169,80 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         // Temporary files and damaged files belong to whoever holds the lock: another copy may be mid-flush.
         if (_lock is not null)
         {
-            RemoveStaleTempFiles();
+            AtomicFile.RemoveStaleTemps(FilePath, _files);
         }
 
-        if (TryLoad(FilePath))
+        var source = AtomicFile.TryLoad<Dictionary<string, StoreValue>>(FilePath, ReadContent, "Saved data", out var loaded,
+            setAsideDamaged: _lock is not null, files: _files);
+        switch (source)
         {
-            _mainKnownGood = true;
+            case SavedFileSource.Main:
+                _mainKnownGood = true;
+                break;
+            case SavedFileSource.Backup:
+                // Only the backup holds this data now; the next flush writes it back as the main file.
+                _dirty = true;
+                break;
+            case SavedFileSource.Unreadable when _lock is not null:
+                // The file may hold good progress the system would not show us: never write over it.
+                _lock.Dispose();
+                _lock = null;
+                Log.Warning("Progress is not being saved, so that " + FilePath + " is not overwritten.");
+                break;
+        }
+
+        if (loaded is not null)
+        {
+            KeepWithinBudget(loaded, source == SavedFileSource.Backup ? AtomicFile.BackupPath(FilePath) : FilePath);
+        }
+    }
+
+    private void KeepWithinBudget(Dictionary<string, StoreValue> loaded, string loadedFrom)
+    {
+        long total = 0;
+        foreach (var entry in loaded)
+        {
+            total += Cost(entry);
+        }
+
+        if (total <= MaxContentChars)
+        {
+            foreach (var (key, value) in loaded)
+            {
+                Values[key] = value;
+            }
+
             return;
         }
 
-        if (TryLoad(_backupPath))
+        // The game's own entries are small: keeping the smallest first keeps the progress and drops the flood.
+        var entries = new List<KeyValuePair<string, StoreValue>>(loaded);
+        entries.Sort((a, b) => Cost(a) != Cost(b) ? Cost(a).CompareTo(Cost(b)) : string.CompareOrdinal(a.Key, b.Key));
+        long kept = 0;
+        var dropped = 0;
+        foreach (var entry in entries)
         {
-            // Only the backup holds this data now; the next flush writes it back as the main file.
+            if (kept + Cost(entry) <= MaxContentChars)
+            {
+                kept += Cost(entry);
+                Values[entry.Key] = entry.Value;
+            }
+            else
+            {
+                dropped++;
+            }
+        }
+
+        var aside = _lock is null ? null : AtomicFile.SetAside(loadedFrom, _files);
+        if (aside is not null)
+        {
+            _mainKnownGood = false;
             _dirty = true;
-            Log.Info("Saved data restored from the backup " + _backupPath + ".");
-        }
-    }
-
-    private bool TryLoad(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return false;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (IOException e)
-        {
-            Log.Warning("Saved data in " + path + " could not be read (" + e.Message + ").");
-            return false;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Warning("Saved data in " + path + " could not be read (" + e.Message + ").");
-            return false;
         }
 
-        var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        if (!StoreFileFormat.TryRead(bytes, path, values, out var problem))
-        {
-            var aside = _lock is null ? null : MoveAside(path);
-            Log.Warning("Saved data in " + path + " is damaged and was not used (" + problem + ")"
-                + (aside is null ? "." : "; it was kept as " + aside + "."));
-            return false;
-        }
-
-        foreach (var (key, value) in values)
-        {
-            Values[key] = value;
-        }
-
-        return true;
-    }
-
-    /// <summary>Renames a damaged file out of the way so it is neither read again nor lost; null when it cannot.</summary>
-    private static string? MoveAside(string path)
-    {
-        for (var n = 1; n < 1000; n++)
-        {
-            var aside = path + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (IOException)
-            {
-                return null;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-
-        return null;
-    }
-
-    private void RemoveStaleTempFiles()
-    {
-        try
-        {
-            foreach (var stale in Directory.EnumerateFiles(_folder, _fileName + ".*" + TempExtension))
-            {
-                TryDelete(stale);
-                Log.Info("Removed an unfinished save: " + stale);
-            }
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private void ReplaceMainFile(string temp)
-    {
-        var keepBackup = _mainKnownGood && File.Exists(FilePath);
-        if (OperatingSystem.IsWindows() && keepBackup)
-        {
-            // A virus scanner or indexer may hold the file for a moment; a few tries ride that out.
-            for (var attempt = 0; attempt < 3; attempt++)
-            {
-                try
-                {
-                    File.Replace(temp, FilePath, _backupPath, ignoreMetadataErrors: true);
-                    return;
-                }
-                catch (IOException) when (attempt < 2)
-                {
-                }
-            }
-        }
-
-        if (keepBackup)
-        {
-            File.Copy(FilePath, _backupPath, overwrite: true);
-        }
-
-        File.Move(temp, FilePath, overwrite: true);
+        Log.Warning("Saved data in " + loadedFrom + " is larger than a store may be: "
+            + dropped.ToString(CultureInfo.InvariantCulture) + " of " + entries.Count.ToString(CultureInfo.InvariantCulture)
+            + " keys were dropped, the largest first" + (aside is null ? "." : "; the whole file was kept as " + aside + "."));
     }
 
     private void ReportWriteFailure(string reason)

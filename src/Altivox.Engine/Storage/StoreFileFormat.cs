@@ -165,7 +165,7 @@ internal static class StoreFileFormat
             }
             catch (InvalidOperationException)
             {
-                // An escaped lone surrogate in a name.
+                // An escaped lone surrogate, or bytes that are not UTF-8, in a name.
                 Log.Warning("A key in section '" + section + "' of " + source + " is not valid text and was skipped.");
                 continue;
             }
@@ -222,7 +222,7 @@ internal static class StoreFileFormat
                 }
                 catch (InvalidOperationException)
                 {
-                    // An escaped lone surrogate cannot become a .NET string.
+                    // An escaped lone surrogate, or bytes that are not UTF-8, cannot become a .NET string.
                     return false;
                 }
         }
@@ -237,7 +237,17 @@ internal static class StoreFileFormat
 
     private static string Describe(JsonElement element)
     {
-        var raw = element.GetRawText();
+        string raw;
+        try
+        {
+            raw = element.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8 cannot be shown as text.
+            return "not valid UTF-8";
+        }
+
         return raw.Length <= 40 ? raw : raw[..40] + "…";
     }
 }

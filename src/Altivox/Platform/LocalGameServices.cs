@@ -233,7 +233,7 @@ public sealed class LocalGameServices : IGameServicesClient
         }
 
         entries.Add(new LeaderboardEntry(PlayerName, score));
-        entries.Sort(BestFirst);
+        LocalLeaderboardFile.SortAndBound(entries);
         if (_debugLogging)
         {
             Log.Info("Local game services: new best " + score.ToString(CultureInfo.InvariantCulture) + " on " + leaderboardId);

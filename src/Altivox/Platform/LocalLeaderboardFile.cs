@@ -1,72 +1,52 @@
 using System.Globalization;
 using System.Text.Json;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Storage;
 
 namespace Altivox.Platform;
 
 /// <summary>
-/// The one place the desktop leaderboards touch the disk: a small JSON file in the data folder.
-/// Written whole through a temporary file that is renamed over the old one, so a crash mid-write
-/// leaves the previous file. A file that cannot be parsed is renamed aside (<c>*.corrupt-N</c>) and
-/// reported once; an entry that is not a name and a whole score is skipped with one warning.
+/// The one place the desktop leaderboards touch the disk: a small JSON file in the data folder, written
+/// whole through <see cref="AtomicFile"/> with a backup of the previous file. Reading keeps every valid
+/// entry: an entry that is not a name and a whole score is skipped with one warning, and what hand edits
+/// leave behind (a byte-order mark, comments, trailing commas) is read. A file that is not a leaderboard
+/// file at all is set aside (<c>*.corrupt-N</c>), reported once, and the backup read instead. Each board
+/// keeps its best <see cref="MaxEntriesPerBoard"/> players.
 /// </summary>
 internal sealed class LocalLeaderboardFile
 {
     public const string FileName = "leaderboards.json";
-    private const int FormatVersion = 1;
-    private const string TempSuffix = ".tmp";
 
-    private readonly string _folder;
+    /// <summary>More than the leaderboard screen shows; a longer board is cut when it is read or grows.</summary>
+    public const int MaxEntriesPerBoard = 100;
+
+    private const int FormatVersion = 1;
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
 
     // Set when the file exists but could not be read: writing then would throw its scores away.
     private bool _unreadable;
 
-    public LocalLeaderboardFile(string folder)
-    {
-        _folder = folder;
-        FilePath = Path.Combine(folder, FileName);
-    }
+    public LocalLeaderboardFile(string folder) => FilePath = Path.Combine(folder, FileName);
 
     public string FilePath { get; }
 
     /// <summary>Every board, each sorted best first. Never throws.</summary>
     public Dictionary<string, List<LeaderboardEntry>> Load()
     {
-        var boards = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
-        RemoveStaleTemporaries();
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath))
-            {
-                return boards;
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        AtomicFile.RemoveStaleTemps(FilePath);
+        var source = AtomicFile.TryLoad<Dictionary<string, List<LeaderboardEntry>>>(FilePath, TryParse, "Leaderboards", out var boards);
+        if (source == SavedFileSource.Unreadable)
         {
             _unreadable = true;
-            Log.Warning("Leaderboards: could not read " + FilePath + " (" + e.Message + "); scores are not saved this run.");
-            return boards;
+            Log.Warning("Leaderboards: scores are not saved this run, so that " + FilePath + " is not overwritten.");
         }
 
-        if (!TryParse(bytes, boards, out var skipped))
-        {
-            boards.Clear();
-            var aside = MoveAside();
-            Log.Warning("Leaderboards: " + FilePath + " is damaged; " +
-                (aside is null ? "it will be replaced." : "kept as " + aside + ", starting afresh."));
-            return boards;
-        }
-
-        if (skipped > 0)
-        {
-            Log.Warning("Leaderboards: skipped " + skipped.ToString(CultureInfo.InvariantCulture) +
-                " unreadable entries in " + FilePath + ".");
-        }
-
-        return boards;
+        return boards ?? new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
     }
 
     /// <summary>Writes every board; false (with the reason) when the file could not be written.</summary>
@@ -78,30 +58,26 @@ internal sealed class LocalLeaderboardFile
             return false;
         }
 
-        string? temp = null;
         try
         {
-            Directory.CreateDirectory(_folder);
-            temp = FilePath + "." + Guid.NewGuid().ToString("N") + TempSuffix;
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    Write(writer, boards);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
-            error = "";
-            return true;
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             error = e.Message;
             return false;
+        }
+
+        return AtomicFile.TryWriteJson(FilePath, writer => Write(writer, boards), keepBackup: true, out error);
+    }
+
+    /// <summary>Sorts a board best first and cuts it to <see cref="MaxEntriesPerBoard"/>.</summary>
+    public static void SortAndBound(List<LeaderboardEntry> entries)
+    {
+        entries.Sort(LocalGameServices.BestFirst);
+        if (entries.Count > MaxEntriesPerBoard)
+        {
+            entries.RemoveRange(MaxEntriesPerBoard, entries.Count - MaxEntriesPerBoard);
         }
     }
 
@@ -128,153 +104,126 @@ internal sealed class LocalLeaderboardFile
         writer.WriteEndObject();
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, List<LeaderboardEntry>> boards, out int skipped)
+    private static bool TryParse(byte[] bytes, string source, out Dictionary<string, List<LeaderboardEntry>> boards, out string problem)
     {
-        skipped = 0;
+        boards = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
+        var memory = new ReadOnlyMemory<byte>(bytes);
+
+        // The JSON reader refuses the byte-order mark Windows editors put in front of UTF-8.
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
+        {
+            memory = memory[3..];
+        }
+
+        JsonDocument document;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(memory, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+
+        var skipped = 0;
+        using (document)
+        {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object ||
                 !root.TryGetProperty("boards", out var boardsElement) ||
                 boardsElement.ValueKind != JsonValueKind.Object)
             {
+                problem = "it holds no \"boards\" object";
                 return false;
             }
 
             foreach (var board in boardsElement.EnumerateObject())
             {
-                if (board.Value.ValueKind != JsonValueKind.Array)
+                if (!TryName(board, out var id) || board.Value.ValueKind != JsonValueKind.Array)
                 {
                     skipped++;
                     continue;
                 }
 
-                var entries = new List<LeaderboardEntry>();
-                foreach (var item in board.Value.EnumerateArray())
-                {
-                    if (TryReadEntry(item, out var entry))
-                    {
-                        KeepBest(entries, entry);
-                    }
-                    else
-                    {
-                        skipped++;
-                    }
-                }
-
-                entries.Sort(LocalGameServices.BestFirst);
-                boards[board.Name] = entries;
+                boards[id] = ReadBoard(board.Value, ref skipped);
             }
-
-            return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+
+        if (skipped > 0)
         {
-            // Text that is not JSON throws JsonException; a lone surrogate in a name throws
-            // InvalidOperationException instead.
-            return false;
-        }
-    }
-
-    private static bool TryReadEntry(JsonElement item, out LeaderboardEntry entry)
-    {
-        entry = null!;
-        if (item.ValueKind != JsonValueKind.Object ||
-            !item.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String ||
-            !item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number ||
-            !score.TryGetInt64(out var value))
-        {
-            return false;
+            Log.Warning("Leaderboards: skipped " + skipped.ToString(CultureInfo.InvariantCulture) +
+                " unreadable entries in " + source + ".");
         }
 
-        var playerName = LocalGameServices.CleanPlayerName(name.GetString());
-        if (playerName.Length == 0)
-        {
-            return false;
-        }
-
-        entry = new LeaderboardEntry(playerName, value);
+        problem = "";
         return true;
     }
 
-    // A hand-edited file may name a player twice: the better score stands.
-    private static void KeepBest(List<LeaderboardEntry> entries, LeaderboardEntry entry)
+    private static List<LeaderboardEntry> ReadBoard(JsonElement array, ref int skipped)
     {
-        for (var i = 0; i < entries.Count; i++)
+        // A hand-edited file may name a player twice: the better score stands. Looked up by name, so a long
+        // board loads in linear time.
+        var best = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var item in array.EnumerateArray())
         {
-            if (string.Equals(entries[i].PlayerName, entry.PlayerName, StringComparison.Ordinal))
+            if (!TryReadEntry(item, out var name, out var score))
             {
-                if (entry.Score > entries[i].Score)
-                {
-                    entries[i] = entry;
-                }
-
-                return;
+                skipped++;
+            }
+            else if (!best.TryGetValue(name, out var known) || score > known)
+            {
+                best[name] = score;
             }
         }
 
-        entries.Add(entry);
-    }
-
-    private string? MoveAside()
-    {
-        for (var n = 1; n < 100; n++)
+        var entries = new List<LeaderboardEntry>(best.Count);
+        foreach (var (name, score) in best)
         {
-            var aside = FilePath + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(FilePath, aside);
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
+            entries.Add(new LeaderboardEntry(name, score));
         }
 
-        return null;
+        SortAndBound(entries);
+        return entries;
     }
 
-    private void RemoveStaleTemporaries()
+    private static bool TryName(JsonProperty property, out string name)
     {
         try
         {
-            if (!Directory.Exists(_folder))
-            {
-                return;
-            }
-
-            foreach (var stale in Directory.EnumerateFiles(_folder, FileName + ".*" + TempSuffix))
-            {
-                TryDelete(stale);
-            }
+            name = property.Name;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidOperationException)
         {
-            // Leftovers only cost disk space; the next start tries again.
+            // A lone surrogate, or bytes that are not UTF-8.
+            name = "";
+            return false;
         }
     }
 
-    private static void TryDelete(string? path)
+    private static bool TryReadEntry(JsonElement item, out string playerName, out long value)
     {
-        if (path is null)
+        playerName = "";
+        value = 0;
+        if (item.ValueKind != JsonValueKind.Object ||
+            !item.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String ||
+            !item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number ||
+            !score.TryGetInt64(out value))
         {
-            return;
+            return false;
         }
 
         try
         {
-            File.Delete(path);
+            playerName = LocalGameServices.CleanPlayerName(name.GetString());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidOperationException)
         {
-            // A leftover temporary file is removed at the next start.
+            // A lone surrogate, or bytes that are not UTF-8.
+            return false;
         }
+
+        return playerName.Length > 0;
     }
 }

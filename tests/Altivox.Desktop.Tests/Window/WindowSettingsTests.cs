@@ -100,6 +100,23 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_under_an_old_temporary_name_is_removed_and_its_target_never_written()
+    {
+        var target = Path.Combine(_folder, "outside");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(FilePath + "." + Environment.ProcessId + ".tmp", target);
+        var saved = new WindowSettings { Width = 600, Height = 1066 };
+
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(FilePath));
+        Assert.True(saved.Save(FilePath));
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(saved, WindowSettings.Load(FilePath));
+        Assert.Equal([target, FilePath], Directory.GetFiles(_folder).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_file_gives_the_defaults_silently()
     {
         Assert.Equal(new WindowSettings(), WindowSettings.Load(FilePath));

@@ -172,6 +172,24 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(0, _log.Count(LogLevel.Warning, "is damaged"));
     }
 
+    [Theory]
+    [InlineData("{\"ints\":{\"KeepInt\":7,\"Bad\":\"\xff\"}}")]
+    [InlineData("{\"ints\":{\"KeepInt\":7,\"Bad\xff\":1}}")]
+    [InlineData("{\"ints\":{\"KeepInt\":7},\"texts\":{\"Bad\":\"a\xff!\"}}")]
+    [InlineData("{\"ints\":{\"KeepInt\":7},\"floats\":{\"Bad\":\"\xc3\"}}")]
+    public void A_value_or_key_that_is_not_valid_utf8_is_skipped_and_the_store_opens(string latin1)
+    {
+        // Latin-1 turns each char of the row into exactly one byte, so the rows can hold invalid UTF-8.
+        File.WriteAllBytes(MainFile, System.Text.Encoding.Latin1.GetBytes(latin1));
+
+        using var store = FileKeyValueStore.Open(_folder.Path);
+
+        Assert.Equal(7, store.GetInt("KeepInt"));
+        Assert.False(store.HasKey("Bad"));
+        Assert.Equal(0, _log.Count(LogLevel.Warning, "is damaged"));
+        Assert.Equal(1, _log.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
     [Fact]
     public void A_file_edited_by_hand_with_comments_trailing_commas_and_a_byte_order_mark_is_read()
     {
@@ -306,5 +324,45 @@ public sealed class FileKeyValueStoreTests : IDisposable
         using var third = FileKeyValueStore.Open(_folder.Path);
         Assert.True(third.IsSaving);
         Assert.Equal(5, third.GetInt("Hit"));
+    }
+
+    [Fact]
+    public void A_dangling_link_planted_as_the_lock_file_is_removed_and_its_target_never_created()
+    {
+        using var outside = new TempFolder();
+        var target = Path.Combine(outside.Path, "created-by-the-game");
+        File.CreateSymbolicLink(MainFile + ".lock", target);
+
+        using (var store = FileKeyValueStore.Open(_folder.Path))
+        {
+            store.SetInt("Hit", 2);
+            store.Flush();
+            Assert.True(store.IsSaving);
+        }
+
+        Assert.False(File.Exists(target));
+        Assert.Null(new FileInfo(MainFile + ".lock").LinkTarget);
+        using var reopened = FileKeyValueStore.Open(_folder.Path);
+        Assert.Equal(2, reopened.GetInt("Hit"));
+    }
+
+    [Fact]
+    public void A_store_beyond_its_size_cap_keeps_the_small_entries_and_sets_the_whole_file_aside()
+    {
+        var flood = new string('x', FileKeyValueStore.MaxContentChars / 4);
+        File.WriteAllText(MainFile, "{\"ints\":{\"Hit\":42},\"texts\":{\"a\":\"" + flood + "\",\"b\":\"" + flood
+            + "\",\"c\":\"" + flood + "\",\"d\":\"" + flood + "\",\"Name\":\"Ana\"}}");
+        var original = File.ReadAllText(MainFile);
+
+        using (var store = FileKeyValueStore.Open(_folder.Path))
+        {
+            Assert.Equal(42, store.GetInt("Hit"));
+            Assert.Equal("Ana", store.GetString("Name"));
+            Assert.Equal(3, new[] { "a", "b", "c", "d" }.Count(store.HasKey));
+            Assert.Equal(1, _log.Count(LogLevel.Warning, "1 of 6 keys were dropped"));
+        }
+
+        Assert.Equal(original, File.ReadAllText(MainFile + ".corrupt-1"));
+        Assert.True(new FileInfo(MainFile).Length < original.Length);
     }
 }

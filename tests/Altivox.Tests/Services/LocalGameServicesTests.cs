@@ -52,7 +52,6 @@ public sealed class LocalGameServicesTests
     [InlineData("[1, 2]")]
     [InlineData("{\"version\":1}")]
     [InlineData("{\"boards\":[]}")]
-    [InlineData("{\"boards\":{\"quick\":[{\"name\":\"\\uD800\",\"score\":4}]}}")]
     public void A_damaged_file_is_set_aside_once_and_a_fresh_one_is_written(string content)
     {
         using var folder = new TempFolder();
@@ -83,6 +82,7 @@ public sealed class LocalGameServicesTests
                 {"name": "cy", "score": 1e400},
                 {"name": "di", "score": 1.5},
                 {"score": 8},
+                {"name": "\uD800", "score": 9},
                 {"name": "ana", "score": 11}
               ],
               "classic": 4
@@ -93,8 +93,73 @@ public sealed class LocalGameServicesTests
         var services = new LocalGameServices(folder.Path, "ana");
 
         Assert.Equal([new LeaderboardEntry("ana", 11)], services.GetEntries("quick"));
-        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "skipped 5 unreadable entries"));
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "skipped 6 unreadable entries"));
         Assert.False(File.Exists(folder.File(FileName + ".corrupt-1")));
+    }
+
+    [Fact]
+    public void A_hand_edited_file_with_a_byte_order_mark_comments_and_trailing_commas_keeps_its_scores()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(FileName), """
+            {
+              // edited by hand
+              "boards": { "quick": [ {"name": "bo", "score": 14,}, {"name": "ana", "score": 9}, ], },
+            }
+            """, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var host = new HeadlessHost(dataPath: folder.Path);
+
+        var services = SignedIn(host, folder, "cy");
+        services.ReportScore(3, "quick", static _ => { });
+        host.Step();
+
+        Assert.Equal(
+            [new LeaderboardEntry("bo", 14), new LeaderboardEntry("ana", 9), new LeaderboardEntry("cy", 3)],
+            new LocalGameServices(folder.Path, "x").GetEntries("quick"));
+        Assert.Equal(0, host.LogSink.Count(LogLevel.Warning, "Leaderboards"));
+    }
+
+    [Fact]
+    public void A_damaged_file_falls_back_to_the_backup_kept_by_the_previous_save()
+    {
+        using var folder = new TempFolder();
+        var host = new HeadlessHost(dataPath: folder.Path);
+        var services = SignedIn(host, folder, "ana");
+        services.ReportScore(5, "quick", static _ => { });
+        services.ReportScore(8, "quick", static _ => { });
+        host.Step();
+
+        File.WriteAllText(folder.File(FileName), "{\"boards\": {\"quick\": [");
+
+        Assert.Equal([new LeaderboardEntry("ana", 5)], new LocalGameServices(folder.Path, "x").GetEntries("quick"));
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "is damaged"));
+    }
+
+    [Fact]
+    public void A_board_keeps_its_best_players_up_to_the_cap_when_read_and_when_it_grows()
+    {
+        using var folder = new TempFolder();
+        var entries = new System.Text.StringBuilder();
+        for (var i = 1; i <= LocalLeaderboardFile.MaxEntriesPerBoard + 50; i++)
+        {
+            entries.Append("{\"name\":\"p").Append(i).Append("\",\"score\":").Append(i).Append("},");
+        }
+
+        File.WriteAllText(folder.File(FileName), "{\"boards\":{\"quick\":[" + entries + "]}}");
+        var host = new HeadlessHost(dataPath: folder.Path);
+        var services = SignedIn(host, folder, "ana");
+
+        var read = services.GetEntries("quick");
+        Assert.Equal(LocalLeaderboardFile.MaxEntriesPerBoard, read.Count);
+        Assert.Equal(new LeaderboardEntry("p150", 150), read[0]);
+        Assert.Equal(new LeaderboardEntry("p51", 51), read[^1]);
+
+        services.ReportScore(1000, "quick", static _ => { });
+        host.Step();
+        var grown = new LocalGameServices(folder.Path, "x").GetEntries("quick");
+        Assert.Equal(LocalLeaderboardFile.MaxEntriesPerBoard, grown.Count);
+        Assert.Equal(new LeaderboardEntry("ana", 1000), grown[0]);
+        Assert.Equal(new LeaderboardEntry("p52", 52), grown[^1]);
     }
 
     [Fact]
