@@ -11,7 +11,7 @@ public sealed class AtomicFileTests : IDisposable
     private readonly TempFolder _outside = new();
     private readonly MemoryLogSink _log = new();
 
-    public AtomicFileTests() => Log.Sink = _log;
+    public AtomicFileTests() => Log.UseOutsideEngine(_log);
 
     private string MainFile => _folder.File("prefs.json");
 
