@@ -72,7 +72,7 @@ public sealed partial class GameScene
         PlaySound(DrawMissSound());
 
         m_eState = GAME_STATE.RESULTS;
-        Engine.Store.SetInt("Hit", m_currentHits);
+        Engine.Store.SetInt(SaveKeys.Hit, m_currentHits);
         RefreshCoinLabels();
 
         var quickKey = Descriptor((int)GAME_MODES.QUICK).saveName;
@@ -94,7 +94,7 @@ public sealed partial class GameScene
         ZPlatformCenterMgr.Instance!.PostScore(Engine.Store.GetInt(quickKey), Descriptor((int)GAME_MODES.QUICK).leaderboardAndroid);
 
         m_currentAttempts++;
-        Engine.Store.SetInt("attempts", m_currentAttempts);
+        Engine.Store.SetInt(SaveKeys.Attempts, m_currentAttempts);
     }
 
     /// <summary>
@@ -176,7 +176,7 @@ public sealed partial class GameScene
         float size, y;
         if (s < 6)
         {
-            size = 13.36f;
+            size = WorldLayout.CameraSize;
             y = (s / 1.6f) - 7.6f - 1f;
         }
         else
@@ -186,7 +186,7 @@ public sealed partial class GameScene
         }
 
         Engine.Tweens.MoveX(m_objectCameraSizeObject, size, 0.5f);
-        Engine.Tweens.Move(m_objectCameraObject, new Vector3(14.1f, y, -20f), 0.5f);
+        Engine.Tweens.Move(m_objectCameraObject, WorldLayout.CameraStart with { Y = y }, 0.5f);
         m_isCameraAnimating = true;
     }
 
@@ -215,7 +215,7 @@ public sealed partial class GameScene
     private void CameraAnimDone()
     {
         Engine.Tweens.CancelAll(m_objectCameraSizeObject);
-        m_objectCameraSizeObject.Transform.LocalPosition = new Vector3(13.36f, -2f, 0f);
+        m_objectCameraSizeObject.Transform.LocalPosition = WorldLayout.CameraSizeRest;
 
         // The camera keeps the size it reached; only the follow stops.
         m_isCameraAnimating = false;
@@ -291,7 +291,7 @@ public sealed partial class GameScene
         SetAll(m_listButtonsResults, false);
         m_rootSpawnLocationBottom.SetActive(false);
         m_objectTutorialHand3.SetActive(true);
-        MainCamera.OrthographicSize = 13.36f;
+        MainCamera.OrthographicSize = WorldLayout.CameraSize;
         m_isCameraAnimating = false;
         m_scriptMagnetObject.Reset();
         hasNotFinishedAnimation = false;

@@ -19,7 +19,7 @@ public sealed partial class GameScene
         RefreshMode();
         ZAnalytics.Instance!.SendModesButton();
         WriteModeLabels();
-        Engine.Store.SetInt("Mode", m_currentMode);
+        Engine.Store.SetInt(SaveKeys.Mode, m_currentMode);
         ResetModeText();
         SetupLevel();
         PlaySound(m_audioButton);

@@ -56,7 +56,7 @@ public sealed partial class GameScene
     public void AddCoins(int index)
     {
         m_currentHits += index;
-        Engine.Store.SetInt("Hit", m_currentHits);
+        Engine.Store.SetInt(SaveKeys.Hit, m_currentHits);
         RefreshCoinLabels();
         RefreshCoinBar();
     }

@@ -92,7 +92,7 @@ public sealed partial class GameScene
 
     private void ShowSelectionMarkers(int selected)
     {
-        for (var k = 0; k < 10 && k < m_listShopBirds.Count; k++)
+        for (var k = 0; k < ShopScene.CharacterEntries && k < m_listShopBirds.Count; k++)
         {
             var entry = m_listShopBirds[k];
             entry.topObject.SetActive(k == selected);

@@ -40,8 +40,8 @@ public sealed partial class GameScene
         m_objectWin.SetActive(true);
 
         m_currentAttempts++;
-        Engine.Store.SetInt("attempts", m_currentAttempts);
-        Engine.Store.SetInt("Hit", m_currentHits);
+        Engine.Store.SetInt(SaveKeys.Attempts, m_currentAttempts);
+        Engine.Store.SetInt(SaveKeys.Hit, m_currentHits);
         RefreshCoinLabels();
 
         PlaySound(m_audioSuccess);

@@ -140,23 +140,23 @@ public sealed partial class GameScene : Component
         _adCallback = AdCallbackhanler;
 
         var store = Engine.Store;
-        SeedKey("Hit", 0);
-        SeedKey("Mode", 0);
-        SeedKey("currentBird", 0);
-        SeedKey("currentPurchaseCount", 0);
-        SeedKey("attempts", 0);
+        SeedKey(SaveKeys.Hit, 0);
+        SeedKey(SaveKeys.Mode, 0);
+        SeedKey(SaveKeys.CurrentBird, 0);
+        SeedKey(SaveKeys.CurrentPurchaseCount, 0);
+        SeedKey(SaveKeys.Attempts, 0);
 
-        if (!store.HasKey("PrivacyOk"))
+        if (!store.HasKey(SaveKeys.PrivacyOk))
         {
             PrivacyPolicyObj?.SetActive(true);
         }
 
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < SaveKeys.BirdCount; i++)
         {
             SeedKey(SaveKeys.BirdBought(i), i == 0 ? 1 : 0);
         }
 
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < SaveKeys.BallCount; i++)
         {
             SeedKey(SaveKeys.BallBought(i), i == 0 ? 1 : 0);
         }
@@ -172,11 +172,11 @@ public sealed partial class GameScene : Component
     /// <summary>First start: loads the saved counters, shows the splash and sets up the first round.</summary>
     protected override void Start()
     {
-        SeedKey("Level", 0);
-        SeedKey("LevelQuick", 1);
-        SeedKey("LevelPupu", 1);
-        SeedKey("LevelEndless", 0);
-        SeedKey("LevelCurve", 1);
+        SeedKey(SaveKeys.Level, 0);
+        SeedKey(SaveKeys.LevelQuick, 1);
+        SeedKey(SaveKeys.LevelPupu, 1);
+        SeedKey(SaveKeys.LevelEndless, 0);
+        SeedKey(SaveKeys.LevelCurve, 1);
 
         ZAdsMgr.Instance!.ShowBanner(BANNER_TYPE.BOTTOM_BANNER);
         ZPlatformCenterMgr.Instance!.Login();
@@ -184,16 +184,16 @@ public sealed partial class GameScene : Component
         ZObjectMgr.Instance!.AddNewObject(m_objectPartTemplate.Name, 100, "");
 
         var store = Engine.Store;
-        m_currentPurchaseCount = store.GetInt("currentPurchaseCount");
-        m_currentHits = store.GetInt("Hit");
+        m_currentPurchaseCount = store.GetInt(SaveKeys.CurrentPurchaseCount);
+        m_currentHits = store.GetInt(SaveKeys.Hit);
         RefreshCoinLabels();
-        m_currentBird = store.GetInt("currentBird");
+        m_currentBird = store.GetInt(SaveKeys.CurrentBird);
 
         ShowSplash(true);
 
         m_isCameraAnimating = false;
         m_currentMode = (int)GAME_MODES.QUICK;
-        m_currentAttempts = store.GetInt("attempts");
+        m_currentAttempts = store.GetInt(SaveKeys.Attempts);
 
         WriteModeLabels();
         m_objectWatchVideo.SetActive(false);
@@ -305,7 +305,7 @@ public sealed partial class GameScene : Component
         RefreshMode();
         ResetModeText();
 
-        MainCamera.OrthographicSize = 13.36f;
+        MainCamera.OrthographicSize = WorldLayout.CameraSize;
 
         Engine.Tweens.CancelAll(m_objectTopBarObject);
         m_objectTopBarObject.Transform.LocalPosition = new Vector3(0f, -17f, 369f);

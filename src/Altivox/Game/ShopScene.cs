@@ -12,6 +12,9 @@ public sealed class ShopScene : ZGameScene
 {
     public const int BallPrice = 250;
 
+    /// <summary>Character entries the shop shows and refreshes.</summary>
+    public const int CharacterEntries = 10;
+
     public static ShopScene? instance { get => EngineContext.Get<ShopScene>(); set => EngineContext.Set(value); }
 
     public Color m_colorBird = Color.White;
@@ -45,7 +48,7 @@ public sealed class ShopScene : ZGameScene
         var game = GameScene.instance!;
         var store = Engine.Store;
         var birds = game.m_listShopBirds;
-        for (var i = 0; i < 10 && i < birds.Count; i++)
+        for (var i = 0; i < CharacterEntries && i < birds.Count; i++)
         {
             var entry = birds[i];
             var owned = store.GetInt(SaveKeys.BirdBought(i)) > 0;

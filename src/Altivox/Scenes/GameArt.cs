@@ -7,7 +7,7 @@ namespace Altivox.Scenes;
 /// <summary>Every picture and sound of the game, made once per engine at start-up and shared by its scenes.</summary>
 public sealed class GameArt
 {
-    public const int CharacterCount = 10;
+    public const int CharacterCount = Altivox.Game.ShopScene.CharacterEntries;
 
     private GameArt()
     {

@@ -78,10 +78,10 @@ public static class GameSceneBuilder
     /// </summary>
     public static IReadOnlyList<LeaderboardData> Modes { get; } =
     [
-        new("CLASSIC", "LevelCurve", "", "board.classic"),
-        new("QUICK", "LevelEndless", "", "board.quick"),
-        new("ENDLESS", "LevelPupu", "", "board.endless"),
-        new("ENDLESS QUICK", "LevelQuick", "", "board.endless_quick"),
+        new("CLASSIC", SaveKeys.LevelCurve, "", "board.classic"),
+        new("QUICK", SaveKeys.LevelEndless, "", "board.quick"),
+        new("ENDLESS", SaveKeys.LevelPupu, "", "board.endless"),
+        new("ENDLESS QUICK", SaveKeys.LevelQuick, "", "board.endless_quick"),
     ];
 
     private static void ConfigureGameManager(ZGameMgr mgr)
@@ -107,18 +107,18 @@ public static class GameSceneBuilder
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(14.1f, -4.6f, -20f);
+        camera.Transform.Position = WorldLayout.CameraStart;
         camera.Transform.EulerAngles = CameraAngles;
         var cam = camera.AddComponent<Camera>();
         cam.Orthographic = true;
-        cam.OrthographicSize = 13.36f;
+        cam.OrthographicSize = WorldLayout.CameraSize;
         cam.NearClip = -100f;
         cam.FarClip = 200f;
         camera.AddComponent<ZCameraMgr>();
         game.m_objectCameraObject = camera;
 
         var cameraSize = scene.CreateObject("CameraSize");
-        cameraSize.Transform.LocalPosition = new Vector3(13.36f, -2f, 0f);
+        cameraSize.Transform.LocalPosition = WorldLayout.CameraSizeRest;
         game.m_objectCameraSizeObject = cameraSize;
 
         var light = scene.CreateObject("Directional Light");

@@ -26,8 +26,6 @@ public static class ShopPanelBuilder
     /// <summary>Above the home panel and the results, below the pause and privacy panels.</summary>
     public const int SortOrder = 30;
 
-    public const int BallCount = 10;
-
     private const float CardWidth = 1000f;
     private const float CardHeight = 1700f;
     private const float ViewWidth = 920f;
@@ -203,7 +201,7 @@ public static class ShopPanelBuilder
         var balls = art.Made("shop.balls", MakeBalls);
         var rowWidth = (BallColumns * BallCell.X) + ((BallColumns - 1) * Gap);
         var left = (ViewWidth - rowWidth) / 2f;
-        for (var i = 0; i < BallCount; i++)
+        for (var i = 0; i < SaveKeys.BallCount; i++)
         {
             var number = i.ToString(CultureInfo.InvariantCulture);
             var x = left + ((i % BallColumns) * (BallCell.X + Gap));
@@ -236,7 +234,7 @@ public static class ShopPanelBuilder
             view.OwnedMark = owned.GameObject;
         }
 
-        var rows = (BallCount + BallColumns - 1) / BallColumns;
+        var rows = (SaveKeys.BallCount + BallColumns - 1) / BallColumns;
         return top + (rows * BallCell.Y) + (Math.Max(0, rows - 1) * Gap);
     }
 
@@ -298,7 +296,7 @@ public static class ShopPanelBuilder
     {
         var sprites = new List<Sprite>();
         var colors = Palette.CharacterColors;
-        for (var i = 0; i < BallCount; i++)
+        for (var i = 0; i < SaveKeys.BallCount; i++)
         {
             var t = Texture.Create("ball" + i.ToString(CultureInfo.InvariantCulture), 128, 128);
             var main = colors[i % colors.Length];

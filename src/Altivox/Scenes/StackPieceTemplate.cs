@@ -4,6 +4,7 @@ using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics3D;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
+using Altivox.Game;
 using Altivox.Stack;
 
 namespace Altivox.Scenes;
@@ -19,8 +20,8 @@ public static class StackPieceTemplate
     /// <summary>Width and depth of a piece, in world units: a little more than a crane step, so a release one step off still clips the stack.</summary>
     public const float Width = 4.4f;
 
-    /// <summary>Height of a piece: what the camera rises by at every landing.</summary>
-    public const float Height = 1.85f;
+    /// <summary>Height of a piece, in world units.</summary>
+    public const float Height = WorldLayout.PieceHeight;
 
     public static GameObject Build(GameArt art)
     {

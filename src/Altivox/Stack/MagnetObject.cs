@@ -324,7 +324,7 @@ public sealed class MagnetObject : Component
             ZAudioMgr.Instance!.PlaySFX(m_audioSuccess);
         }
 
-        m_currentHeight += 1.85f;
+        m_currentHeight += WorldLayout.PieceHeight;
         var rig = m_objectCamera.Transform.LocalPosition;
         Engine.Tweens.MoveLocal(m_objectCamera, rig with { Y = m_currentHeight }, 0.15f);
 
@@ -383,7 +383,7 @@ public sealed class MagnetObject : Component
         NextLevel(true);
 
         m_objectMagnetArm.SetActive(true);
-        m_objectCamera.Transform.LocalPosition = new Vector3(14.1f, -4.6f, -20f);
+        m_objectCamera.Transform.LocalPosition = WorldLayout.CameraStart;
         Engine.Tweens.CancelAll(m_objectCamera);
         var arm = m_objectMagnetArm.Transform;
         arm.LocalPosition = arm.LocalPosition with { Y = 15f };
