@@ -1,6 +1,11 @@
+using Altivox.Game;
+
 namespace Altivox.App;
 
-/// <summary>The home panel: play, or go to the shop.</summary>
+/// <summary>
+/// The home panel: play starts the shown mode on the play screen, shop opens the shop. Each press's whole
+/// action is here; the buttons carry no handler of their own.
+/// </summary>
 public sealed class HomeScene : ZGameScene
 {
     public static HomeScene? instance { get => EngineContext.Get<HomeScene>(); set => EngineContext.Set(value); }
@@ -9,13 +14,16 @@ public sealed class HomeScene : ZGameScene
     {
         ArgumentNullException.ThrowIfNull(button);
         var name = button.Name;
+        var game = GameScene.instance;
         if (string.Equals(name, "btn_play", StringComparison.Ordinal))
         {
             ZGameMgr.instance?.ShowScene("GameScene");
+            game?.Play(game.m_currentMode);
         }
         else if (string.Equals(name, "btn_shop", StringComparison.Ordinal))
         {
             ZGameMgr.instance?.ShowScene("ShopScene");
+            game?.ShowShop();
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Altivox.App;
 
-/// <summary>The pause panel's button list: play goes back to the game panel.</summary>
+/// <summary>The pause panel's button list: play ends the pause and goes back to the game panel.</summary>
 public sealed class PauseScene : ZGameScene
 {
     public static PauseScene? instance { get => EngineContext.Get<PauseScene>(); set => EngineContext.Set(value); }
@@ -8,9 +8,10 @@ public sealed class PauseScene : ZGameScene
     public override void OnButtonUp(ZButton button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        if (string.Equals(button.Name, "btn_play", StringComparison.Ordinal))
+        if (string.Equals(button.Name, "btn_play", StringComparison.Ordinal) && ZGameMgr.instance is { } mgr)
         {
-            ZGameMgr.instance?.ShowScene("GameScene");
+            mgr.Resume();
+            mgr.ShowScene("GameScene");
         }
     }
 

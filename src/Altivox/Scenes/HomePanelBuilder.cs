@@ -67,11 +67,9 @@ public static class HomePanelBuilder
 
         BuildModeCard(root, art, game);
 
-        var play = UiKit.PillButton(root, PlayButtonName, art, new Vector2(0f, -330f), new Vector2(660f, 220f), Palette.Positive, "PLAY", "play", null, 100f);
-        play.Clicked += () => game.Play(game.m_currentMode);
-
-        var shop = UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
-        shop.Clicked += game.ShowShop;
+        // Their presses reach HomeScene by name, which does the whole of each.
+        UiKit.PillButton(root, PlayButtonName, art, new Vector2(0f, -330f), new Vector2(660f, 220f), Palette.Positive, "PLAY", "play", null, 100f);
+        UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
 
         return root;
     }

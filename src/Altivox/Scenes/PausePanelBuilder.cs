@@ -53,9 +53,8 @@ public static class PausePanelBuilder
 
         UiKit.Label(card, "PauseHint", "YOUR TOWER WAITS FOR YOU", 50f, new Vector2(0f, -110f), new Vector2(780f, 80f), Palette.Ink.WithAlpha(0.55f));
 
-        // The manager's resume first, then the panel's own switch back to the play screen.
-        var resume = UiKit.PillButton(card, ResumeButtonName, art, new Vector2(0f, -330f), new Vector2(620f, 200f), Palette.Positive, "RESUME", "play", art.Button, 88f);
-        resume.Clicked += mgr.Resume;
+        // Its press reaches PauseScene by name, which resumes and shows the play screen.
+        UiKit.PillButton(card, ResumeButtonName, art, new Vector2(0f, -330f), new Vector2(620f, 200f), Palette.Positive, "RESUME", "play", art.Button, 88f);
 
         return root;
     }
