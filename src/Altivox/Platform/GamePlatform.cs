@@ -25,4 +25,7 @@ public sealed class GamePlatform
 
     /// <summary>Interstitial ads between rounds.</summary>
     public IInterstitialAds Interstitials { get; init; } = new UnavailableInterstitialAds();
+
+    /// <summary>The bridge to the platform's Java classes: intents, the file provider, the package manager.</summary>
+    public JavaBridge Bridge { get; init; } = new(new AndroidDevice());
 }

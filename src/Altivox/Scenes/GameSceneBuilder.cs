@@ -8,6 +8,7 @@ using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Services;
+using Altivox.Share;
 using Altivox.Stack;
 
 namespace Altivox.Scenes;
@@ -40,6 +41,7 @@ public static class GameSceneBuilder
         var gameMgr = managers.AddComponent<ZGameMgr>();
         ConfigureGameManager(gameMgr);
         scene.CreateObject("RewardsManager").AddComponent<ZRewardsMgr>();
+        scene.CreateObject("FollowUsManager").AddComponent<ZFollowUsMgr>();
 
         var controller = scene.CreateObject("GameController");
         var game = controller.AddComponent<GameScene>();

@@ -35,9 +35,9 @@ internal sealed class GameWorld
     public static string SaveKey(GAME_MODES mode) => GameSceneBuilder.Modes[(int)mode].saveName;
 
     /// <summary>Loads the game scene (not the splash) and runs its first frame.</summary>
-    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IInterstitialAds? interstitials = null)
+    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IInterstitialAds? interstitials = null, string? dataPath = null)
     {
-        var host = new HeadlessHost(store ?? Consented(), seed);
+        var host = new HeadlessHost(store ?? Consented(), seed, dataPath);
         var services = new FakeGameServices();
         var video = new FakeRewardedVideo();
         var platform = new GamePlatform
