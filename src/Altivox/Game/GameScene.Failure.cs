@@ -277,11 +277,7 @@ public sealed partial class GameScene
         m_textScore.Value = m_currentScore.ToString(CultureInfo.InvariantCulture);
         m_textLevel.Color = m_colorTextSuccess;
         m_textScore.Color = m_colorTextSuccess;
-        m_objectMiss.SetActive(false);
-        m_objectSuccess.SetActive(false);
-        m_textHit.GameObject.SetActive(true);
-        m_objectParticle.SetActive(false);
-        m_objectTarget.SetActive(false);
+        ClearRoundEndScreen();
         m_objectTutorial.SetActive(true);
         PlaySound(m_audioButton);
         ZAnalytics.Instance!.SendSkipComplete();

@@ -84,21 +84,13 @@ public sealed partial class GameScene
     /// <summary>The landing effect: a particle burst where the piece landed, and its sound.</summary>
     public void Hit(Vector3 position)
     {
-        var particles = m_objectHitParticle.GetComponent<ParticleSystem>();
-        particles?.Clear();
-        m_objectHitParticle.Transform.Position = position;
-        m_objectHitParticle.SetActive(true);
-        particles?.Play();
+        Burst(m_objectHitParticle, position);
         PlaySound(m_audioCatch);
     }
 
     public void HitHeadshot(Vector3 position)
     {
-        var particles = m_objectParticlePerfect.GetComponent<ParticleSystem>();
-        particles?.Clear();
-        m_objectParticlePerfect.Transform.Position = position;
-        m_objectParticlePerfect.SetActive(true);
-        particles?.Play();
+        Burst(m_objectParticlePerfect, position);
         m_objectHeadshot.SetActive(true);
         _hitHeadshotRoutine ??= HitHeadshotRoutine;
         Engine.Tweens.Scale(m_objectHeadshot, new Vector3(1.2f, 1.2f, 1.2f), 0.4f)
@@ -109,6 +101,16 @@ public sealed partial class GameScene
     }
 
     public void HitHeadshotRoutine() => m_objectHeadshot.SetActive(false);
+
+    /// <summary>Restarts a particle system at a world position, from no particles.</summary>
+    private static void Burst(Altivox.Engine.Scenes.GameObject particleObject, Vector3 position)
+    {
+        var particles = particleObject.GetComponent<ParticleSystem>();
+        particles?.Clear();
+        particleObject.Transform.Position = position;
+        particleObject.SetActive(true);
+        particles?.Play();
+    }
 
     /// <summary>Both coin labels: hits "/" price, then the suffix.</summary>
     private void RefreshCoinLabels()

@@ -317,13 +317,9 @@ public sealed partial class GameScene : Component
         m_textScore.Color = m_colorTextSuccess;
         m_textTitle.Color = m_colorTextSuccess;
 
-        m_objectMiss.SetActive(false);
-        m_objectSuccess.SetActive(false);
-        m_textHit.GameObject.SetActive(true);
+        ClearRoundEndScreen();
         m_objectReadyUnlock.SetActive(false);
         m_objectHeadshot.SetActive(false);
-        m_objectParticle.SetActive(false);
-        m_objectTarget.SetActive(false);
 
         var finger = TutorialFinger;
         if (finger is not null && finger.Alpha == 1f)
@@ -477,6 +473,16 @@ public sealed partial class GameScene : Component
         {
             m_listMouths[i].SetActive(i == mouth);
         }
+    }
+
+    /// <summary>Takes the last round's ending off the play screen: its banners and particles, back to the coin label.</summary>
+    private void ClearRoundEndScreen()
+    {
+        m_objectMiss.SetActive(false);
+        m_objectSuccess.SetActive(false);
+        m_textHit.GameObject.SetActive(true);
+        m_objectParticle.SetActive(false);
+        m_objectTarget.SetActive(false);
     }
 
     private Image? TutorialFinger => m_objectTutorialFinger.GetComponent<Image>();

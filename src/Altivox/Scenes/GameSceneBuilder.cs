@@ -54,7 +54,7 @@ public static class GameSceneBuilder
         ShopPanelBuilder.Build(scene, art, game, gameMgr);
         ResultsPanelBuilder.Build(scene, art, game, gameMgr);
         PausePanelBuilder.Build(scene, art, game, gameMgr);
-        PrivacyPanelBuilder.Build(scene, art, game, gameMgr);
+        PrivacyPanelBuilder.Build(scene, art, game);
         game.m_objectSplash = BuildCurtain(scene);
 
         game.m_listLightColor.AddRange(Palette.RoundColors);

@@ -33,17 +33,9 @@ public static class HomePanelBuilder
 
 
     /// <summary>Builds the panel, registers it with the game manager's panels and returns its root.</summary>
-    public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
+    internal static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(art);
-        ArgumentNullException.ThrowIfNull(game);
-        ArgumentNullException.ThrowIfNull(mgr);
-
-        var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
-        var root = canvas.GameObject;
-        var panel = root.AddComponent<HomeScene>();
-        mgr.m_listGameScenes.Add(panel);
+        var root = UiKit.Panel<HomeScene>(scene, mgr, PanelName, SortOrder).GameObject;
 
         // Opaque and a press target, so nothing of the play screen's world is reached through it.
         var sky = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();

@@ -26,17 +26,9 @@ public static class PausePanelBuilder
 
 
     /// <summary>Builds the panel, makes it the manager's pause object and one of its panels, and returns its root.</summary>
-    public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
+    internal static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(art);
-        ArgumentNullException.ThrowIfNull(game);
-        ArgumentNullException.ThrowIfNull(mgr);
-
-        var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
-        var root = canvas.GameObject;
-        var panel = root.AddComponent<PauseScene>();
-        mgr.m_listGameScenes.Add(panel);
+        var root = UiKit.Panel<PauseScene>(scene, mgr, PanelName, SortOrder).GameObject;
         mgr.m_pauseObject = root;
 
         var shade = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();

@@ -34,13 +34,8 @@ public static class PrivacyPanelBuilder
 
 
     /// <summary>Builds the panel, hidden, sets the game panel's privacy object and returns its root.</summary>
-    public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
+    internal static GameObject Build(Scene scene, GameArt art, GameScene game)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(art);
-        ArgumentNullException.ThrowIfNull(game);
-        ArgumentNullException.ThrowIfNull(mgr);
-
         var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
         var root = canvas.GameObject;
 

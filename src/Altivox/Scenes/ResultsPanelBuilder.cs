@@ -26,17 +26,9 @@ public static class ResultsPanelBuilder
     public static readonly Vector2 HomeButtonPosition = new(-280f, -770f);
 
     /// <summary>Builds the panel, adds it to the results buttons and the manager's panels, and returns its root.</summary>
-    public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
+    internal static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(art);
-        ArgumentNullException.ThrowIfNull(game);
-        ArgumentNullException.ThrowIfNull(mgr);
-
-        var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
-        var root = canvas.GameObject;
-        var panel = root.AddComponent<ResultsScene>();
-        mgr.m_listGameScenes.Add(panel);
+        var root = UiKit.Panel<ResultsScene>(scene, mgr, PanelName, SortOrder).GameObject;
         game.m_listButtonsResults.Add(root);
 
         UiKit.PillButton(root, HomeButtonName, art, HomeButtonPosition, new Vector2(180f, 150f), Palette.CharacterColors[2], null, "home", art.Button);

@@ -47,23 +47,16 @@ public static class ShopPanelBuilder
     internal static Sprite CheckSprite(GameArt art) => art.Made("shop.check", MakeCheck);
 
     /// <summary>Builds the panel, sets the game panel's shop fields, registers the panel and returns its root.</summary>
-    public static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
+    internal static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(art);
-        ArgumentNullException.ThrowIfNull(game);
-        ArgumentNullException.ThrowIfNull(mgr);
-
-        var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
-        var root = canvas.GameObject;
-        var shop = root.AddComponent<ShopScene>();
+        var shop = UiKit.Panel<ShopScene>(scene, mgr, PanelName, SortOrder);
+        var root = shop.GameObject;
         shop.m_colorBird = OwnedTint;
         shop.m_colorNotbought = NotOwnedTint;
         shop.m_colorTextColorBought = Palette.Ink;
         shop.m_colorBalls = OwnedTint;
         shop.m_colorNotboughBalls = NotOwnedTint;
         shop.m_audioButton = art.Button;
-        mgr.m_listGameScenes.Add(shop);
         game.m_objectShop = root;
 
         // The backdrop takes every press, so the play screen under an open shop is never reached.

@@ -39,6 +39,15 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>A panel's root: a canvas of its own, carrying <typeparamref name="T"/>, listed with the manager's panels.</summary>
+    public static T Panel<T>(Scene scene, ZGameMgr mgr, string name, int sortOrder)
+        where T : ZGameScene, new()
+    {
+        var panel = UiFactory.CreateCanvas(scene, name, sortOrder).GameObject.AddComponent<T>();
+        mgr.m_listGameScenes.Add(panel);
+        return panel;
+    }
+
     /// <summary>A rounded button with an optional icon and caption; presses report to its panel through a <see cref="ZButton"/>.</summary>
     public static Button PillButton(GameObject parent, string name, GameArt art, Vector2 position, Vector2 size, Color color, string? caption, string? icon, AudioClip? sound, float fontSize = 64f)
     {

@@ -30,36 +30,25 @@ public sealed class FailureTests
         Assert.Equal(1, Game.m_currentAds);
     }
 
-    [Fact]
-    public void Quick_miss_over_the_best_stores_and_posts_it()
+    [Theory]
+    [InlineData(GAME_MODES.QUICK, 10, 10, 12, 12, 12)]
+    [InlineData(GAME_MODES.CLASSIC, 7, 9, 3, 7, 9)]
+    public void Miss_stores_only_a_new_quick_best_and_posts_the_quick_best(
+        GAME_MODES mode, int stored, int quickStored, int score, int storedAfter, int posted)
     {
         var world = GameWorld.Start();
-        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 10);
-        Game.Play((int)GAME_MODES.QUICK);
-        Game.m_currentScore = 12;
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), quickStored);
+        world.Store.SetInt(GameWorld.SaveKey(mode), stored);
+        Game.Play((int)mode);
+        Game.m_currentScore = score;
         Game.Die();
         world.Host.Step();
 
-        Assert.Equal(12, world.Store.GetInt(GameWorld.SaveKey(GAME_MODES.QUICK)));
-        Assert.Equal("BEST 12", Game.m_textBest.Value);
-        Assert.Equal("BEST 12", Game.m_textBestHome.Value);
-        Assert.Contains(world.Services.Reports, r => r.Score == 12 && r.LeaderboardId == "board.quick");
-    }
-
-    [Fact]
-    public void Classic_miss_stores_nothing_and_posts_the_quick_best()
-    {
-        var world = GameWorld.Start();
-        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 7);
-        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 9);
-        Game.Play((int)GAME_MODES.CLASSIC);
-        Game.m_currentScore = 3;
-        Game.Die();
-        world.Host.Step();
-
-        Assert.Equal(7, world.Store.GetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC)));
-        Assert.Equal("BEST 7", Game.m_textBest.Value);
-        Assert.Contains(world.Services.Reports, r => r.Score == 9 && r.LeaderboardId == "board.quick");
+        var best = "BEST " + storedAfter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(storedAfter, world.Store.GetInt(GameWorld.SaveKey(mode)));
+        Assert.Equal(best, Game.m_textBest.Value);
+        Assert.Equal(best, Game.m_textBestHome.Value);
+        Assert.Contains(world.Services.Reports, r => r.Score == posted && r.LeaderboardId == "board.quick");
     }
 
     [Fact]
