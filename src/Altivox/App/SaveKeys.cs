@@ -30,6 +30,9 @@ public static class SaveKeys
     /// <summary>Present once the player accepted the privacy notice; only its presence is tested.</summary>
     public const string PrivacyOk = "PrivacyOk";
 
+    /// <summary>1 when the player asked for reduced motion: the endless idle animations stay at rest.</summary>
+    public const string ReduceMotion = "ReduceMotion";
+
     public const string BirdBoughtPrefix = "birdbought";
 
     public const string BallBoughtPrefix = "ballbought";

@@ -59,6 +59,16 @@ public sealed class ZGameMgr : Component
 
     private Action? _focusRoutine;
 
+    /// <summary>
+    /// The player's reduced-motion choice, saved with the other settings: while true the endless idle
+    /// animations stay at rest. Setting it applies it at once.
+    /// </summary>
+    public bool ReduceMotion
+    {
+        get => MotionSetting.IsReduced(Engine);
+        set => MotionSetting.Set(Engine, value);
+    }
+
     /// <summary>Shows the panel(s) named <paramref name="name"/> and hides every other panel of the list.</summary>
     public void ShowScene(string name)
     {
