@@ -53,6 +53,11 @@ public static class HomePanelBuilder
         UiKit.Picture(root, "HeroShadow", art.Disc, new Vector2(0f, 150f), new Vector2(300f, 60f), Palette.Ink.WithAlpha(0.16f));
         UiKit.Picture(root, "HeroDisc", art.Disc, new Vector2(0f, 330f), new Vector2(400f, 400f), Color.White.WithAlpha(0.55f));
         var hero = UiKit.Picture(root, "HomeHero", art.CharacterSprites[0], new Vector2(0f, 340f), new Vector2(340f, 340f), Color.White);
+
+        // The character rocks on its feet.
+        hero.RectTransform.Pivot = new Vector2(0.5f, 0.1f);
+        hero.Transform.LocalPosition = new Vector3(0f, 340f - (0.4f * 340f), 0f);
+        hero.GameObject.AddComponent<Rotator>();
         var heroPicture = hero.GameObject.AddComponent<SelectedCharacterPicture>();
         heroPicture.Game = game;
         heroPicture.Sprites.AddRange(art.CharacterSprites);
@@ -60,7 +65,11 @@ public static class HomePanelBuilder
         BuildModeCard(root, art, game);
 
         // Their presses reach HomeScene by name, which does the whole of each.
-        UiKit.PillButton(root, PlayButtonName, art, new Vector2(0f, -330f), new Vector2(660f, 220f), Palette.Positive, "PLAY", "play", null, 100f);
+        var play = UiKit.PillButton(root, PlayButtonName, art, new Vector2(0f, -330f), new Vector2(660f, 220f), Palette.Positive, "PLAY", "play", null, 100f);
+        var breathing = play.GameObject.AddComponent<ScaleEaseInOut>();
+        breathing.m_RandomAmplitude = new Vector2(2.6f, 3.4f);
+        breathing.m_RandomMagnitude = new Vector2(0.035f, 0.05f);
+        breathing.m_onlyPositive = true;
         UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
 
         return root;
@@ -86,9 +95,10 @@ public static class HomePanelBuilder
 
     private static void BuildDecorations(GameObject root, GameArt art)
     {
-        UiKit.Picture(root, "CloudA", art.Pill, new Vector2(-360f, 470f), new Vector2(300f, 90f), Color.White.WithAlpha(0.6f));
-        UiKit.Picture(root, "CloudB", art.Pill, new Vector2(380f, 560f), new Vector2(220f, 70f), Color.White.WithAlpha(0.5f));
-        UiKit.Picture(root, "CloudC", art.Pill, new Vector2(320f, 180f), new Vector2(260f, 80f), Color.White.WithAlpha(0.45f));
+        var clouds = UiKit.CloudLayer(root);
+        UiKit.Cloud(clouds, "CloudA", art, new Vector2(-360f, 470f), new Vector2(300f, 90f), 0.6f);
+        UiKit.Cloud(clouds, "CloudB", art, new Vector2(380f, 560f), new Vector2(220f, 70f), 0.5f);
+        UiKit.Cloud(clouds, "CloudC", art, new Vector2(320f, 180f), new Vector2(260f, 80f), 0.45f);
         UiKit.Picture(root, "Hills", art.Made("home.hills", Hills), new Vector2(0f, -828f), new Vector2(1080f, 272f), Color.White);
     }
 

@@ -3,7 +3,9 @@ using Altivox.Art;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
+using Altivox.Engine.Tweens;
 using Altivox.Game;
+using Altivox.UI;
 
 namespace Altivox.Scenes;
 
@@ -45,8 +47,9 @@ internal static class HudBuilder
     private static void BuildDecorations(GameObject root, GameArt art, GameScene game)
     {
         var normal = UiKit.Group(root, "Normal");
-        UiKit.Picture(normal, "CloudLeft", art.Pill, new Vector2(-340f, 700f), new Vector2(260f, 80f), Color.White.WithAlpha(0.45f));
-        UiKit.Picture(normal, "CloudRight", art.Pill, new Vector2(380f, 640f), new Vector2(200f, 64f), Color.White.WithAlpha(0.35f));
+        var clouds = UiKit.CloudLayer(normal);
+        UiKit.Cloud(clouds, "CloudLeft", art, new Vector2(-340f, 700f), new Vector2(260f, 80f), 0.45f);
+        UiKit.Cloud(clouds, "CloudRight", art, new Vector2(380f, 640f), new Vector2(200f, 64f), 0.35f);
         game.m_objectNormal = normal;
 
         var win = UiKit.Group(root, "Win");
@@ -84,15 +87,22 @@ internal static class HudBuilder
         game.m_textHit = UiKit.OutlinedLabel(bar.GameObject, "Hits", "0/0", 52f, new Vector2(290f, 0f), new Vector2(220f, 100f), Color.White);
 
         game.m_textModes = UiKit.OutlinedLabel(topBar, "ModeName", "", 48f, new Vector2(0f, 830f), new Vector2(900f, 70f), Color.White);
+        UiKit.LimitWidth(game.m_textModes.RectTransform, topBar.GetComponent<RectTransform>()!, margins: 180f, limit: 900f);
         game.m_textBestHome = UiKit.OutlinedLabel(root, "BestHome", "", 56f, new Vector2(0f, 330f), new Vector2(900f, 80f), Color.White);
     }
 
     private static void BuildTutorial(GameObject root, GameArt art, GameScene game)
     {
-        // The caption rides on the hand, so the first drop that hides the hand hides the caption too.
-        var hand = UiKit.Picture(root, "TutorialHand", art.Hand, new Vector2(0f, -330f), new Vector2(150f, 150f), Color.White);
-        game.m_objectTutorialHand3 = hand.GameObject;
-        var tutorial = UiKit.Group(hand.GameObject, "Tutorial", new Vector2(0f, 150f), new Vector2(1000f, 200f));
+        // The caption rides with the hand, so the first drop that hides the hand hides the caption too; only
+        // the picture bobs.
+        var hand = UiKit.Group(root, "TutorialHand", new Vector2(0f, -330f), new Vector2(150f, 150f));
+        game.m_objectTutorialHand3 = hand;
+        var picture = UiKit.Picture(hand, "Hand", art.Hand, Vector2.Zero, new Vector2(150f, 150f), Color.White);
+        var bob = picture.GameObject.AddComponent<ZJumper>();
+        bob.positionChange = new Vector3(0f, -36f, 0f);
+        bob.duration = 0.45f;
+        bob.easeType = Ease.InOutQuad;
+        var tutorial = UiKit.Group(hand, "Tutorial", new Vector2(0f, 150f), new Vector2(1000f, 200f));
         UiKit.OutlinedLabel(tutorial, "Caption", "TAP TO PLAY", 70f, Vector2.Zero, new Vector2(1000f, 200f), Color.White);
         game.m_objectTutorial = tutorial;
 
@@ -152,10 +162,14 @@ internal static class HudBuilder
         game.m_textMiss = miss.Caption;
         game.m_objectSuccess = UiKit.Banner(root, "Success", art, "LEVEL COMPLETE!", new Vector2(0f, 150f), new Vector2(940f, 200f), Palette.Positive, 80f).Root;
         game.m_objectHeadshot = UiKit.Banner(root, "Perfect", art, "PERFECT!", new Vector2(0f, 280f), new Vector2(600f, 150f), Palette.Coin, 72f).Root;
-        game.m_objectReadyUnlock = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", new Vector2(0f, -120f), new Vector2(940f, 160f), Palette.CharacterColors[4], 60f).Root;
+        // The notice itself gets the game's one-off pulse; its caption beats, so the two never cut each other off.
+        var ready = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", new Vector2(0f, -120f), new Vector2(940f, 160f), Palette.CharacterColors[4], 60f);
+        ready.Caption.GameObject.AddComponent<HeartbeatAnimator>();
+        game.m_objectReadyUnlock = ready.Root;
         game.m_objectEarned = UiKit.Banner(root, "Earned", art, "+10", new Vector2(0f, 0f), new Vector2(400f, 140f), Palette.Coin, 72f).Root;
         game.m_objectNoInternet = UiKit.Banner(root, "NoInternet", art, "NO INTERNET", new Vector2(0f, -250f), new Vector2(700f, 130f), Palette.Ink, 56f).Root;
         game.m_objectTarget = UiKit.Banner(root, "Target", art, "TARGET", new Vector2(0f, 0f), new Vector2(400f, 120f), Palette.Ink, 48f).Root;
         game.m_objectRewardButton = UiKit.Banner(root, "RewardButton", art, "FREE COINS", new Vector2(0f, -380f), new Vector2(560f, 140f), Palette.Coin, 56f).Root;
+        game.m_objectRewardButton.AddComponent<HeartbeatAnimator>();
     }
 }

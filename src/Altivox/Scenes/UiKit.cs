@@ -6,6 +6,7 @@ using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
+using Altivox.UI;
 
 namespace Altivox.Scenes;
 
@@ -86,6 +87,37 @@ internal static class UiKit
     {
         var rt = UiFactory.CreateRect(parent, name, size, position);
         return rt.GameObject;
+    }
+
+    /// <summary>
+    /// A layer for drifting clouds: one layer unit is <see cref="CloudUnit"/> canvas units, so the drift's
+    /// wrap from x = 15 to x = -10 happens off both edges of the screen.
+    /// </summary>
+    public static GameObject CloudLayer(GameObject parent)
+    {
+        var layer = Group(parent, "Clouds", Vector2.Zero, new Vector2(1080f / CloudUnit, 1920f / CloudUnit));
+        layer.Transform.LocalScale = new Vector3(CloudUnit, CloudUnit, 1f);
+        return layer;
+    }
+
+    public const float CloudUnit = 72f;
+
+    /// <summary>A soft cloud on a <see cref="CloudLayer"/>, placed in canvas units, drifting to the right.</summary>
+    public static Image Cloud(GameObject layer, string name, GameArt art, Vector2 position, Vector2 size, float alpha)
+    {
+        var cloud = Picture(layer, name, art.Pill, position / CloudUnit, size / CloudUnit, Color.White.WithAlpha(alpha));
+        cloud.GameObject.AddComponent<ZWaterMover>();
+        return cloud;
+    }
+
+    /// <summary>Keeps a wide label inside its reference, less margins, and no wider than a limit.</summary>
+    public static void LimitWidth(RectTransform label, RectTransform reference, float margins, float limit)
+    {
+        var limiter = label.GameObject.AddComponent<UIWidthLimiter>();
+        limiter.m_CanvasReference = reference;
+        limiter.m_RectTransform = label;
+        limiter.m_Margins = margins;
+        limiter.m_widthLimit = limit;
     }
 
     public static void Anchor(GameObject go, Vector2 anchor, Vector2 pivot)
