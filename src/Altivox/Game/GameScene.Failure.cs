@@ -89,11 +89,11 @@ public sealed partial class GameScene
         ZAnalytics.Instance!.SendEarnCoinsEvent(ModeName, m_currentLevel - m_currentScore);
 
         EndRoundWith(DieAnimateFirstRoutine());
-        m_currentAds++;
+        m_currentAds = Counters.Next(m_currentAds);
 
         ZPlatformCenterMgr.Instance!.PostScore(Engine.Store.GetInt(quickKey), Descriptor((int)GAME_MODES.QUICK).leaderboardAndroid);
 
-        m_currentAttempts++;
+        m_currentAttempts = Counters.Next(m_currentAttempts);
         Engine.Store.SetInt(SaveKeys.Attempts, m_currentAttempts);
     }
 

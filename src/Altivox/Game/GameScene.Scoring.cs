@@ -21,7 +21,7 @@ public sealed partial class GameScene
 
         if (m_currentMode == (int)GAME_MODES.QUICK)
         {
-            m_currentScore += score;
+            m_currentScore = Counters.Add(m_currentScore, score);
             ShowScore(m_currentScore);
             m_textTitle.Value = GameTitle;
             m_eState = GAME_STATE.IDLE;
@@ -55,7 +55,7 @@ public sealed partial class GameScene
     /// <summary>Adds hits to the balance and refreshes the coin labels and bar.</summary>
     public void AddCoins(int index)
     {
-        m_currentHits += index;
+        m_currentHits = Counters.Add(m_currentHits, index);
         Engine.Store.SetInt(SaveKeys.Hit, m_currentHits);
         RefreshCoinLabels();
         RefreshCoinBar();

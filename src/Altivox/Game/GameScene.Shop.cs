@@ -60,7 +60,7 @@ public sealed partial class GameScene
         analytics.SendSpendShopItemEvent(key, price);
         analytics.SendCharComplete("char", m_currentPurchaseCount);
 
-        m_currentPurchaseCount++;
+        m_currentPurchaseCount = Counters.Next(m_currentPurchaseCount);
         store.SetInt(SaveKeys.CurrentPurchaseCount, m_currentPurchaseCount);
         store.Flush();
 

@@ -39,14 +39,14 @@ public sealed partial class GameScene
         m_objectNormal.SetActive(false);
         m_objectWin.SetActive(true);
 
-        m_currentAttempts++;
+        m_currentAttempts = Counters.Next(m_currentAttempts);
         Engine.Store.SetInt(SaveKeys.Attempts, m_currentAttempts);
         Engine.Store.SetInt(SaveKeys.Hit, m_currentHits);
         RefreshCoinLabels();
 
         PlaySound(m_audioSuccess);
         analytics.SendCurrentCoins(m_currentHits);
-        m_currentAds++;
+        m_currentAds = Counters.Next(m_currentAds);
 
         var descriptor = Descriptor(m_currentMode);
         ZPlatformCenterMgr.Instance!.PostScore(Engine.Store.GetInt(descriptor.saveName), descriptor.leaderboardAndroid);
@@ -72,14 +72,14 @@ public sealed partial class GameScene
 
     private void SuccessRoutine2()
     {
-        m_textScore.Value = (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        m_textScore.Value = Counters.Next(m_currentLevel).ToString(CultureInfo.InvariantCulture);
         PlaySound(m_audioButton);
     }
 
     private void SuccessRoutine3()
     {
         m_objectSuccess.SetActive(false);
-        m_currentLevel++;
+        m_currentLevel = Counters.Next(m_currentLevel);
         ResetScore();
         Engine.Store.SetInt(Descriptor(m_currentMode).saveName, m_currentLevel);
         SetupLevel();

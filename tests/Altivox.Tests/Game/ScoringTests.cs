@@ -85,4 +85,47 @@ public sealed class ScoringTests
         Assert.Equal(full, Game.m_objectFullBar.ActiveSelf);
         Assert.Equal(hits, world.Store.GetInt("Hit"));
     }
+
+    [Theory]
+    [InlineData("Hit")]
+    [InlineData("attempts")]
+    [InlineData("currentPurchaseCount")]
+    public void Saved_counters_stop_at_the_largest_whole_number_instead_of_wrapping(string key)
+    {
+        var store = GameWorld.Consented();
+        store.SetInt(key, int.MaxValue - 1);
+        store.SetInt("Hit", Math.Max(store.GetInt("Hit"), int.MaxValue - 1));
+        var world = GameWorld.Start(store);
+
+        switch (key)
+        {
+            case "Hit":
+                Game.Play((int)GAME_MODES.QUICK);
+                for (var landed = 1; landed <= 3; landed++)
+                {
+                    world.DropAt(0);
+                    world.StepUntil(() => Game.m_currentScore == landed, 3f, "landing " + landed);
+                }
+
+                Assert.Equal(int.MaxValue, Game.m_currentHits);
+                break;
+            case "attempts":
+                Game.Play((int)GAME_MODES.QUICK);
+                world.DropAt(1);
+                world.StepUntil(() => Game.m_eState == GAME_STATE.RESULTS, what: "the miss");
+                Game.Retry();
+                world.Host.Step(120);
+                world.DropAt(1);
+                world.StepUntil(() => Game.m_eState == GAME_STATE.RESULTS, what: "the second miss");
+                break;
+            default:
+                Game.BuyBird(1);
+                Game.BuyBird(2);
+                Assert.Equal(int.MaxValue, Game.m_currentPurchaseCount);
+                Assert.Equal(1, world.Store.GetInt("birdbought2"));
+                break;
+        }
+
+        Assert.Equal(int.MaxValue, world.Store.GetInt(key));
+    }
 }
