@@ -37,6 +37,7 @@ internal sealed class DesktopSession : IDisposable
     private WindowSettings _settings;
     private int _targetFps;
     private bool _closed;
+    private bool _lossReported;
 
     private DesktopSession(string settingsPath, WindowSettings settings, GameWindow window, LaunchOptions options)
     {
@@ -77,8 +78,25 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>The player closed the window or the game quit.</summary>
-    public bool ShouldClose => Raylib.WindowShouldClose() || _app.QuitRequested;
+    /// <summary>The player closed the window, it was destroyed from outside, or the game quit.</summary>
+    public bool ShouldClose
+    {
+        get
+        {
+            if (X11ErrorTrap.WindowLost)
+            {
+                if (!_lossReported)
+                {
+                    _lossReported = true;
+                    Log.Warning("The window was closed from outside; saving and quitting.");
+                }
+
+                return true;
+            }
+
+            return Raylib.WindowShouldClose() || _app.QuitRequested;
+        }
+    }
 
     /// <summary>Opens the window and the game; null (after logging why) when no window could be made.</summary>
     public static DesktopSession? Open(LaunchOptions options)

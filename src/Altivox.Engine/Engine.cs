@@ -224,11 +224,41 @@ public sealed class Engine
     /// <summary>Runs <paramref name="action"/> on the frame-loop thread at the start of the next frame. Thread-safe.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
-    /// <summary>Host: the application went to the background (true) or came back (false).</summary>
-    public void SendApplicationPause(bool paused) => Broadcast(paused, static (c, p) => c.OnApplicationPause(p));
+    /// <summary>
+    /// Host: the application went to the background (true) or came back (false). Going to the background
+    /// flushes the store after the components have heard of it: a game in the background may be killed.
+    /// </summary>
+    public void SendApplicationPause(bool paused)
+    {
+        Broadcast(paused, static (c, p) => c.OnApplicationPause(p));
+        if (paused)
+        {
+            FlushStore();
+        }
+    }
 
-    /// <summary>Host: the window gained (true) or lost (false) focus.</summary>
-    public void SendApplicationFocus(bool focused) => Broadcast(focused, static (c, f) => c.OnApplicationFocus(f));
+    /// <summary>Host: the window gained (true) or lost (false) focus; losing it flushes the store, as going to the background does.</summary>
+    public void SendApplicationFocus(bool focused)
+    {
+        Broadcast(focused, static (c, f) => c.OnApplicationFocus(f));
+        if (!focused)
+        {
+            FlushStore();
+        }
+    }
+
+    private void FlushStore()
+    {
+        var previous = Enter();
+        try
+        {
+            Store.Flush();
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
 
     /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Tick(float frameSeconds)

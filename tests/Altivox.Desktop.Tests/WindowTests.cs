@@ -92,6 +92,25 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_window_destroyed_from_outside_saves_and_exits_0()
+    {
+        using var game = GameRun.UnderXvfb(_folder, AuthFile, "--window-size", "540x960", "--frames", "36000", "--data-dir", DataDir);
+        var display = DisplayOf(game.WaitForLine("starting on display "));
+        game.WaitForLine("Scene loaded: Game");
+        var x = new XDoTool(display, AuthFile);
+        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+
+        x.Run("windowclose", window);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("closed from outside", game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("X Error", game.Output, StringComparison.Ordinal);
+        Assert.Equal(540, WindowSettings.Load(Path.Combine(DataDir, WindowSettings.FileName)).Width);
+        using var store = Altivox.Engine.Storage.FileKeyValueStore.Open(DataDir);
+        Assert.True(store.HasKey("Hit"));
+    }
+
+    [Fact]
     public void A_capture_into_a_missing_folder_fails_loudly_and_writes_nothing()
     {
         var missing = Path.Combine(_folder, "missing", "card.png");

@@ -83,6 +83,9 @@ public sealed partial class GameScene
             var analytics = ZAnalytics.Instance!;
             analytics.SendSpendShopItemEvent(key, ShopScene.BallPrice);
             analytics.SendCharComplete("ball", m_currentPurchaseCount);
+
+            // Paid-for items are saved at once: a crash must not take back what the hits bought.
+            store.Flush();
             RefreshCoinLabels();
             ShopScene.instance?.SetupScene(true, false);
         }
