@@ -14,80 +14,19 @@ public sealed class ZAudioMgr : ZSingleton<ZAudioMgr>
     public List<AudioSource> m_listAudioSource = [];
 
     /// <summary>One-shot at full volume.</summary>
-    public void PlaySFX(AudioClip? clip)
-    {
-        var source = FreeSource();
-        if (source is null)
-        {
-            return;
-        }
-
-        source.Loop = false;
-        source.Clip = clip;
-        source.Volume = 1f;
-        source.Play();
-    }
+    public void PlaySFX(AudioClip? clip) => Play(clip, looping: false, volume: 1f, pitch: null);
 
     /// <summary>One-shot at <paramref name="volume"/> (0..1).</summary>
-    public void PlaySFXVolume(AudioClip? clip, float volume)
-    {
-        var source = FreeSource();
-        if (source is null)
-        {
-            return;
-        }
-
-        source.Loop = false;
-        source.Clip = clip;
-        source.Volume = volume;
-        source.Play();
-    }
+    public void PlaySFXVolume(AudioClip? clip, float volume) => Play(clip, looping: false, volume, pitch: null);
 
     /// <summary>Sets pitch and looping; the volume stays as the source's last use left it.</summary>
-    public void PlaySFX(AudioClip? clip, bool looping, float pitch)
-    {
-        var source = FreeSource();
-        if (source is null)
-        {
-            return;
-        }
-
-        source.Pitch = pitch;
-        source.Loop = looping;
-        source.Clip = clip;
-        source.Play();
-    }
+    public void PlaySFX(AudioClip? clip, bool looping, float pitch) => Play(clip, looping, volume: null, pitch);
 
     /// <summary>At full volume; the pitch stays as the source's last use left it.</summary>
-    public void PlaySFX(AudioClip? clip, bool looping)
-    {
-        var source = FreeSource();
-        if (source is null)
-        {
-            return;
-        }
-
-        source.Loop = looping;
-        source.Clip = clip;
-        source.Volume = 1f;
-        source.Play();
-    }
+    public void PlaySFX(AudioClip? clip, bool looping) => Play(clip, looping, volume: 1f, pitch: null);
 
     /// <summary>One-shot at full volume and <paramref name="pitch"/>.</summary>
-    public void PlaySFX(AudioClip? clip, float pitch)
-    {
-        var source = FreeSource();
-        if (source is null)
-        {
-            return;
-        }
-
-        source.Pitch = pitch;
-        source.Loop = false;
-        source.Clip = clip;
-        source.Volume = 1f;
-        source.Play();
-    }
+    public void PlaySFX(AudioClip? clip, float pitch) => Play(clip, looping: false, volume: 1f, pitch);
 
     /// <summary>Stops every source whose current clip is <paramref name="clip"/>.</summary>
     public void StopSFX(AudioClip? clip)
@@ -109,6 +48,30 @@ public sealed class ZAudioMgr : ZSingleton<ZAudioMgr>
         {
             m_listAudioSource.Add(GameObject.AddComponent<AudioSource>());
         }
+    }
+
+    /// <summary>Plays on the first silent source; a setting given as null keeps the source's last value.</summary>
+    private void Play(AudioClip? clip, bool looping, float? volume, float? pitch)
+    {
+        var source = FreeSource();
+        if (source is null)
+        {
+            return;
+        }
+
+        if (pitch is { } p)
+        {
+            source.Pitch = p;
+        }
+
+        if (volume is { } v)
+        {
+            source.Volume = v;
+        }
+
+        source.Loop = looping;
+        source.Clip = clip;
+        source.Play();
     }
 
     private AudioSource? FreeSource()
