@@ -1,3 +1,3 @@
-// The engine and the game keep process-wide state (the log sink, the current engine, the managers'
-// singletons), so tests run one at a time; every host resets that state when it starts.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every engine keeps its managers, log and store to itself, and each window run has its own data folder
+// and virtual display, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 4)]

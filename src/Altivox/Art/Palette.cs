@@ -1,12 +1,13 @@
+using System.Collections.Immutable;
 using Altivox.Engine.Mathematics;
 
 namespace Altivox.Art;
 
-/// <summary>The game's flat pastel colours.</summary>
+/// <summary>The game's flat pastel colours. Read-only: every engine in the process shares them.</summary>
 public static class Palette
 {
     /// <summary>Round colours: background, light and splash curtain.</summary>
-    public static readonly Color[] RoundColors =
+    public static readonly ImmutableArray<Color> RoundColors =
     [
         Color.FromHex("#8FD3E8"),
         Color.FromHex("#F7B2C4"),
@@ -18,7 +19,7 @@ public static class Palette
     ];
 
     /// <summary>The characters' body colours, one per shop entry.</summary>
-    public static readonly Color[] CharacterColors =
+    public static readonly ImmutableArray<Color> CharacterColors =
     [
         Color.FromHex("#FFCC4D"),
         Color.FromHex("#FF7F66"),
