@@ -7,7 +7,8 @@ namespace Altivox.Desktop.Tests;
 
 /// <summary>
 /// The real window under Xvfb: it opens, draws the test card, takes a real click (xdotool through X,
-/// GLFW and Raylib's mouse), quits on the back key and leaves a PNG of the canvas.
+/// GLFW and Raylib's mouse), quits on the back key and leaves a PNG of the canvas; it plays the game and
+/// draws its world as the camera sees it.
 /// </summary>
 public sealed class WindowTests : IDisposable
 {
@@ -48,6 +49,37 @@ public sealed class WindowTests : IDisposable
         AssertNear(0x9F, 0xC9, 0xE8, image[8, 8]);
         var button = TestCardScene.ButtonCentre;
         AssertNear(0xFF, 0xB7, 0x4D, image[(int)button.X - 190, 1920 - (int)button.Y]);
+    }
+
+    [Fact]
+    public void Game_round_draws_the_stack_lit_and_the_right_way_round()
+    {
+        // The scripted session lands three pieces and captures the round; seed 7 gives every run the same stack.
+        var shots = Path.Combine(_folder, "shots");
+        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+            "--autoplay", shots, "--frames", "3600", "--mute", "--data-dir", DataDir, "--seed", "7");
+        var round = Path.Combine(shots, "round.png");
+        game.WaitForLine("Capture written: " + round);
+        var image = PngImage.Load(round);
+
+        // The ground falls away to the left: sky at the bottom left, ground at the bottom right.
+        var left = image[40, 1760];
+        var right = image[1040, 1760];
+        Assert.True(left.B > right.B + 15, "The world is drawn mirrored: bottom left " + Describe(left) + ", bottom right " + Describe(right) + ".");
+
+        // The centre of the picture on the top box's top, front and side faces: the same texel on each.
+        var top = image[541, 1602];
+        var front = image[593, 1734];
+        var side = image[393, 1714];
+        foreach (var face in new[] { top, front, side })
+        {
+            // The picture's yellow-green, not the sky's blue.
+            Assert.True(face.G > face.B + 10, "No stack piece where the stack stands: " + Describe(face) + ".");
+        }
+
+        // Lit from above and in front, the three faces the camera sees are three different shades.
+        Assert.True(Brightness(top) > Brightness(front) + 12 && Brightness(front) > Brightness(side) + 12,
+            "The box faces are not lit: top " + Describe(top) + ", front " + Describe(front) + ", side " + Describe(side) + ".");
     }
 
     [Fact]
@@ -171,6 +203,10 @@ public sealed class WindowTests : IDisposable
     }
 
     private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private static int Brightness(Raylib_cs.Color c) => c.R + c.G + c.B;
+
+    private static string Describe(Raylib_cs.Color c) => "(" + c.R + ", " + c.G + ", " + c.B + ")";
 
     private static void AssertNear(int r, int g, int b, Raylib_cs.Color actual)
     {
