@@ -118,25 +118,19 @@ public sealed partial class GameScene : Component
     public AudioClip? m_audioCatch;
     public AudioClip? m_audioBuy;
 
-    private Action? _showSplashRoutine2;
-    private Action? _showSplashRoutine;
-    private Action? _startRoutine;
-    private Action? _finishSplashAnimation;
     private Camera? _camera;
 
     // The timed steps of the round's ending: the results, the level advance, or a fresh round after an
     // unfinished video. Every set-up stops them, so a replaced round's steps stand down by construction.
     private RoutineHandle _roundEnd;
 
+    private RoutineHandle _splash;
+
     /// <summary>Creation: registers the panel, seeds the saved keys and starts the service managers.</summary>
     protected override void Awake()
     {
         instance = this;
         Engine.Time.TargetFrameRate = 60;
-        _showSplashRoutine2 = ShowSplashRoutine2;
-        _showSplashRoutine = ShowSplashRoutine;
-        _startRoutine = StartRoutine;
-        _finishSplashAnimation = FinishSplashAnimation;
         _adCallback = AdCallbackhanler;
 
         var store = Engine.Store;
@@ -229,17 +223,35 @@ public sealed partial class GameScene : Component
     {
         isSplash = true;
         m_eState = GAME_STATE.SPLASH;
-        var curtain = Curtain;
-        if (!fromStart)
+        StopRoutine(_splash);
+        _splash = StartRoutine(SplashSequence(fromStart));
+    }
+
+    /// <summary>
+    /// The splash's timeline. A retry raises the curtain over 0.1 s, sets the round up behind it, flies the
+    /// title in from 0.15 s, lets the round start at 0.85 s and frees the drop at 1.35 s. At first start the
+    /// curtain is already up and the round set up in the same frame: title at once, start at 0.7 s, drop
+    /// free at 1.2 s.
+    /// </summary>
+    private IEnumerator<Wait> SplashSequence(bool fromStart)
+    {
+        if (fromStart)
         {
-            Engine.Tweens.DelayedCall(0.15f, _showSplashRoutine2!);
-            Engine.Tweens.Fade(curtain, 1f, 0.1f).OnComplete(_showSplashRoutine!);
+            Curtain.Alpha = 1f;
         }
         else
         {
-            ShowSplashRoutine2();
-            curtain.Alpha = 1f;
+            Engine.Tweens.Fade(Curtain, 1f, 0.1f);
+            yield return Wait.Seconds(0.1f);
+            ShowSplashRoutine();
+            yield return Wait.Seconds(0.05f);
         }
+
+        ShowSplashRoutine2();
+        yield return Wait.Seconds(0.7f);
+        StartRoutine();
+        yield return Wait.Seconds(0.5f);
+        FinishSplashAnimation();
     }
 
     private Image Curtain => m_objectSplash.GetComponent<Image>()!;
@@ -247,7 +259,6 @@ public sealed partial class GameScene : Component
     private void ShowSplashRoutine2()
     {
         Engine.Tweens.CancelAll(m_objectGameTitle);
-        Engine.Tweens.DelayedCall(0.7f, _startRoutine!);
         m_objectGameTitle.Transform.LocalPosition = new Vector3(-10.2f, 2.5f, -11.5f);
         Engine.Tweens.Move(m_objectGameTitle, new Vector3(8.2f, -10.5f, -11.5f), 0.5f);
     }
@@ -270,7 +281,6 @@ public sealed partial class GameScene : Component
         }
 
         Engine.Tweens.Fade(Curtain, 0f, 0.3f);
-        Engine.Tweens.DelayedCall(0.5f, _finishSplashAnimation!);
     }
 
     private void FinishSplashAnimation()
