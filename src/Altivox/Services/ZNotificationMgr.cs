@@ -12,7 +12,7 @@ public sealed class ZNotificationMgr : ZSingleton<ZNotificationMgr>
 {
     private readonly List<Notification> _notifications = [];
 
-    /// <summary>Every notification computed so far, oldest first.</summary>
+    /// <summary>The notifications computed since the last <see cref="ClearNotifications"/>, oldest first.</summary>
     public IReadOnlyList<Notification> Notifications => _notifications;
 
     /// <summary>Computes the fire time, <paramref name="addMinutes"/> from now, and logs it.</summary>
@@ -30,10 +30,8 @@ public sealed class ZNotificationMgr : ZSingleton<ZNotificationMgr>
                  " (not delivered on this platform): " + text);
     }
 
-    public void ClearNotifications()
-    {
-        // Nothing was delivered, so there is nothing to take back.
-    }
+    /// <summary>Forgets the reminders computed so far: the next trip to the background computes them anew.</summary>
+    public void ClearNotifications() => _notifications.Clear();
 
     public void StartNotification()
     {

@@ -203,6 +203,22 @@ public sealed class ZGameMgrTests
     }
 
     [Fact]
+    public void Coming_back_clears_the_reminders_so_they_never_pile_up()
+    {
+        var f = Build();
+        for (var trip = 0; trip < 10; trip++)
+        {
+            f.Host.SendPause(true);
+            f.Host.Step();
+            Assert.Equal(7, ZNotificationMgr.Instance!.Notifications.Count);
+            f.Host.SendPause(false);
+            f.Host.Step();
+        }
+
+        Assert.Empty(ZNotificationMgr.Instance!.Notifications);
+    }
+
+    [Fact]
     public void Coming_back_leaves_the_pause_in_place_until_Resume()
     {
         var f = Build();
