@@ -26,15 +26,21 @@ internal static class LaunchCommandLine
         {
             Description = "Folder for saved progress and settings (default: the per-user data folder)",
             HelpName = "DIR",
+            CustomParser = ParsePath,
         };
         dataDir.AcceptLegalFilePathsOnly();
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers",
+            HelpName = "N",
+            CustomParser = ParseSeed,
+        };
         var scene = new Option<string?>("--scene")
         {
             Description = "Scene to start in",
             HelpName = string.Join('|', sceneNames),
+            CustomParser = r => ParseScene(r, sceneNames),
         };
-        scene.AcceptOnlyFromAmong([.. sceneNames]);
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen" };
         var windowSize = new Option<(int Width, int Height)?>("--window-size")
@@ -55,10 +61,11 @@ internal static class LaunchCommandLine
         {
             Description = "Capture the last frame into this PNG file",
             HelpName = "FILE",
+            CustomParser = ParsePath,
         };
         screenshot.AcceptLegalFilePathsOnly();
         var captureWindow = new Option<bool>("--capture-window") { Hidden = true };
-        var autoplay = new Option<string?>("--autoplay") { Hidden = true };
+        var autoplay = new Option<string?>("--autoplay") { Hidden = true, CustomParser = ParsePath };
         autoplay.AcceptLegalFilePathsOnly();
 
         var root = new RootCommand("Altivox: a casual stacking game.")
@@ -124,6 +131,45 @@ internal static class LaunchCommandLine
 
         result.AddError("--frames takes a whole number of at least 1; got '" + text + "'.");
         return null;
+    }
+
+    private static string? ParseScene(ArgumentResult result, IReadOnlyCollection<string> sceneNames)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (sceneNames.Contains(text, StringComparer.Ordinal))
+        {
+            return text;
+        }
+
+        result.AddError("--scene takes one of " + string.Join(", ", sceneNames) + "; got '" + text + "'.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        result.AddError("--seed takes a whole number from " + int.MinValue.ToString(CultureInfo.InvariantCulture) + " to "
+                        + int.MaxValue.ToString(CultureInfo.InvariantCulture) + "; got '" + text + "'.");
+        return null;
+    }
+
+    // An empty or blank path would quietly mean the default, or a folder named by spaces.
+    private static string? ParsePath(ArgumentResult result)
+    {
+        var name = result.Parent is OptionResult option ? option.Option.Name : "the option";
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError(name + " takes a path; got '" + text + "'.");
+            return null;
+        }
+
+        return text;
     }
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)

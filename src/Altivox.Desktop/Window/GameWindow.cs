@@ -54,7 +54,7 @@ internal sealed class GameWindow : IDisposable
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var size = options.WindowSize
+        var size = AskedSize(options, monitorWidth, monitorHeight)
                    ?? WindowSizing.Fitting(settings.Width, settings.Height, monitorWidth, monitorHeight)
                    ?? WindowSizing.Initial(monitorWidth, monitorHeight);
 
@@ -78,6 +78,23 @@ internal sealed class GameWindow : IDisposable
         Log.Info("Window " + size.Width + "x" + size.Height + " on a " + monitorWidth + "x" + monitorHeight + " monitor" +
                  (IsFullscreen ? ", fullscreen" : "") + (options.NoVsync ? ", no vsync" : "") + ".");
         return window;
+    }
+
+    private static (int Width, int Height)? AskedSize(LaunchOptions options, int monitorWidth, int monitorHeight)
+    {
+        if (options.WindowSize is not { } asked)
+        {
+            return null;
+        }
+
+        var size = WindowSizing.ClampToMonitor(asked.Width, asked.Height, monitorWidth, monitorHeight);
+        if (size != asked)
+        {
+            Log.Warning("--window-size " + asked.Width + "x" + asked.Height + " is larger than the " + monitorWidth + "x" +
+                        monitorHeight + " monitor; using " + size.Width + "x" + size.Height + ".");
+        }
+
+        return size;
     }
 
     /// <summary>Once a frame: notes the windowed size while the window is neither fullscreen nor minimised.</summary>

@@ -44,4 +44,19 @@ internal static class WindowSizing
 
         return (width, height);
     }
+
+    /// <summary>
+    /// An asked-for size made to fit the monitor: scaled down, keeping its shape, when it is larger. A window
+    /// bigger than the monitor is never fully seen and costs its whole area every frame.
+    /// </summary>
+    public static (int Width, int Height) ClampToMonitor(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight))
+        {
+            return (width, height);
+        }
+
+        var scale = Math.Min(monitorWidth / (double)width, monitorHeight / (double)height);
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    }
 }

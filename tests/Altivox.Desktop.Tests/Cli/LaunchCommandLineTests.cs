@@ -40,6 +40,10 @@ public sealed class LaunchCommandLineTests
     [InlineData("--window-size", "100x100")]
     [InlineData("--window-size", "-540x960")]
     [InlineData("--screenshot")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--screenshot", " ")]
     public void A_usage_error_says_what_is_wrong_and_exits_2(params string[] args)
     {
         var (options, code, _, error) = Parse(args);
@@ -47,6 +51,8 @@ public sealed class LaunchCommandLineTests
         Assert.Null(options);
         Assert.Equal(LaunchCommandLine.UsageError, code);
         Assert.Contains("--help", error, StringComparison.Ordinal);
+        Assert.Contains(args[0], error.Replace("Run with --help", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
     }
 
     [Fact]

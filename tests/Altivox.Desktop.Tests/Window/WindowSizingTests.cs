@@ -45,4 +45,16 @@ public sealed class WindowSizingTests
 
         Assert.Equal(kept, fitting is not null);
     }
+
+    // asked size, monitor → window
+    [Theory]
+    [InlineData(16384, 16384, 1280, 1024, 1024, 1024)]
+    [InlineData(540, 2000, 1920, 1080, 291, 1080)]
+    [InlineData(540, 960, 1920, 1080, 540, 960)]
+    [InlineData(5000, 5000, 0, 0, 5000, 5000)]
+    public void An_asked_for_size_larger_than_the_monitor_is_scaled_down_keeping_its_shape(
+        int width, int height, int monitorWidth, int monitorHeight, int expectedWidth, int expectedHeight)
+    {
+        Assert.Equal((expectedWidth, expectedHeight), WindowSizing.ClampToMonitor(width, height, monitorWidth, monitorHeight));
+    }
 }
