@@ -48,7 +48,11 @@ internal sealed class DesktopSession : IDisposable
         _font = GameFont.Load();
         _audio = RaylibAudioBackend.Open();
         _store = FileKeyValueStore.Open(dataFolder);
-        _app = new DesktopAppServices(dataFolder);
+        _app = new DesktopAppServices(dataFolder) { Offline = options.Offline };
+        if (options.Offline)
+        {
+            Log.Info("Offline: the network reads as unreachable and no ad or video loads.");
+        }
         var seed = options.Seed ?? Environment.TickCount;
         Log.Info("Seed " + seed + ".");
         Engine = new GameEngine(new Altivox.Engine.EngineServices(_store, _app, _audio, seed) { Log = Log.Sink });
@@ -68,7 +72,7 @@ internal sealed class DesktopSession : IDisposable
         _renderer = new FrameRenderer((int)Engine.ScreenSize.X, (int)Engine.ScreenSize.Y, _font);
 
         var sceneName = options.Scene ?? SceneTable.Default;
-        Engine.LoadSceneNow(SceneTable.Entries[sceneName](new SceneStart(Engine, dataFolder, AutoplayFolder(options))));
+        Engine.LoadSceneNow(SceneTable.Entries[sceneName](new SceneStart(Engine, dataFolder, AutoplayFolder(options), options.Offline)));
     }
 
     public GameEngine Engine { get; }

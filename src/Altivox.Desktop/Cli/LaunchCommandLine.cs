@@ -51,6 +51,7 @@ internal static class LaunchCommandLine
         };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off" };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
+        var offline = new Option<bool>("--offline") { Description = "Play as without a network: no ads or videos load, offers cannot pay" };
         var frames = new Option<int?>("--frames")
         {
             Description = "Run N frames, then exit",
@@ -70,7 +71,7 @@ internal static class LaunchCommandLine
 
         var root = new RootCommand("Altivox: a casual stacking game.")
         {
-            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, noVsync, frames, screenshot, captureWindow, autoplay,
+            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, noVsync, offline, frames, screenshot, captureWindow, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -113,6 +114,7 @@ internal static class LaunchCommandLine
             WindowSize = result.GetValue(windowSize),
             Mute = result.GetValue(mute),
             NoVsync = result.GetValue(noVsync),
+            Offline = result.GetValue(offline),
             Frames = result.GetValue(frames),
             Screenshot = string.IsNullOrEmpty(shot) ? null : Path.GetFullPath(shot),
             CaptureWindow = result.GetValue(captureWindow),

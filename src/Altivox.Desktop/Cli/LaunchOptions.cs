@@ -17,6 +17,9 @@ internal sealed record LaunchOptions
 
     public bool NoVsync { get; init; }
 
+    /// <summary>Every outside service answers as without a network: no ad loads, no video is ready.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Run this many frames, then exit.</summary>
     public int? Frames { get; init; }
 

@@ -39,10 +39,18 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>When true the network reads as unreachable, whatever the OS says.</summary>
+    public bool Offline { get; set; }
+
     public Reachability Reachability
     {
         get
         {
+            if (Offline)
+            {
+                return Reachability.NotReachable;
+            }
+
             // Asking the OS lists every interface; the game may ask each frame.
             var now = Environment.TickCount64;
             if (now - _reachabilityCheckedAt >= ReachabilityCacheMilliseconds)

@@ -22,10 +22,15 @@ internal static class SceneTable
     /// <summary>The game when it is in the table, otherwise the test card.</summary>
     public static string Default => Entries.ContainsKey(Game) ? Game : TestCardScene.Name;
 
-    // The desktop's stand-ins: local sign-in and leaderboards; ads and rewarded videos are not offered.
+    // The desktop's stand-ins: local sign-in and leaderboards, house ads and house videos drawn in the window.
     private static int RegisterGame(SceneStart start)
     {
-        var platform = new GamePlatform { GameServices = new LocalGameServices(start.DataFolder) };
+        var platform = new GamePlatform
+        {
+            GameServices = new LocalGameServices(start.DataFolder),
+            Ads = new HouseAds(start.Offline),
+            RewardedVideo = new HouseRewardedVideo(start.Offline),
+        };
 
         // Reminder times are logged as local dates; the game itself never reads the wall clock.
         start.Engine.WallClock = static () => DateTimeOffset.Now;

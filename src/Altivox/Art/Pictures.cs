@@ -105,7 +105,7 @@ public static class Pictures
         return t;
     }
 
-    /// <summary>A simple icon: "play" triangle, "retry" ring, "home", "shop" bag, "trophy", "mode" arrows, "video".</summary>
+    /// <summary>A simple icon: "play" triangle, "retry" ring, "home", "shop" bag, "trophy", "mode" arrows, "video", "star", "heart", "share", "follow", "games".</summary>
     public static Texture Icon(string kind, int size = 96)
     {
         var t = Texture.Create("icon-" + kind, size, size);
@@ -145,6 +145,33 @@ public static class Pictures
             case "video":
                 t.FillRoundedRect((int)(10 * s), (int)(24 * s), (int)(56 * s), (int)(48 * s), 10 * s, w);
                 t.FillTriangle(62 * s, 48 * s, 88 * s, 28 * s, 88 * s, 68 * s, w);
+                break;
+            case "star":
+                Star(t, 48 * s, 50 * s, 42 * s, w);
+                break;
+            case "heart":
+                t.FillCircle(32 * s, 38 * s, 20 * s, w);
+                t.FillCircle(64 * s, 38 * s, 20 * s, w);
+                t.FillTriangle(13 * s, 44 * s, 83 * s, 44 * s, 48 * s, 84 * s, w);
+                break;
+            case "share":
+                t.FillCircle(70 * s, 22 * s, 13 * s, w);
+                t.FillCircle(26 * s, 48 * s, 13 * s, w);
+                t.FillCircle(70 * s, 74 * s, 13 * s, w);
+                t.FillTriangle(24 * s, 42 * s, 28 * s, 54 * s, 72 * s, 24 * s, w);
+                t.FillTriangle(24 * s, 54 * s, 28 * s, 42 * s, 72 * s, 72 * s, w);
+                break;
+            case "follow":
+                t.FillCircle(40 * s, 30 * s, 17 * s, w);
+                t.FillRoundedRect((int)(12 * s), (int)(52 * s), (int)(56 * s), (int)(34 * s), 14 * s, w);
+                t.FillRect((int)(72 * s), (int)(30 * s), (int)(8 * s), (int)(30 * s), w);
+                t.FillRect((int)(61 * s), (int)(41 * s), (int)(30 * s), (int)(8 * s), w);
+                break;
+            case "games":
+                t.FillRoundedRect((int)(12 * s), (int)(12 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
+                t.FillRoundedRect((int)(52 * s), (int)(12 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
+                t.FillRoundedRect((int)(12 * s), (int)(52 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
+                t.FillRoundedRect((int)(52 * s), (int)(52 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
                 break;
             default:
                 t.FillCircle(48 * s, 48 * s, 30 * s, w);

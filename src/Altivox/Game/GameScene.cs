@@ -7,6 +7,7 @@ using Altivox.Engine.Routines;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
+using Altivox.Platform;
 using Altivox.Services;
 using Altivox.Stack;
 using Altivox.UI;
@@ -501,8 +502,8 @@ public sealed partial class GameScene : Component
 
     private void OnBackKey()
     {
-        // The leaderboard screen closes itself on the back key.
-        if (IsLeaderboardOpen)
+        // The leaderboard screen and a full-screen ad take the back key themselves.
+        if (IsLeaderboardOpen || GamePlatform.Current.IsGameCovered)
         {
             return;
         }
@@ -519,7 +520,7 @@ public sealed partial class GameScene : Component
     }
 
     /// <summary>True while a panel covers the play screen, so keys must not drop a piece behind it.</summary>
-    internal bool IsPlayCovered => IsLeaderboardOpen || m_objectShop.ActiveInHierarchy || (PrivacyPolicyObj?.ActiveInHierarchy ?? false);
+    internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy || (PrivacyPolicyObj?.ActiveInHierarchy ?? false);
 
     private bool IsLeaderboardOpen => Engine.Scene.FindObjectOfType<LeaderboardScreen>() is { IsOpen: true };
 

@@ -23,9 +23,12 @@ public sealed class GamePlatform
     /// <summary>Rewarded videos, shown by placement.</summary>
     public IRewardedVideoService RewardedVideo { get; init; } = new UnavailableRewardedVideo();
 
-    /// <summary>Interstitial ads between rounds.</summary>
-    public IInterstitialAds Interstitials { get; init; } = new UnavailableInterstitialAds();
-
     /// <summary>The bridge to the platform's Java classes: intents, the file provider, the package manager.</summary>
     public JavaBridge Bridge { get; init; } = new(new AndroidDevice());
+
+    /// <summary>Banner and interstitial ads.</summary>
+    public IAdSdk Ads { get; init; } = new UnavailableAdSdk();
+
+    /// <summary>True while a full-screen ad or video covers the game: nothing beneath it takes input.</summary>
+    public bool IsGameCovered => Ads.IsShowingFullScreen || RewardedVideo.IsShowing;
 }

@@ -47,7 +47,7 @@ public sealed class GameArt
         }
     }
 
-    private static readonly string[] IconKinds = ["play", "retry", "home", "shop", "trophy", "mode", "video"];
+    private static readonly string[] IconKinds = ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games"];
 
     public List<Texture> Characters { get; } = [];
 

@@ -40,7 +40,7 @@ public static class GameSceneBuilder
         var managers = scene.CreateObject("GameManager");
         var gameMgr = managers.AddComponent<ZGameMgr>();
         ConfigureGameManager(gameMgr);
-        scene.CreateObject("RewardsManager").AddComponent<ZRewardsMgr>();
+        var rewards = scene.CreateObject("RewardsManager").AddComponent<ZRewardsMgr>();
         scene.CreateObject("FollowUsManager").AddComponent<ZFollowUsMgr>();
 
         var controller = scene.CreateObject("GameController");
@@ -52,10 +52,12 @@ public static class GameSceneBuilder
         gameMgr.m_listGameScenes.Add(hud.GetComponent<GamePanel>()!);
         HomePanelBuilder.Build(scene, art, game, gameMgr);
         ShopPanelBuilder.Build(scene, art, game, gameMgr);
+        RewardOffersBuilder.Build(hud, art, game, rewards);
         ResultsPanelBuilder.Build(scene, art, game, gameMgr);
         PausePanelBuilder.Build(scene, art, game, gameMgr);
         PrivacyPanelBuilder.Build(scene, art, game);
         game.m_objectSplash = BuildCurtain(scene);
+        BannerSpace.KeepClear(scene);
 
         game.m_listLightColor.AddRange(Palette.RoundColors);
         game.m_listPrices.AddRange([50, 100, 150, 200, 300, 400, 500, 650, 800, 1000, 1200]);

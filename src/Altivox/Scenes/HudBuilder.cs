@@ -166,10 +166,7 @@ internal static class HudBuilder
         var ready = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", new Vector2(0f, -120f), new Vector2(940f, 160f), Palette.CharacterColors[4], 60f);
         ready.Caption.GameObject.AddComponent<HeartbeatAnimator>();
         game.m_objectReadyUnlock = ready.Root;
-        game.m_objectEarned = UiKit.Banner(root, "Earned", art, "+10", new Vector2(0f, 0f), new Vector2(400f, 140f), Palette.Coin, 72f).Root;
         game.m_objectNoInternet = UiKit.Banner(root, "NoInternet", art, "NO INTERNET", new Vector2(0f, -250f), new Vector2(700f, 130f), Palette.Ink, 56f).Root;
         game.m_objectTarget = UiKit.Banner(root, "Target", art, "TARGET", new Vector2(0f, 0f), new Vector2(400f, 120f), Palette.Ink, 48f).Root;
-        game.m_objectRewardButton = UiKit.Banner(root, "RewardButton", art, "FREE COINS", new Vector2(0f, -380f), new Vector2(560f, 140f), Palette.Coin, 56f).Root;
-        game.m_objectRewardButton.AddComponent<HeartbeatAnimator>();
     }
 }

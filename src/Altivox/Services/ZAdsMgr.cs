@@ -5,28 +5,69 @@ using Altivox.Platform;
 namespace Altivox.Services;
 
 /// <summary>
-/// Banner and interstitial ads. For now it offers only the calls the game panel makes: it shows no
-/// banner, and interstitials come from the platform's ad network (none on the desktop yet, so none is
-/// ever loaded and the failure flow moves on to its other branches). The house banner and interstitial
-/// arrive with the ads work; until then every call says in the log that nothing was shown.
+/// Banner and interstitial ads through the platform's ad SDK: one banner at the bottom of the screen, and
+/// one interstitial loaded ahead of time, shown when a caller asks and then replaced at once. Rewarded
+/// videos go to the rewarded-video service directly; the video members here do nothing.
 /// </summary>
 public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
 {
+    /// <summary>Devices that get test ads only: two of the team's phones and every emulator.</summary>
+    public List<string> m_listTestDevices =
+    [
+        "5F2D8C41A09B7E36D4C1F08A2B9E6D73",
+        "3c9e0b7a41d25f86e0a9c3b17d4f28e65a0c9b13",
+        AdRequest.TestDeviceSimulator,
+    ];
+
+    /// <summary>A counter that cycles 0 to 3; nothing depends on it.</summary>
+    public int m_currentTries;
+
+    /// <summary>The banner last created, or null.</summary>
+    public IBannerView? bannerView;
+
+    /// <summary>The interstitial last requested, or null.</summary>
+    public IInterstitialAd? interstitial;
+
     /// <summary>An interstitial has been asked for and not shown yet (one request at a time).</summary>
     public bool isInterstitialRequest;
 
-    private bool _bannerReported;
+    private Action? _didCompleteRewardedVideo;
 
-    /// <summary>Asks for the banner; the type is not looked at, banners always sit at the bottom.</summary>
-    public void ShowBanner(BANNER_TYPE type)
+    /// <summary>Handlers may subscribe; nothing raises it. Kept on the running engine's manager.</summary>
+    public static event Action? didCompleteRewardedVideo
     {
-        if (_bannerReported)
+        add
         {
-            return;
+            if (Instance is { } ads)
+            {
+                ads._didCompleteRewardedVideo += value;
+            }
         }
 
-        _bannerReported = true;
-        Log.Info("Banner not shown: no ad service yet");
+        remove
+        {
+            if (Instance is { } ads)
+            {
+                ads._didCompleteRewardedVideo -= value;
+            }
+        }
+    }
+
+    /// <summary>Puts a banner at the bottom of the screen; the type is not looked at.</summary>
+    public void ShowBanner(BANNER_TYPE type)
+    {
+        // A second banner would otherwise live on beside the first, unseen and never destroyed.
+        bannerView?.Destroy();
+        bannerView = GamePlatform.Current.Ads.CreateBanner(ZGameMgr.instance?.BANNER_URL_ANDROID ?? "", AdSize.SmartBanner, AdPosition.Bottom);
+        bannerView.LoadAd(AdRequest.Plain);
+        Log.Info("Banner shown");
+    }
+
+    /// <summary>Destroys the current banner.</summary>
+    public void HideBannerAd()
+    {
+        bannerView?.Destroy();
+        bannerView = null;
     }
 
     /// <summary>Asks for the next interstitial, unless one is already on its way.</summary>
@@ -37,15 +78,16 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
             return;
         }
 
+        interstitial = GamePlatform.Current.Ads.CreateInterstitial(ZGameMgr.instance?.INTERSTITIAL_URL_ANDROID ?? "");
+        interstitial.LoadAd(new AdRequest(m_listTestDevices));
         isInterstitialRequest = true;
         Log.Info("Interstitial requested");
-        GamePlatform.Current.Interstitials.Load();
     }
 
-    /// <summary>Whether an interstitial is loaded; never, for now. Asks for one when there is none.</summary>
+    /// <summary>Whether an interstitial is loaded; asks for one when there is none.</summary>
     public bool IsInterstitialAvailable()
     {
-        if (GamePlatform.Current.Interstitials.IsLoaded)
+        if (interstitial is not null && interstitial.IsLoaded())
         {
             return true;
         }
@@ -63,9 +105,41 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
             return;
         }
 
-        GamePlatform.Current.Interstitials.Show();
+        interstitial!.Show();
         isInterstitialRequest = false;
         RequestInterstitial();
         Log.Info("Interstitial shown");
     }
+
+    /// <summary>True three times, then false, and so on.</summary>
+    public bool DontShowAd()
+    {
+        m_currentTries++;
+        if (m_currentTries > 3)
+        {
+            m_currentTries = 0;
+            return false;
+        }
+
+        return true;
+    }
+
+    public void ShowVideoAd() => AdvanceTries();
+
+    public void ShowRewardedVideoAds() => AdvanceTries();
+
+    public void RequestRewardedVideoAd()
+    {
+    }
+
+    /// <summary>Always false: rewarded videos are not this manager's.</summary>
+    public bool HasRewardedVideoAd() => false;
+
+    protected override void Awake()
+    {
+        m_currentTries = 0;
+        isInterstitialRequest = false;
+    }
+
+    private void AdvanceTries() => m_currentTries = m_currentTries + 1 > 3 ? 0 : m_currentTries + 1;
 }

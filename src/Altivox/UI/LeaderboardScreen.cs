@@ -124,7 +124,8 @@ public sealed class LeaderboardScreen : Component
     // leaves the key to it.
     protected override void LateUpdate()
     {
-        if (Engine.Input.BackKeyDown)
+        // A full-screen ad over the screen takes the key itself.
+        if (Engine.Input.BackKeyDown && !GamePlatform.Current.IsGameCovered)
         {
             Close();
         }

@@ -8,13 +8,19 @@ public sealed class FailureTests
 {
     private static GameScene Game => GameScene.instance!;
 
-    private sealed class Offers(bool shop, bool social, bool video) : IRewardOffers
+    /// <summary>Only the offers the branch needs are due; every other cooldown outlasts the test.</summary>
+    private static void MakeDue(bool shop, bool social, bool video)
     {
-        public bool ShopOfferDue => shop;
-
-        public bool SocialOfferDue => social;
-
-        public bool VideoOfferDue => video;
+        var r = ZRewardsMgr.instance!;
+        r.m_currentShopTime = shop ? 0f : 1000f;
+        r.m_currentRateUsTime = social ? 0f : 1000f;
+        r.m_currentIncentifiedAdsTime = video ? 0f : 1000f;
+        r.m_currentLikeUsTime = 1000f;
+        r.m_currentMoreGamesTime = 1000f;
+        r.m_currentFollowUsTime = 1000f;
+        r.m_currentShareTime = 1000f;
+        r.m_currentLeaderboardTime = 1000f;
+        r.m_currentChangeModeTime = 1000f;
     }
 
     [Fact]
@@ -82,9 +88,9 @@ public sealed class FailureTests
     [InlineData(Branch.None, 1.5f)]
     public void Results_appear_at_the_time_of_the_chosen_branch(Branch branch, float resultsAt)
     {
-        var ads = new FakeInterstitials { Loaded = branch == Branch.Interstitial };
-        var world = GameWorld.Start(interstitials: ads);
-        ZRewardsMgr.instance!.Offers = new Offers(shop: branch == Branch.Shop, social: branch == Branch.Social, video: branch == Branch.Video);
+        var ads = new FakeAdSdk { LoadsInterstitials = branch == Branch.Interstitial };
+        var world = GameWorld.Start(ads: ads);
+        MakeDue(shop: branch == Branch.Shop, social: branch == Branch.Social, video: branch == Branch.Video);
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 0);
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentLevel = branch == Branch.EarlyLevel ? 2 : 5;
@@ -103,17 +109,16 @@ public sealed class FailureTests
 
         Assert.Equal(branch == Branch.Interstitial ? 1 : 0, ads.Shown);
         Assert.Equal(branch == Branch.Interstitial ? 0 : 1, Game.m_currentAds);
-        if (branch == Branch.Shop)
-        {
-            Assert.True(Game.m_objectReadyUnlock.ActiveSelf);
-        }
+        Assert.Equal(branch == Branch.Shop, Game.m_objectReadyUnlock.ActiveSelf);
+        Assert.Equal(branch == Branch.Shop, Game.m_objectShop.ActiveSelf);
+        Assert.Equal(branch is Branch.Social or Branch.Video, Game.m_objectRewardButton.ActiveSelf);
     }
 
     [Fact]
     public void Shop_branch_never_runs_once_every_character_is_bought()
     {
         var world = GameWorld.Start();
-        ZRewardsMgr.instance!.Offers = new Offers(shop: true, social: false, video: false);
+        MakeDue(shop: true, social: false, video: false);
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentLevel = 5;
         Game.m_currentPurchaseCount = Game.m_listShopBirds.Count - 1;

@@ -35,7 +35,7 @@ internal sealed class GameWorld
     public static string SaveKey(GAME_MODES mode) => GameSceneBuilder.Modes[(int)mode].saveName;
 
     /// <summary>Loads the game scene (not the splash) and runs its first frame.</summary>
-    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IInterstitialAds? interstitials = null, string? dataPath = null)
+    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null)
     {
         var host = new HeadlessHost(store ?? Consented(), seed, dataPath);
         var services = new FakeGameServices();
@@ -44,7 +44,7 @@ internal sealed class GameWorld
         {
             GameServices = services,
             RewardedVideo = video,
-            Interstitials = interstitials ?? new UnavailableInterstitialAds(),
+            Ads = ads ?? new UnavailableAdSdk(),
         };
         GameScenes.Register(host.Engine, platform);
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
