@@ -29,6 +29,12 @@ public sealed partial class GameScene
 
     private Action<ShowResult>? _adCallback;
 
+    // The continue video asked for and not answered yet: only its first answer counts.
+    private bool _continueVideoPlaying;
+
+    // A round is continued once; after that its next miss offers no video.
+    private bool _roundContinued;
+
     /// <summary>What a failure shows between the miss and the results buttons: at most one offer.</summary>
     private enum ResultsOffer
     {
@@ -221,6 +227,7 @@ public sealed partial class GameScene
         m_isCameraAnimating = false;
         m_rootSpawnLocationBottom.SetActive(true);
         SetAll(m_listButtonsResults, true);
+        m_objectWatchVideo.SetActive(!_roundContinued && GamePlatform.Current.RewardedVideo.IsReady(RewardedVideoPlacement));
     }
 
     /// <summary>A new round behind the splash curtain, in a new colour.</summary>
@@ -237,13 +244,38 @@ public sealed partial class GameScene
     /// <summary>The continue control: asks for a rewarded video.</summary>
     public void ShowRewardedVideo()
     {
-        GamePlatform.Current.RewardedVideo.Show(RewardedVideoPlacement, _adCallback!);
+        if (_continueVideoPlaying)
+        {
+            return;
+        }
+
+        _continueVideoPlaying = true;
         m_objectWatchVideo.SetActive(false);
         PlaySound(m_audioButton);
+        GamePlatform.Current.RewardedVideo.Show(RewardedVideoPlacement, _adCallback!);
     }
 
     private void AdCallbackhanler(ShowResult result)
     {
+        // A repeated answer, or one for a round the player has already left, must not touch the round in play.
+        if (!_continueVideoPlaying)
+        {
+            Log.Warning("Continue: a video result arrived with no continue video playing; ignored");
+            return;
+        }
+
+        _continueVideoPlaying = false;
+        if (m_eState != GAME_STATE.RESULTS)
+        {
+            Log.Warning("Continue: the video ended after its round was left; ignored");
+            return;
+        }
+
+        if (result == ShowResult.Finished)
+        {
+            _roundContinued = true;
+        }
+
         switch (result)
         {
             case ShowResult.Finished:

@@ -304,6 +304,7 @@ public sealed partial class GameScene : Component
     public void SetupLevel()
     {
         StopRoutine(_roundEnd);
+        _roundContinued = false;
         ZObjectMgr.Instance!.ResetAll();
 
         m_objectNoInternet.SetActive(false);
@@ -494,6 +495,8 @@ public sealed partial class GameScene : Component
         m_textHit.GameObject.SetActive(true);
         m_objectParticle.SetActive(false);
         m_objectTarget.SetActive(false);
+        m_objectWatchVideo.SetActive(false);
+        m_objectRewardButton.SetActive(false);
     }
 
     private Image? TutorialFinger => m_objectTutorialFinger.GetComponent<Image>();

@@ -18,6 +18,6 @@ public sealed class HouseAdScreens : Component
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Scene.FindObjectOfType<HouseAdScreens>(includeInactive: true)
-            ?? HouseAdsBuilder.Build(engine.Scene, GameArt.Shared);
+            ?? HouseAdsBuilder.Build(engine.Scene, GameArt.Of(engine));
     }
 }

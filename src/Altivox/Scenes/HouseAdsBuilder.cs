@@ -116,7 +116,7 @@ public static class HouseAdsBuilder
         var component = root.AddComponent<HouseInterstitialCard>();
         component.m_objectContent = content;
         component.m_buttonClose = close;
-        component.m_textClose = close.GameObject.GetComponentInChildren<Text>()!;
+        component.m_textClose = close.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         component.m_objectPicture = hero.GameObject;
         root.SetActive(true);
         return component;

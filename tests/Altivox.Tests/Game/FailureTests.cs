@@ -200,4 +200,62 @@ public sealed class FailureTests
         Assert.Equal(GAME_STATE.START, Game.m_eState);
         Assert.Equal(0, Game.m_currentScore);
     }
+
+    [Fact]
+    public void The_continue_is_offered_with_the_results_when_a_video_is_ready_and_once_per_round()
+    {
+        var world = GameWorld.Start();
+        world.Land();
+        world.DropAt(2);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        Assert.True(Game.m_objectWatchVideo.ActiveSelf);
+
+        Assert.True(world.Host.Click("btn_continue"));
+        Assert.False(Game.m_objectWatchVideo.ActiveSelf);
+        world.Video.Finish();
+        world.DropAt(2);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        Assert.False(Game.m_objectWatchVideo.ActiveSelf);
+
+        // A new round may be continued again, but only with a video to show.
+        Assert.True(world.Host.Click("btn_retry"));
+        world.Video.Ready = false;
+        world.DropAt(2);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        Assert.False(Game.m_objectWatchVideo.ActiveSelf);
+    }
+
+    [Fact]
+    public void Regression_a_repeated_or_late_continue_answer_leaves_the_round_in_play_alone()
+    {
+        var world = GameWorld.Start();
+        world.Land();
+        world.DropAt(2);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        Game.ShowRewardedVideo();
+        var done = world.Video.LastDone!;
+        done(Altivox.Platform.ShowResult.Finished);
+        world.Land();
+        Assert.Equal(2, Game.m_currentScore);
+
+        // The same answer again, and a skip for it, must neither restart nor reset the round being played.
+        done(Altivox.Platform.ShowResult.Finished);
+        done(Altivox.Platform.ShowResult.Skipped);
+        world.Host.StepSeconds(1.5f);
+        Assert.Equal(2, Game.m_currentScore);
+        Assert.NotEqual(GAME_STATE.START, Game.m_eState);
+
+        // A video still playing when the player leaves the results: its late answer changes nothing.
+        world.DropAt(2);
+        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        Game.ShowRewardedVideo();
+        Assert.True(world.Host.Click("btn_retry"));
+        world.Host.StepSeconds(1.5f);
+        world.Land();
+        world.Video.Result = Altivox.Platform.ShowResult.Failed;
+        world.Video.Finish();
+        world.Host.StepSeconds(1.5f);
+        Assert.Equal(1, Game.m_currentScore);
+        Assert.NotEqual(GAME_STATE.RESULTS, Game.m_eState);
+    }
 }

@@ -34,8 +34,11 @@ internal sealed class GameWorld
     /// <summary>The saved key of a mode's progress.</summary>
     public static string SaveKey(GAME_MODES mode) => GameSceneBuilder.Modes[(int)mode].saveName;
 
-    /// <summary>Loads the game scene (not the splash) and runs its first frame.</summary>
-    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null)
+    /// <summary>
+    /// Loads the game scene (not the splash) and runs its first frame. With <paramref name="rewardedVideo"/>
+    /// the game gets that service instead of <see cref="Video"/>.
+    /// </summary>
+    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null, IRewardedVideoService? rewardedVideo = null)
     {
         var host = new HeadlessHost(store ?? Consented(), seed, dataPath);
         var services = new FakeGameServices();
@@ -43,7 +46,7 @@ internal sealed class GameWorld
         var platform = new GamePlatform
         {
             GameServices = services,
-            RewardedVideo = video,
+            RewardedVideo = rewardedVideo ?? video,
             Ads = ads ?? new UnavailableAdSdk(),
         };
         GameScenes.Register(host.Engine, platform);

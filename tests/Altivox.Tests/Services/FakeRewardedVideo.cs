@@ -22,6 +22,9 @@ public sealed class FakeRewardedVideo : IRewardedVideoService
 
     public int Playing => _playing.Count;
 
+    /// <summary>The answer callback of the video shown last, kept so a test can answer late or twice.</summary>
+    public Action<ShowResult>? LastDone { get; private set; }
+
     public bool IsReady(string placement)
     {
         ReadinessChecks.Add(placement);
@@ -33,6 +36,7 @@ public sealed class FakeRewardedVideo : IRewardedVideoService
         ArgumentNullException.ThrowIfNull(done);
         Shown.Add(placement);
         _playing.Add(done);
+        LastDone = done;
     }
 
     /// <summary>Ends every video playing with <see cref="Result"/>.</summary>
