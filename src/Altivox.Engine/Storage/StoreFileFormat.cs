@@ -18,13 +18,6 @@ internal static class StoreFileFormat
     private const string FloatsSection = "floats";
     private const string TextsSection = "texts";
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        // People who edit the file by hand leave these behind; they do not make it unreadable.
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private static readonly JsonWriterOptions WriteOptions = new()
     {
         Indented = true,
@@ -39,22 +32,8 @@ internal static class StoreFileFormat
     /// </summary>
     public static bool TryRead(byte[] bytes, string source, Dictionary<string, StoreValue> values, out string problem)
     {
-        var memory = new ReadOnlyMemory<byte>(bytes);
-
-        // Editors on Windows like to start a UTF-8 file with a byte-order mark; the JSON reader does not.
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
+        if (!SavedJson.TryParse(bytes, out var document, out problem))
         {
-            memory = memory[3..];
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(memory, ReadOptions);
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
             return false;
         }
 

@@ -22,12 +22,6 @@ internal sealed class LocalLeaderboardFile
 
     private const int FormatVersion = 1;
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     // Set when the file exists but could not be read: writing then would throw its scores away.
     private bool _unreadable;
 
@@ -107,22 +101,8 @@ internal sealed class LocalLeaderboardFile
     private static bool TryParse(byte[] bytes, string source, out Dictionary<string, List<LeaderboardEntry>> boards, out string problem)
     {
         boards = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
-        var memory = new ReadOnlyMemory<byte>(bytes);
-
-        // The JSON reader refuses the byte-order mark Windows editors put in front of UTF-8.
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
+        if (!SavedJson.TryParse(bytes, out var document, out problem))
         {
-            memory = memory[3..];
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(memory, ReadOptions);
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
             return false;
         }
 

@@ -18,15 +18,7 @@ public sealed class LeaderboardScreenTests
     public void The_screen_lists_the_top_ten_of_the_board_in_order_and_adds_the_players_own_line()
     {
         using var folder = new TempFolder();
-        WriteBoards(folder, """
-            "quick": [
-              {"name": "p01", "score": 120}, {"name": "p02", "score": 110}, {"name": "p03", "score": 110},
-              {"name": "p04", "score": 90}, {"name": "p05", "score": 80}, {"name": "p06", "score": 70},
-              {"name": "p07", "score": 60}, {"name": "p08", "score": 50}, {"name": "p09", "score": 40},
-              {"name": "p10", "score": 30}, {"name": "p11", "score": 20}, {"name": "me", "score": 1500}
-            ],
-            "classic": [{"name": "me", "score": 3}, {"name": "zed", "score": 4}]
-            """);
+        WriteBoards(folder, ElevenAndMe(1500, 120, 110, 110, 90, 80, 70, 60, 50, 40, 30, 20));
         var (host, services) = Start(folder, "me");
         services.SetBoardTitle("quick", "QUICK");
 
@@ -50,15 +42,7 @@ public sealed class LeaderboardScreenTests
     public void A_player_below_the_top_ten_gets_a_highlighted_line_under_them_and_a_short_board_hides_unused_rows()
     {
         using var folder = new TempFolder();
-        WriteBoards(folder, """
-            "quick": [
-              {"name": "p01", "score": 12}, {"name": "p02", "score": 11}, {"name": "p03", "score": 10},
-              {"name": "p04", "score": 9}, {"name": "p05", "score": 8}, {"name": "p06", "score": 7},
-              {"name": "p07", "score": 6}, {"name": "p08", "score": 5}, {"name": "p09", "score": 4},
-              {"name": "p10", "score": 3}, {"name": "p11", "score": 2}, {"name": "me", "score": 1}
-            ],
-            "classic": [{"name": "me", "score": 3}, {"name": "zed", "score": 4}]
-            """);
+        WriteBoards(folder, ElevenAndMe(1, 12, 11, 10, 9, 8, 7, 6, 5, 4, 3, 2));
         var (host, services) = Start(folder, "me");
 
         services.ShowLeaderboardUI("quick");
@@ -190,6 +174,19 @@ public sealed class LeaderboardScreenTests
         services.Authenticate(static _ => { });
         host.Step();
         return (host, services);
+    }
+
+    /// <summary>A quick board of p01, p02, … with <paramref name="scores"/>, then "me" last in the file; a classic board of two.</summary>
+    private static string ElevenAndMe(int mine, params int[] scores)
+    {
+        var quick = new System.Text.StringBuilder();
+        for (var i = 0; i < scores.Length; i++)
+        {
+            quick.Append(System.Globalization.CultureInfo.InvariantCulture, $"{{\"name\": \"p{i + 1:00}\", \"score\": {scores[i]}}}, ");
+        }
+
+        quick.Append(System.Globalization.CultureInfo.InvariantCulture, $"{{\"name\": \"me\", \"score\": {mine}}}");
+        return "\"quick\": [" + quick + "], \"classic\": [{\"name\": \"me\", \"score\": 3}, {\"name\": \"zed\", \"score\": 4}]";
     }
 
     private static void WriteBoards(TempFolder folder, string boards) =>
