@@ -52,6 +52,7 @@ internal static class DesktopHost
 
     private static bool WriteScreenshot(DesktopSession session, string path, bool captureWindow)
     {
+        session.WriteComparison(Path.GetFileNameWithoutExtension(path));
         var written = captureWindow ? CaptureWriter.WriteWindow(path) : session.Renderer.Capture(session.Engine, path);
         if (!written)
         {

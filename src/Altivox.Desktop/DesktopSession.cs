@@ -25,6 +25,8 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>A stall longer than this (a dragged window, a debugger) is not played out in one step.</summary>
     private const float MaxFrameSeconds = 0.25f;
 
+    private const int ProfileEveryFrames = 600;
+
     private readonly string _settingsPath;
     private readonly GameWindow _window;
     private readonly GameFont _font;
@@ -32,6 +34,9 @@ internal sealed class DesktopSession : IDisposable
     private readonly FileKeyValueStore _store;
     private readonly DesktopAppServices _app;
     private readonly FrameRenderer _renderer;
+    private readonly FrameProfile? _profile;
+    private readonly RenderSettings _render;
+    private readonly string? _compareFolder;
     private readonly RaylibInput _input = new();
     private readonly ForegroundTracker _foreground = new();
     private WindowSettings _settings;
@@ -69,7 +74,10 @@ internal sealed class DesktopSession : IDisposable
 
         Engine.Audio.MasterVolume = settings.MasterVolume;
         Engine.Audio.Muted = settings.Muted || options.Mute;
-        _renderer = new FrameRenderer((int)Engine.ScreenSize.X, (int)Engine.ScreenSize.Y, _font);
+        _profile = options.Profile ? new FrameProfile() : null;
+        _render = new RenderSettings { Optimise = !options.PlainRender, Profile = _profile };
+        _compareFolder = options.CompareRender;
+        _renderer = new FrameRenderer((int)Engine.ScreenSize.X, (int)Engine.ScreenSize.Y, _font, _render);
 
         var sceneName = options.Scene ?? SceneTable.Default;
         Engine.LoadSceneNow(SceneTable.Entries[sceneName](new SceneStart(Engine, dataFolder, AutoplayFolder(options), options.Offline)));
@@ -152,11 +160,54 @@ internal sealed class DesktopSession : IDisposable
         beforeShow?.Invoke(this);
         while (engine.Captures.TryTake(out var request))
         {
+            if (_compareFolder is not null)
+            {
+                WriteComparison(Path.GetFileNameWithoutExtension(request.Path));
+            }
+
             ScreenCaptures.Complete(request, _renderer.Capture(engine, request.Path));
         }
 
+        _profile?.BeginShow();
         Raylib.EndDrawing();
+        _profile?.EndShow();
         _renderer.EndFrame();
+        if (_profile is { Frames: >= ProfileEveryFrames })
+        {
+            PrintProfile();
+        }
+    }
+
+    /// <summary>
+    /// This frame as drawn into the window and into a capture, each with and without the renderer's
+    /// savings: NAME-window.png, NAME-window-plain.png, NAME.png and NAME-plain.png in the compare folder.
+    /// The window is left drawn as it was.
+    /// </summary>
+    public void WriteComparison(string name)
+    {
+        if (_compareFolder is not { } folder)
+        {
+            return;
+        }
+
+        var optimise = _render.Optimise;
+        CaptureWriter.WriteWindow(Path.Combine(folder, name + "-window.png"));
+        _render.Optimise = false;
+        _renderer.DrawWindow(Engine, LetterBoxNow());
+        CaptureWriter.WriteWindow(Path.Combine(folder, name + "-window-plain.png"));
+        _renderer.Capture(Engine, Path.Combine(folder, name + "-plain.png"));
+        _render.Optimise = optimise;
+        _renderer.Capture(Engine, Path.Combine(folder, name + ".png"));
+        _renderer.DrawWindow(Engine, LetterBoxNow());
+    }
+
+    /// <summary>What drawing cost since the last report, on standard output.</summary>
+    public void PrintProfile()
+    {
+        if (_profile is { Frames: > 0 } profile)
+        {
+            Console.Out.WriteLine(profile.Report(Raylib.GetRenderWidth() * (float)Raylib.GetRenderHeight()));
+        }
     }
 
     /// <summary>Saves the window settings and the store; the window stays open until disposed.</summary>
@@ -177,6 +228,7 @@ internal sealed class DesktopSession : IDisposable
         };
         _settings.Save(_settingsPath);
         _store.Flush();
+        PrintProfile();
         Log.Info("Altivox closed after " + Frames + " frames.");
     }
 

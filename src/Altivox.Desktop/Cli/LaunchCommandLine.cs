@@ -65,13 +65,17 @@ internal static class LaunchCommandLine
             CustomParser = ParsePath,
         };
         screenshot.AcceptLegalFilePathsOnly();
+        var profile = new Option<bool>("--profile") { Description = "Print what drawing each layer costs, every 10 seconds and at the end" };
+        var plainRender = new Option<bool>("--plain-render") { Hidden = true };
+        var compareRender = new Option<string?>("--compare-render") { Hidden = true };
+        compareRender.AcceptLegalFilePathsOnly();
         var captureWindow = new Option<bool>("--capture-window") { Hidden = true };
         var autoplay = new Option<string?>("--autoplay") { Hidden = true, CustomParser = ParsePath };
         autoplay.AcceptLegalFilePathsOnly();
 
         var root = new RootCommand("Altivox: a casual stacking game.")
         {
-            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, noVsync, offline, frames, screenshot, captureWindow, autoplay,
+            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, noVsync, offline, frames, screenshot, profile, plainRender, compareRender, captureWindow, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -105,6 +109,7 @@ internal static class LaunchCommandLine
         var shot = result.GetValue(screenshot);
         var dir = result.GetValue(dataDir);
         var play = result.GetValue(autoplay);
+        var compare = result.GetValue(compareRender);
         var options = new LaunchOptions
         {
             DataDir = string.IsNullOrEmpty(dir) ? null : Path.GetFullPath(dir),
@@ -118,6 +123,9 @@ internal static class LaunchCommandLine
             Frames = result.GetValue(frames),
             Screenshot = string.IsNullOrEmpty(shot) ? null : Path.GetFullPath(shot),
             CaptureWindow = result.GetValue(captureWindow),
+            Profile = result.GetValue(profile),
+            PlainRender = result.GetValue(plainRender),
+            CompareRender = string.IsNullOrEmpty(compare) ? null : Path.GetFullPath(compare),
             Autoplay = string.IsNullOrEmpty(play) ? null : Path.GetFullPath(play),
         };
         return (options, 0);

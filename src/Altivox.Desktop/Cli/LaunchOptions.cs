@@ -32,6 +32,18 @@ internal sealed record LaunchOptions
     /// <summary>Full path of a folder: the game plays a scripted session and captures it there.</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>Print what drawing costs, layer by layer, every few seconds and at the end.</summary>
+    public bool Profile { get; init; }
+
+    /// <summary>Draw every element every frame, without the renderer's savings (to compare pictures).</summary>
+    public bool PlainRender { get; init; }
+
+    /// <summary>
+    /// Full path of a folder: every capture is also written there as drawn with and without the
+    /// renderer's savings, from the window and from the canvas, to compare.
+    /// </summary>
+    public string? CompareRender { get; init; }
+
     /// <summary>Windowed size in screen units, or null for the saved or fitted size.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 }

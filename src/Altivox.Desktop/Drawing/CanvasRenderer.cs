@@ -13,44 +13,97 @@ namespace Altivox.Desktop.Drawing;
 /// units (y up); they are drawn through a 2D camera that turns them over and scales them into the view.
 /// A rectangle that clips its children (a scroll viewport) clips them with a scissor. Images turn about
 /// z with their object; texts do not.
+/// With the savings on, nothing is drawn that a later opaque picture covering the whole canvas hides
+/// (the world included), nothing outside the clip it is drawn under, large opaque pictures are drawn
+/// without blending, and outlined labels are shown from pictures kept while they hold still.
 /// </summary>
-internal sealed unsafe class CanvasRenderer
+internal sealed unsafe class CanvasRenderer : IDisposable
 {
     private const int MaxClipDepth = 16;
     private const int SweepEveryFrames = 600;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>Opaque pictures at least this share of the canvas are worth a batch break to draw unblended.</summary>
+    private const float UnblendedShare = 0.125f;
 
     private static readonly EngineColor TogglePressedTint = new(0.78f, 0.78f, 0.78f);
 
     private readonly TextureCache _textures;
     private readonly GameFont _font;
+    private readonly float _width;
     private readonly float _height;
+    private readonly RenderSettings _settings;
+    private readonly OutlinedLabels _labels = new();
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _staleLayouts = [];
     private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
     private int _clipDepth;
     private long _frame;
     private CanvasView _view;
+    private bool _toWindow;
 
-    public CanvasRenderer(TextureCache textures, GameFont font, float canvasHeight)
+    // Images and texts are numbered in drawing order; those before the cover are hidden by it.
+    private int _sequence;
+    private int _coverSequence = -1;
+
+    public CanvasRenderer(TextureCache textures, GameFont font, float canvasWidth, float canvasHeight, RenderSettings settings)
     {
         _textures = textures;
         _font = font;
+        _width = canvasWidth;
         _height = canvasHeight;
+        _settings = settings;
     }
 
     public int CachedLayouts => _layouts.Count;
 
-    /// <summary>Draws every canvas into <paramref name="view"/>.</summary>
-    public void Draw(IReadOnlyList<Canvas> canvases, CanvasView view)
+    public int KeptLabels => _labels.Count;
+
+    /// <summary>
+    /// Looks for the top-most opaque picture over the whole canvas, before anything is drawn; true when
+    /// there is one, so the world beneath it need not be drawn.
+    /// </summary>
+    public bool FindCover(IReadOnlyList<Canvas> canvases)
+    {
+        _coverSequence = -1;
+        if (!_settings.Optimise)
+        {
+            return false;
+        }
+
+        _sequence = 0;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled)
+            {
+                ScanNode(canvas.GameObject, clipped: false);
+            }
+        }
+
+        return _coverSequence >= 0;
+    }
+
+    /// <summary>
+    /// Draws every canvas into <paramref name="view"/>; <paramref name="toWindow"/> is false while
+    /// drawing a capture, which draws every label directly.
+    /// </summary>
+    public void Draw(IReadOnlyList<Canvas> canvases, CanvasView view, bool toWindow)
     {
         _frame++;
         _view = view;
+        _toWindow = toWindow;
+        _sequence = 0;
         Raylib.BeginMode2D(view.Camera);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
+                _settings.Profile?.BeginLayer(canvas.GameObject.Name);
                 DrawNode(canvas.GameObject);
             }
         }
@@ -59,7 +112,12 @@ internal sealed unsafe class CanvasRenderer
         SweepLayouts();
     }
 
-    private void DrawNode(GameObject node)
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => _labels.EndFrame();
+
+    public void Dispose() => _labels.Dispose();
+
+    private void ScanNode(GameObject node, bool clipped)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -69,6 +127,51 @@ internal sealed unsafe class CanvasRenderer
         var components = node.Components;
         var tint = EngineColor.White;
         RectTransform? rect = null;
+        ReadNode(components, ref tint, ref rect);
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
+                    if (!clipped && Covers(image, tint))
+                    {
+                        _coverSequence = _sequence;
+                    }
+
+                    _sequence++;
+                    break;
+                case Text { IsActiveAndEnabled: true }:
+                    _sequence++;
+                    break;
+            }
+        }
+
+        var transform = node.Transform;
+        clipped |= rect is { ClipChildren: true };
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            ScanNode(transform.GetChild(i).GameObject, clipped);
+        }
+    }
+
+    private bool Covers(Altivox.Engine.UI.Image image, EngineColor tint)
+    {
+        if ((image.Color * tint).A < 0.999f || ZDegrees(image.Transform.Rotation) != 0f)
+        {
+            return false;
+        }
+
+        var r = image.ContentScreenRect;
+        if (r.X > 0.5f || r.Y > 0.5f || r.X + r.Width < _width - 0.5f || r.Y + r.Height < _height - 0.5f)
+        {
+            return false;
+        }
+
+        return image.Sprite is not { } sprite || _textures.IsOpaque(sprite.Texture);
+    }
+
+    private static void ReadNode(IReadOnlyList<Component> components, ref EngineColor tint, ref RectTransform? rect)
+    {
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -84,16 +187,44 @@ internal sealed unsafe class CanvasRenderer
                     break;
             }
         }
+    }
 
+    private void DrawNode(GameObject node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        var tint = EngineColor.White;
+        RectTransform? rect = null;
+        ReadNode(components, ref tint, ref rect);
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
-                    DrawImage(image, tint);
+                    if (_sequence++ < _coverSequence)
+                    {
+                        _settings.Profile?.Skip();
+                    }
+                    else
+                    {
+                        DrawImage(image, tint);
+                    }
+
                     break;
                 case Text { IsActiveAndEnabled: true } text:
-                    DrawText(text);
+                    if (_sequence++ < _coverSequence)
+                    {
+                        _settings.Profile?.Skip();
+                    }
+                    else
+                    {
+                        DrawText(text);
+                    }
+
                     break;
             }
         }
@@ -144,23 +275,84 @@ internal sealed unsafe class CanvasRenderer
             dest.X = px;
             dest.Y = py;
         }
-
-        var raylibColor = Colors.ToRaylib(color);
-        if (image.Sprite is not { } sprite)
+        else if (_settings.Optimise && OutOfSight(dest))
         {
-            Raylib.DrawRectanglePro(dest, origin, -degrees, raylibColor);
+            _settings.Profile?.Skip();
             return;
         }
 
-        var texture = _textures.Get(sprite.Texture);
-        var px0 = sprite.PixelRect;
-        var source = new Rectangle(px0.X, px0.Y, px0.Width, px0.Height);
-        if (image.Type == ImageType.Filled)
+        var raylibColor = Colors.ToRaylib(color);
+        var area = dest.Width * dest.Height;
+        uint textureId;
+        bool opaque;
+        if (image.Sprite is not { } sprite)
         {
-            source.Width *= image.FillAmount;
+            textureId = Rlgl.GetTextureIdDefault();
+            opaque = color.A >= 0.999f;
+            var unblended = BeginUnblended(opaque, area);
+            Raylib.DrawRectanglePro(dest, origin, -degrees, raylibColor);
+            EndUnblended(unblended);
+        }
+        else
+        {
+            var texture = _textures.Get(sprite.Texture);
+            textureId = texture.Id;
+            opaque = color.A >= 0.999f && _textures.IsOpaque(sprite.Texture);
+            var px0 = sprite.PixelRect;
+            var source = new Rectangle(px0.X, px0.Y, px0.Width, px0.Height);
+            if (image.Type == ImageType.Filled)
+            {
+                source.Width *= image.FillAmount;
+            }
+
+            var unblended = BeginUnblended(opaque, area);
+            Raylib.DrawTexturePro(texture, source, dest, origin, -degrees, raylibColor);
+            EndUnblended(unblended);
         }
 
-        Raylib.DrawTexturePro(texture, source, dest, origin, -degrees, raylibColor);
+        _settings.Profile?.Draw(textureId, area * _view.Scale * _view.Scale, blended: !opaque || !_settings.Optimise);
+    }
+
+    /// <summary>True when a rectangle (canvas units, y down) lies wholly outside the canvas or the clip it is drawn under.</summary>
+    private bool OutOfSight(Rectangle r)
+    {
+        var x0 = 0f;
+        var y0 = 0f;
+        var x1 = _width;
+        var y1 = _height;
+        if (_clipDepth > 0)
+        {
+            var clip = _clips[_clipDepth - 1];
+            x0 = clip.X;
+            y0 = clip.Y;
+            x1 = clip.X + clip.Width;
+            y1 = clip.Y + clip.Height;
+        }
+
+        return r.X >= x1 || r.Y >= y1 || r.X + r.Width <= x0 || r.Y + r.Height <= y0;
+    }
+
+    // Blending reads every pixel beneath; a large opaque picture needs none of it.
+    private bool BeginUnblended(bool opaque, float area)
+    {
+        if (!_settings.Optimise || !opaque || area < UnblendedShare * _width * _height)
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _settings.Profile?.Flush();
+        return true;
+    }
+
+    private void EndUnblended(bool unblended)
+    {
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private void DrawText(Text text)
@@ -197,37 +389,143 @@ internal sealed unsafe class CanvasRenderer
 
         layout.LastDrawnFrame = _frame;
         var k = size / baseSize;
-        var spacing = baseSpacing * k;
         var lineHeight = size * text.LineSpacing;
         var total = ((layout.LineCount - 1) * lineHeight) + size;
         var top = _height - (r.Y + r.Height);
         var (across, down) = TextAnchorFractions.Of(text.Alignment);
-        var y = top + ((r.Height - total) * down);
-        var outline = text.OutlineWidth * MathF.Abs(rectTransform.ScreenScale.Y);
-        var main = Colors.ToRaylib(color);
-        var edge = Colors.ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A });
+        var run = new GlyphPlacement(
+            r.X, r.Width, across, top + ((r.Height - total) * down), lineHeight, k, size, baseSpacing * k,
+            text.OutlineWidth * MathF.Abs(rectTransform.ScreenScale.Y),
+            Colors.ToRaylib(color), Colors.ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A }));
 
+        // Glyphs reach a little past their line box; the outline further.
+        var margin = run.Outline + (size * 0.3f);
+        var bounds = Bounds(layout, run, total, margin);
+        if (_settings.Optimise && OutOfSight(bounds))
+        {
+            _settings.Profile?.Skip();
+            return;
+        }
+
+        if (run.Outline > 0f && _settings.Optimise && _toWindow && DrawKept(text, layout, run, bounds))
+        {
+            return;
+        }
+
+        DrawGlyphs(layout, run);
+        _settings.Profile?.Draw(font.Texture.Id, bounds.Width * bounds.Height * _view.Scale * _view.Scale * (run.Outline > 0f ? 9 : 1), blended: true);
+    }
+
+    private static Rectangle Bounds(TextLayout layout, in GlyphPlacement run, float total, float margin)
+    {
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var x = run.LineX(layout.LineWidth(line));
+            left = Math.Min(left, x);
+            right = Math.Max(right, x + (layout.LineWidth(line) * run.K));
+        }
+
+        return new Rectangle(left - margin, run.Y - margin, right - left + (2f * margin), total + (2f * margin));
+    }
+
+    private void DrawGlyphs(TextLayout layout, in GlyphPlacement run)
+    {
+        var font = _font.Font;
         fixed (byte* bytes = layout.Bytes)
         {
             for (var line = 0; line < layout.LineCount; line++)
             {
-                var x = r.X + ((r.Width - (layout.LineWidth(line) * k)) * across);
-                var at = new Vector2(x, y + (line * lineHeight));
+                var at = new Vector2(run.LineX(layout.LineWidth(line)), run.Y + (line * run.LineHeight));
                 var start = (sbyte*)(bytes + layout.LineStart(line));
-                if (outline > 0f)
+                if (run.Outline > 0f)
                 {
                     for (var d = 0; d < 8; d++)
                     {
                         var angle = d * MathF.PI / 4f;
-                        var offset = new Vector2(MathF.Cos(angle) * outline, MathF.Sin(angle) * outline);
-                        Raylib.DrawTextEx(font, start, at + offset, size, spacing, edge);
+                        var offset = new Vector2(MathF.Cos(angle) * run.Outline, MathF.Sin(angle) * run.Outline);
+                        Raylib.DrawTextEx(font, start, at + offset, run.Size, run.Spacing, run.Edge);
                     }
                 }
 
-                Raylib.DrawTextEx(font, start, at, size, spacing, main);
+                Raylib.DrawTextEx(font, start, at, run.Size, run.Spacing, run.Main);
             }
         }
     }
+
+    /// <summary>Shows the label from its kept picture, drawing the picture first when the label changed; false to draw it directly.</summary>
+    private bool DrawKept(Text text, TextLayout layout, in GlyphPlacement run, Rectangle bounds)
+    {
+        var view = _view;
+        var scale = view.Scale;
+        var x0 = (int)MathF.Floor(view.X + (bounds.X * scale));
+        var y0 = (int)MathF.Floor(view.Y + (bounds.Y * scale));
+        var width = (int)MathF.Ceiling(view.X + ((bounds.X + bounds.Width) * scale)) - x0;
+        var height = (int)MathF.Ceiling(view.Y + ((bounds.Y + bounds.Height) * scale)) - y0;
+        if (width <= 0 || height <= 0 || width > 4096 || height > 4096)
+        {
+            return false;
+        }
+
+        var key = new LabelKey(
+            layout.Source, layout.LineCount, run.Size, run.Spacing, run.LineHeight, run.Outline, Pack(run.Main), Pack(run.Edge),
+            view.X + (run.X * scale), view.Y + (run.Y * scale), run.Width, scale);
+        var entry = _labels.For(text);
+        if (!entry.Settled(key))
+        {
+            return false;
+        }
+
+        if (!entry.Drawn)
+        {
+            DrawIntoPicture(entry, layout, run, x0, y0, width, height);
+        }
+
+        // The picture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        var dest = new Rectangle((x0 - view.X) / scale, (y0 - view.Y) / scale, width / scale, height / scale);
+        var texture = entry.Target.Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, width, -height), dest, Vector2.Zero, 0f, RaylibColor.White);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        if (_settings.Profile is { } profile)
+        {
+            profile.Flush();
+            profile.Draw(texture.Id, width * height, blended: true);
+        }
+
+        return true;
+    }
+
+    private void DrawIntoPicture(OutlinedLabels.Entry entry, TextLayout layout, in GlyphPlacement run, int x0, int y0, int width, int height)
+    {
+        Raylib.EndMode2D();
+        if (_clipDepth > 0)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Raylib.BeginTextureMode(entry.Begin(width, height));
+        Raylib.ClearBackground(RaylibColor.Blank);
+
+        // The same pixel grid as the window, shifted to the picture's corner.
+        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(_view.X - x0, _view.Y - y0), Zoom = _view.Scale });
+        DrawGlyphs(layout, run);
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+        entry.MarkDrawn();
+        _settings.Profile?.Flush();
+
+        Raylib.BeginMode2D(_view.Camera);
+        if (_clipDepth > 0)
+        {
+            ApplyClip(_clips[_clipDepth - 1]);
+        }
+    }
+
+    private static uint Pack(RaylibColor c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
 
     /// <summary>The turn about z, in degrees counter-clockwise; 0 for none.</summary>
     private static float ZDegrees(Quaternion q)

@@ -17,18 +17,20 @@ internal sealed class FrameRenderer : IDisposable
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
+    private const string WorldLayer = "world";
+
     private readonly TextureCache _textures = new();
+    private readonly RenderSettings _settings;
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvases;
-    private RenderTexture2D _captureTarget;
-    private bool _hasCaptureTarget;
 
-    public FrameRenderer(int canvasWidth, int canvasHeight, GameFont font)
+    public FrameRenderer(int canvasWidth, int canvasHeight, GameFont font, RenderSettings settings)
     {
         Width = canvasWidth;
         Height = canvasHeight;
-        _world = new WorldRenderer(_textures, font);
-        _canvases = new CanvasRenderer(_textures, font, canvasHeight);
+        _settings = settings;
+        _world = new WorldRenderer(_textures, font, settings);
+        _canvases = new CanvasRenderer(_textures, font, canvasWidth, canvasHeight, settings);
     }
 
     /// <summary>Canvas width in engine screen units.</summary>
@@ -48,45 +50,55 @@ internal sealed class FrameRenderer : IDisposable
             return;
         }
 
-        Draw(engine, new CanvasView(box.X, box.Y, box.Scale, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        _settings.Profile?.BeginDraw();
+        Draw(engine, new CanvasView(box.X, box.Y, box.Scale, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), toWindow: true);
+        _settings.Profile?.EndDraw();
     }
 
     /// <summary>Draws the frame at canvas size and writes it as a PNG; false (logged) when it could not be written.</summary>
     public bool Capture(GameEngine engine, string path)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!_hasCaptureTarget)
-        {
-            _captureTarget = Raylib.LoadRenderTexture(Width, Height);
-            _hasCaptureTarget = true;
-        }
 
-        Raylib.BeginTextureMode(_captureTarget);
-        Draw(engine, new CanvasView(0f, 0f, 1f, Width, Height, Width, Height));
-        Raylib.EndTextureMode();
-        return CaptureWriter.WriteCanvas(_captureTarget, path);
+        // Made for the capture and freed after it: a canvas-sized target is large and seldom needed.
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Draw(engine, new CanvasView(0f, 0f, 1f, Width, Height, Width, Height), toWindow: false);
+            Raylib.EndTextureMode();
+            return CaptureWriter.WriteCanvas(target, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     /// <summary>Once a frame, after drawing.</summary>
-    public void EndFrame() => _textures.EndFrame();
+    public void EndFrame()
+    {
+        _textures.EndFrame();
+        _canvases.EndFrame();
+    }
 
     public void Dispose()
     {
         _world.Dispose();
+        _canvases.Dispose();
         _textures.Dispose();
-        if (_hasCaptureTarget)
-        {
-            Raylib.UnloadRenderTexture(_captureTarget);
-        }
     }
 
-    private void Draw(GameEngine engine, CanvasView view)
+    private void Draw(GameEngine engine, CanvasView view, bool toWindow)
     {
         // Alpha is added up rather than blended, so a capture stays opaque under see-through drawing.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _world.Draw(engine.Rendering, view);
-        _canvases.Draw(engine.Ui.Canvases, view);
+        var canvases = engine.Ui.Canvases;
+        var covered = _canvases.FindCover(canvases);
+        _settings.Profile?.BeginLayer(WorldLayer);
+        _world.Draw(engine.Rendering, view, hidden: covered);
+        _canvases.Draw(canvases, view, toWindow);
         Raylib.EndBlendMode();
     }
 }

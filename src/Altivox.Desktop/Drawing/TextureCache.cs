@@ -19,11 +19,16 @@ internal sealed unsafe class TextureCache : IDisposable
     public int Count => _entries.Count;
 
     /// <summary>The card's copy of <paramref name="texture"/>, current as of now.</summary>
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => EntryOf(texture).Gpu;
+
+    /// <summary>True when every pixel of <paramref name="texture"/> is fully opaque, so nothing behind it shows.</summary>
+    public bool IsOpaque(EngineTexture texture) => EntryOf(texture).Opaque;
+
+    private Entry EntryOf(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version, Opaque = AllOpaque(texture.Pixels) };
             _entries.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
@@ -34,10 +39,24 @@ internal sealed unsafe class TextureCache : IDisposable
             }
 
             entry.Version = texture.Version;
+            entry.Opaque = AllOpaque(texture.Pixels);
         }
 
         entry.LastUsed = _frame;
-        return entry.Gpu;
+        return entry;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Once a frame, after drawing.</summary>
@@ -106,5 +125,6 @@ internal sealed unsafe class TextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public long LastUsed;
+        public bool Opaque;
     }
 }

@@ -13,6 +13,8 @@ namespace Altivox.Desktop.Drawing;
 /// then sprites, 3D texts and particles, which are see-through and do not hide each other by depth.
 /// The engine's world is left-handed (y up, z forward) and Raylib's right-handed, so every point and
 /// direction has its z negated on the way in; that keeps a box's Front face (−z) toward the camera.
+/// With the savings on, boxes wholly outside the view and the faces of opaque boxes that look away from
+/// the camera are left out, and opaque faces are drawn without blending.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -31,16 +33,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly TextureCache _textures;
     private readonly GameFont _font;
+    private readonly RenderSettings _settings;
     private readonly Texture2D _particleTexture;
     private readonly Dictionary<TextMesh, GlyphRun> _runs = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextMesh> _staleRuns = [];
     private SpriteEntry[] _sprites = new SpriteEntry[32];
     private long _frame;
 
-    public WorldRenderer(TextureCache textures, GameFont font)
+    // The view of this frame's camera, for culling: where it stands, its axes, its half extents.
+    private Vector3 _eye;
+    private Vector3 _right;
+    private Vector3 _up;
+    private float _halfWidth;
+    private float _halfHeight;
+    private float _pixelsPerUnit;
+    private bool _orthographic;
+
+    public WorldRenderer(TextureCache textures, GameFont font, RenderSettings settings)
     {
         _textures = textures;
         _font = font;
+        _settings = settings;
         var disc = Raylib.GenImageGradientRadial(64, 64, 0.35f, RaylibColor.White, RaylibColor.Blank);
         _particleTexture = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
@@ -51,7 +64,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Clears the framebuffer to the camera's background, paints the bars around the view black, and
     /// draws the world in the view. Clearing is far cheaper than filling, which a software renderer feels.
     /// </summary>
-    public void Draw(RenderingSystem rendering, CanvasView view)
+    /// <param name="hidden">Everything in the view is covered by the canvas: only the clear and the bars.</param>
+    public void Draw(RenderingSystem rendering, CanvasView view, bool hidden)
     {
         _frame++;
         var camera = rendering.MainCamera;
@@ -63,22 +77,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor with { A = 1f }));
         DrawBars(view);
-        if (view.Width < 1f || view.Height < 1f)
+        if (view.Width < 1f || view.Height < 1f || hidden)
         {
             return;
         }
 
         Begin3D(camera, view);
+        NoteView(camera, view);
 
         // Negative scales turn faces inside out; drawing both sides keeps them visible.
         Rlgl.DisableBackfaceCulling();
 
         var light = LightOf(rendering.MainLight, out var toLight, out var lit);
-        DrawBoxes(rendering.MeshRenderers, light, toLight, lit, opaque: true);
+        if (_settings.Optimise)
+        {
+            // Blending reads every pixel beneath; opaque faces over opaque pictures need none of it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawBoxes(rendering.MeshRenderers, light, toLight, lit, FacePass.OpaqueSolid);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            DrawBoxes(rendering.MeshRenderers, light, toLight, lit, FacePass.OpaqueSeeThrough);
+        }
+        else
+        {
+            DrawBoxes(rendering.MeshRenderers, light, toLight, lit, FacePass.Opaque);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawBoxes(rendering.MeshRenderers, light, toLight, lit, opaque: false);
+        DrawBoxes(rendering.MeshRenderers, light, toLight, lit, FacePass.Transparent);
         DrawSprites(rendering.SpriteRenderers);
         DrawTexts(rendering.TextMeshes);
         DrawParticles(rendering.ParticleSystems, camera.Transform.Rotation);
@@ -192,9 +220,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return new Vector3(light.Color.R * k, light.Color.G * k, light.Color.B * k);
     }
 
-    private void DrawBoxes(IReadOnlyList<MeshRenderer> boxes, Vector3 light, Vector3 toLight, bool lit, bool opaque)
+    private void NoteView(EngineCamera camera, CanvasView view)
+    {
+        var rotation = camera.Transform.Rotation;
+        _eye = camera.Transform.Position;
+        _right = Vector3.Transform(Vector3.UnitX, rotation);
+        _up = Vector3.Transform(Vector3.UnitY, rotation);
+        _orthographic = camera.Orthographic;
+        _halfHeight = camera.Orthographic ? camera.OrthographicSize : float.PositiveInfinity;
+        _halfWidth = _halfHeight * view.CanvasWidth / view.CanvasHeight;
+        _pixelsPerUnit = camera.Orthographic && _halfHeight > 0f ? view.Height / (2f * _halfHeight) : 0f;
+    }
+
+    private void DrawBoxes(IReadOnlyList<MeshRenderer> boxes, Vector3 light, Vector3 toLight, bool lit, FacePass pass)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
+        var opaquePass = pass != FacePass.Transparent;
         for (var b = 0; b < boxes.Count; b++)
         {
             var box = boxes[b];
@@ -208,11 +249,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var rotation = transform.Rotation;
             var half = box.Size * 0.5f;
             var cornersReady = false;
+            var solid = false;
             for (var f = 0; f < 6; f++)
             {
                 var material = box.GetFaceMaterial((BoxFace)f);
                 var alpha = material.Color.A;
-                if (alpha <= 0f || (alpha >= 0.999f) != opaque)
+                if (alpha <= 0f || (alpha >= 0.999f) != opaquePass)
+                {
+                    continue;
+                }
+
+                if (pass is FacePass.OpaqueSolid or FacePass.OpaqueSeeThrough &&
+                    (material.MainTexture is null || _textures.IsOpaque(material.MainTexture)) != (pass == FacePass.OpaqueSolid))
                 {
                     continue;
                 }
@@ -226,6 +274,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     }
 
                     cornersReady = true;
+                    if (_settings.Optimise && OutOfView(corners))
+                    {
+                        _settings.Profile?.Skip();
+                        break;
+                    }
+
+                    solid = _settings.Optimise && _orthographic && AllFacesOpaque(box);
+                }
+
+                var area = FacingArea(corners, FaceCorners[f], matrix);
+                if (solid && area <= 0f)
+                {
+                    // An opaque box hides its own far side.
+                    _settings.Profile?.Skip();
+                    continue;
                 }
 
                 var shade = 1f;
@@ -237,15 +300,66 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
                 var tint = material.Color;
                 var color = new EngineColor(tint.R * light.X * shade, tint.G * light.Y * shade, tint.B * light.Z * shade, alpha);
-                DrawFace(corners, FaceCorners[f], material, Colors.ToRaylib(color));
+                var textureId = DrawFace(corners, FaceCorners[f], material, Colors.ToRaylib(color));
+                _settings.Profile?.Draw(textureId, MathF.Abs(area) * _pixelsPerUnit * _pixelsPerUnit, blended: pass != FacePass.OpaqueSolid);
             }
         }
     }
 
-    private void DrawFace(Span<Vector3> corners, int[] face, Material material, RaylibColor color)
+    /// <summary>True when every corner lies beyond one side of the view.</summary>
+    private bool OutOfView(ReadOnlySpan<Vector3> corners)
+    {
+        int left = 0, right = 0, below = 0, above = 0;
+        for (var c = 0; c < corners.Length; c++)
+        {
+            var d = corners[c] - _eye;
+            var x = Vector3.Dot(d, _right);
+            var y = Vector3.Dot(d, _up);
+            left += x < -_halfWidth ? 1 : 0;
+            right += x > _halfWidth ? 1 : 0;
+            below += y < -_halfHeight ? 1 : 0;
+            above += y > _halfHeight ? 1 : 0;
+        }
+
+        return left == corners.Length || right == corners.Length || below == corners.Length || above == corners.Length;
+    }
+
+    private static bool AllFacesOpaque(MeshRenderer box)
+    {
+        for (var f = 0; f < 6; f++)
+        {
+            if (box.GetFaceMaterial((BoxFace)f).Color.A < 0.999f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The face's area on screen in world units squared, positive when it faces the camera: its corners
+    /// run counter-clockwise as seen from outside, which a mirroring scale turns round.
+    /// </summary>
+    private float FacingArea(ReadOnlySpan<Vector3> corners, int[] face, Matrix4x4 matrix)
+    {
+        var area = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[face[i]];
+            var b = corners[face[(i + 1) & 3]];
+            area += (Vector3.Dot(a, _right) * Vector3.Dot(b, _up)) - (Vector3.Dot(b, _right) * Vector3.Dot(a, _up));
+        }
+
+        area *= 0.5f;
+        return matrix.GetDeterminant() < 0f ? -area : area;
+    }
+
+    private uint DrawFace(Span<Vector3> corners, int[] face, Material material, RaylibColor color)
     {
         // Texture 0 would keep the previous face's picture: plain faces use the white default.
-        Rlgl.SetTexture(material.MainTexture is { } texture ? _textures.Get(texture).Id : Rlgl.GetTextureIdDefault());
+        var textureId = material.MainTexture is { } texture ? _textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
 
@@ -266,6 +380,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Vertex(corners[face[3]]);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return textureId;
     }
 
     private void DrawSprites(IReadOnlyList<SpriteRenderer> renderers)
@@ -512,4 +627,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     private readonly record struct SpriteEntry(int Order, int Index, SpriteRenderer Renderer);
+
+    private enum FacePass
+    {
+        /// <summary>Every opaque face, blended.</summary>
+        Opaque,
+
+        /// <summary>Opaque faces whose picture has no see-through pixels, unblended.</summary>
+        OpaqueSolid,
+
+        /// <summary>Opaque faces whose picture has see-through pixels, blended.</summary>
+        OpaqueSeeThrough,
+
+        Transparent,
+    }
 }
