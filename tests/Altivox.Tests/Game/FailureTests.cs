@@ -154,8 +154,7 @@ public sealed class FailureTests
     {
         var world = GameWorld.Start();
         world.Land();
-        world.DropAt(2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults();
 
         Assert.True(world.Host.Click("btn_retry"));
         world.Host.StepSeconds(0.9f);
@@ -176,8 +175,7 @@ public sealed class FailureTests
         var world = GameWorld.Start();
         world.Land();
         world.Land();
-        world.DropAt(-2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults(-2);
 
         Game.ShowRewardedVideo();
         Assert.Equal(["rewardedVideo"], world.Video.Shown);
@@ -190,8 +188,7 @@ public sealed class FailureTests
         world.Land();
         Assert.Equal(3, Game.m_currentScore);
 
-        world.DropAt(1);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults(1);
         Game.ShowRewardedVideo();
         world.Video.Result = Altivox.Platform.ShowResult.Skipped;
         world.Video.Finish();
@@ -206,22 +203,19 @@ public sealed class FailureTests
     {
         var world = GameWorld.Start();
         world.Land();
-        world.DropAt(2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults();
         Assert.True(Game.m_objectWatchVideo.ActiveSelf);
 
         Assert.True(world.Host.Click("btn_continue"));
         Assert.False(Game.m_objectWatchVideo.ActiveSelf);
         world.Video.Finish();
-        world.DropAt(2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults();
         Assert.False(Game.m_objectWatchVideo.ActiveSelf);
 
         // A new round may be continued again, but only with a video to show.
         Assert.True(world.Host.Click("btn_retry"));
         world.Video.Ready = false;
-        world.DropAt(2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults();
         Assert.False(Game.m_objectWatchVideo.ActiveSelf);
     }
 
@@ -230,8 +224,7 @@ public sealed class FailureTests
     {
         var world = GameWorld.Start();
         world.Land();
-        world.DropAt(2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults();
         Game.ShowRewardedVideo();
         var done = world.Video.LastDone!;
         done(Altivox.Platform.ShowResult.Finished);
@@ -246,8 +239,7 @@ public sealed class FailureTests
         Assert.NotEqual(GAME_STATE.START, Game.m_eState);
 
         // A video still playing when the player leaves the results: its late answer changes nothing.
-        world.DropAt(2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.MissToResults();
         Game.ShowRewardedVideo();
         Assert.True(world.Host.Click("btn_retry"));
         world.Host.StepSeconds(1.5f);

@@ -94,6 +94,17 @@ internal sealed class GameWorld
         Host.Step();
     }
 
+    /// <summary>Waits until the results buttons are shown.</summary>
+    public void WaitForResults(float maxSeconds = 8f) =>
+        StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, maxSeconds, "results");
+
+    /// <summary>Releases off centre, at <paramref name="index"/>, and waits until the results are shown.</summary>
+    public void MissToResults(int index = 2)
+    {
+        DropAt(index);
+        WaitForResults();
+    }
+
     /// <summary>Drops at the centre and waits until the landing is counted.</summary>
     public void Land()
     {

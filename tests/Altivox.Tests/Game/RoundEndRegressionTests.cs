@@ -111,7 +111,7 @@ public sealed class RoundEndRegressionTests
         }
         else
         {
-            world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+            world.WaitForResults();
         }
 
         switch (setUp)
@@ -139,7 +139,7 @@ public sealed class RoundEndRegressionTests
     public void Unfinished_continue_video_no_longer_leaves_the_drop_blocked(ShowResult result)
     {
         var world = MissAfterOneLanding();
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 5f, "results");
+        world.WaitForResults();
 
         Game.ShowRewardedVideo();
         world.Video.Result = result;

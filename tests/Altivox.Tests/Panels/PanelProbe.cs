@@ -41,13 +41,6 @@ internal static class PanelProbe
         return string.Join(",", names);
     }
 
-    /// <summary>Misses the first piece and waits for the results buttons.</summary>
-    public static void MissAndWaitForResults(GameWorld world)
-    {
-        world.DropAt(2);
-        world.StepUntil(() => Game.m_listButtonsResults[0].ActiveSelf, 8f, "results");
-    }
-
     /// <summary>Presses down on a button, drags the pointer off it and lets go there.</summary>
     public static void PressAndDragOff(GameWorld world, string name)
     {

@@ -27,14 +27,14 @@ public sealed class PanelRoutingTests
                 world.Host.Step();
                 break;
             case Start.Results:
-                PanelProbe.MissAndWaitForResults(world);
+                world.MissToResults();
                 break;
             case Start.Home:
-                PanelProbe.MissAndWaitForResults(world);
+                world.MissToResults();
                 Assert.True(world.Host.Click("btn_play"));
                 break;
             case Start.ShopFromHome:
-                PanelProbe.MissAndWaitForResults(world);
+                world.MissToResults();
                 Assert.True(world.Host.Click("btn_play"));
                 Assert.True(world.Host.Click("btn_shop"));
                 break;
