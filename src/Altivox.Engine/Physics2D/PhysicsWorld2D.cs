@@ -21,6 +21,8 @@ namespace Altivox.Engine.Physics2D;
 public sealed class PhysicsWorld2D
 {
     private readonly List<ContactBegin2D> _begins = [];
+    private readonly Collision2D _forFirst = new();
+    private readonly Collision2D _forSecond = new();
     private readonly List<Rigidbody2D> _bodies = [];
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Collider2D> _unresolved = [];
@@ -506,24 +508,20 @@ public sealed class PhysicsWorld2D
                 continue;
             }
 
-            var forA = new Collision2D
-            {
-                GameObject = b.GameObject,
-                Collider = b,
-                Rigidbody = b.State.Owner,
-                Point = begin.Point,
-                Normal = -begin.Normal,
-                RelativeVelocity = begin.SecondVelocity - begin.FirstVelocity,
-            };
-            var forB = new Collision2D
-            {
-                GameObject = a.GameObject,
-                Collider = a,
-                Rigidbody = a.State.Owner,
-                Point = begin.Point,
-                Normal = begin.Normal,
-                RelativeVelocity = begin.FirstVelocity - begin.SecondVelocity,
-            };
+            var forA = _forFirst;
+            forA.GameObject = b.GameObject;
+            forA.Collider = b;
+            forA.Rigidbody = b.State.Owner;
+            forA.Point = begin.Point;
+            forA.Normal = -begin.Normal;
+            forA.RelativeVelocity = begin.SecondVelocity - begin.FirstVelocity;
+            var forB = _forSecond;
+            forB.GameObject = a.GameObject;
+            forB.Collider = a;
+            forB.Rigidbody = a.State.Owner;
+            forB.Point = begin.Point;
+            forB.Normal = begin.Normal;
+            forB.RelativeVelocity = begin.FirstVelocity - begin.SecondVelocity;
             DispatchCollision(a.GameObject, forA);
             if (BodyObjectIfOther(a) is { } bodyA)
             {
