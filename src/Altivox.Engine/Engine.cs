@@ -30,7 +30,8 @@ namespace Altivox.Engine;
 /// <item>routines;</item>
 /// <item>tweens and delayed calls;</item>
 /// <item><c>LateUpdate</c>, then particles, sprite animators, audio and UI layout;</item>
-/// <item>objects destroyed this frame are removed; a requested scene load happens.</item>
+/// <item>objects destroyed this frame are removed; a requested scene load happens, ending the tweens and
+/// delayed calls of the old scene (those without an owner, or whose owner went with it).</item>
 /// </list>
 /// The host then draws, and writes the screen captures requested during the frame.
 /// <para>
@@ -149,6 +150,9 @@ public sealed class Engine
         _sceneDefinitions[buildIndex] = new SceneDefinition(name, build);
     }
 
+    /// <summary>True when a scene is registered under <paramref name="buildIndex"/>.</summary>
+    public bool HasScene(int buildIndex) => _sceneDefinitions.ContainsKey(buildIndex);
+
     /// <summary>Loads the scene at the end of this frame, replacing every object that does not survive loads.</summary>
     public void LoadScene(int buildIndex)
     {
@@ -173,6 +177,7 @@ public sealed class Engine
         try
         {
             Scene.UnloadForSceneLoad();
+            Tweens.CancelForSceneLoad();
             Scene.Name = definition.Name;
             Scene.BuildIndex = buildIndex;
             Scene.IsLive = false;

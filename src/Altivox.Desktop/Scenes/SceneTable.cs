@@ -16,6 +16,8 @@ internal static class SceneTable
         new Dictionary<string, Func<SceneStart, int>>(StringComparer.Ordinal)
         {
             [Game] = RegisterGame,
+            ["arcade"] = static start => RegisterGame(start, GameScenes.ArcadeIndex),
+            ["charge"] = static start => RegisterGame(start, GameScenes.ChargeMeterIndex),
             [TestCardScene.Name] = static start => TestCardScene.Register(start.Engine),
         };
 
@@ -23,7 +25,9 @@ internal static class SceneTable
     public static string Default => Entries.ContainsKey(Game) ? Game : TestCardScene.Name;
 
     // The desktop's stand-ins: local sign-in and leaderboards, house ads and house videos drawn in the window.
-    private static int RegisterGame(SceneStart start)
+    private static int RegisterGame(SceneStart start) => RegisterGame(start, GameScenes.SplashIndex);
+
+    private static int RegisterGame(SceneStart start, int firstScene)
     {
         var platform = new GamePlatform
         {
@@ -35,6 +39,6 @@ internal static class SceneTable
         // Reminder times are logged as local dates; the game itself never reads the wall clock.
         start.Engine.WallClock = static () => DateTimeOffset.Now;
         GameScenes.Register(start.Engine, platform, start.AutoplayFolder);
-        return GameScenes.SplashIndex;
+        return firstScene;
     }
 }

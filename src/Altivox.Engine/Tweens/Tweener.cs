@@ -123,6 +123,18 @@ public sealed class Tweener
         return false;
     }
 
+    /// <summary>A scene was replaced: what it scheduled ends with it. Tweens of an object that survived go on.</summary>
+    internal void CancelForSceneLoad()
+    {
+        foreach (var t in _active)
+        {
+            if (!t.Done && (t.Owner is null || t.Owner.IsDestroyed))
+            {
+                Retire(t);
+            }
+        }
+    }
+
     internal void CancelEverything()
     {
         foreach (var t in _active)

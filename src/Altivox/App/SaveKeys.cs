@@ -51,6 +51,12 @@ public static class SaveKeys
     /// <summary>Failed tries at the current charge-meter level.</summary>
     public const string Tries = "Tries";
 
+    /// <summary>The bird shoot's best score.</summary>
+    public const string BestBirdShoot = "BestBirdShoot";
+
+    /// <summary>The runner's best score.</summary>
+    public const string BestRunner = "BestRunner";
+
     public const string FollowUs = "followus";
 
     public const string RateUs = "rateus";

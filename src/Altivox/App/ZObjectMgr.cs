@@ -27,6 +27,12 @@ public sealed class ZObjectMgr : ZSingleton<ZObjectMgr>
     {
         if (objectContainer.TryGetValue(templateName, out var list))
         {
+            // The pool outlives scene loads, its copies do not: a scene registering again starts from its own.
+            if (list.RemoveAll(static copy => copy.IsDestroyed) > 0)
+            {
+                objectCountContainer[templateName] = 0;
+            }
+
             return list;
         }
 

@@ -30,6 +30,15 @@ public static class SoundSynth
 
     public static AudioClip Buy() => Arpeggio("buy", [987.77f, 1318.5f], 0.08f, Wave.Square, 0.35f);
 
+    /// <summary>The charge meter's filling hum, made to loop.</summary>
+    public static AudioClip Charge() => Tone("charge", 220f, 660f, 1.2f, Wave.Triangle, 0.3f, decay: 0f);
+
+    public static AudioClip Swoosh() => Tone("swoosh", 500f, 160f, 0.14f, Wave.Triangle, 0.35f, decay: 14f);
+
+    public static AudioClip Shoot() => Tone("shoot", 1400f, 500f, 0.09f, Wave.Square, 0.3f, decay: 30f);
+
+    public static AudioClip Plop() => Tone("plop", 300f, 120f, 0.1f, Wave.Sine, 0.6f, decay: 20f);
+
     /// <summary>Six miss jingles: falling notes with different timbres, so repeated misses vary.</summary>
     public static AudioClip Miss(int variant)
     {

@@ -3,11 +3,15 @@ using Altivox.Platform;
 
 namespace Altivox.Scenes;
 
-/// <summary>Registers the game's scenes on an engine: the splash (build index 0) and the game (1).</summary>
+/// <summary>Registers the game's scenes on an engine: the splash (build index 0), the game (1), the arcade menu (2) and its three games.</summary>
 public static class GameScenes
 {
     public const int SplashIndex = 0;
     public const int GameIndex = 1;
+    public const int ArcadeIndex = 2;
+    public const int BirdShootIndex = 3;
+    public const int RunnerIndex = 4;
+    public const int ChargeMeterIndex = 5;
 
     /// <summary>
     /// Registers both scenes. With <paramref name="autoplayFolder"/> the game scene also carries an
@@ -28,5 +32,14 @@ public static class GameScenes
                 scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>().m_captureFolder = autoplayFolder;
             }
         });
+
+        if (!engine.Resources.Contains(ChargeMeterSceneBuilder.LevelTablePath))
+        {
+            engine.Resources.RegisterEmbeddedTexts(typeof(GameScenes).Assembly, "Content/");
+        }
+
+        var arcade = ArcadeArt.Shared;
+        engine.RegisterScene(ArcadeIndex, ArcadeMenuSceneBuilder.Name, scene => ArcadeMenuSceneBuilder.Build(scene, art, arcade));
+        engine.RegisterScene(ChargeMeterIndex, ChargeMeterSceneBuilder.Name, scene => ChargeMeterSceneBuilder.Build(scene, art, arcade, ArcadeIndex));
     }
 }

@@ -25,6 +25,8 @@ public static class HomePanelBuilder
 
     public const string ModeButtonName = "btn_mode";
 
+    public const string ArcadeButtonName = "btn_arcade";
+
     /// <summary>Above the play screen and the results, below the shop that it opens.</summary>
     public const int SortOrder = 20;
 
@@ -71,6 +73,9 @@ public static class HomePanelBuilder
         breathing.m_RandomMagnitude = new Vector2(0.035f, 0.05f);
         breathing.m_onlyPositive = true;
         UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
+
+        var arcade = UiKit.PillButton(root, ArcadeButtonName, art, new Vector2(0f, -770f), new Vector2(400f, 130f), Palette.Ink.WithAlpha(0.75f), "ARCADE", "play", null, 60f);
+        arcade.Clicked += () => scene.Engine.LoadScene(GameScenes.ArcadeIndex);
 
         return root;
     }

@@ -1,0 +1,27 @@
+using Altivox.Engine.Physics2D;
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Pieces;
+
+/// <summary>The far edge of the bird shoot: a live bird that reaches it ends the round.</summary>
+public sealed class BirdChecker : Component
+{
+    [NonSerialized]
+    private ArcadePanel? _panel;
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Check(other.GameObject);
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => Check(collision.GameObject);
+
+    private void Check(GameObject other)
+    {
+        if (other.GetComponent<Bird>() is not { m_isAlive: true } bird)
+        {
+            return;
+        }
+
+        bird.Reset();
+        other.SetActive(false);
+        (_panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>())?.Die();
+    }
+}

@@ -1,0 +1,18 @@
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Pieces;
+
+/// <summary>A place holder for the levels of the sibling games: its operations do nothing yet.</summary>
+public sealed class LevelManager : Component
+{
+    /// <summary>The level manager of the scene that runs on this thread's engine, if it has one.</summary>
+    public static LevelManager? instance => GameEngine.Current?.Scene.FindObjectOfType<LevelManager>();
+
+    public void Reset()
+    {
+    }
+
+    public void Instantiate(int count)
+    {
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using Altivox.Art;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+using Altivox.Pieces;
+using Altivox.UI;
+
+namespace Altivox.Scenes;
+
+/// <summary>
+/// What every arcade scene shares: the side-on camera, the panel's score and best labels, the back button,
+/// the headshot banner, the effects and the results card. Canvas units of the 1080 × 1920 reference.
+/// </summary>
+internal static class ArcadeKit
+{
+    /// <summary>Half the camera's height in world units: x runs from about −5.9 to 5.9 on the 9:16 screen.</summary>
+    public const float CameraSize = 10.5f;
+
+    public const string BackButtonName = "btn_back";
+    public const string RetryButtonName = "btn_retry";
+    public const string MenuButtonName = "btn_menu";
+
+    /// <summary>An orthographic camera looking along +z at (x, <paramref name="centreY"/>).</summary>
+    public static Camera Camera(Scene scene, float centreY, Color background)
+    {
+        var go = scene.CreateObject("Main Camera");
+        go.Tag = "MainCamera";
+        go.Transform.Position = new Vector3(0f, centreY, -20f);
+        var camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = CameraSize;
+        camera.NearClip = -100f;
+        camera.FarClip = 200f;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    public static SpriteRenderer Sprite(Scene scene, string name, Sprite sprite, Vector3 position, Vector2 size, Color color, int order = 0, Transform? parent = null)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    public static TextMesh WorldText(GameObject parent, string name, string value, Vector3 localPosition, float size, Color color)
+    {
+        var go = parent.CreateChild(name);
+        go.Transform.LocalPosition = localPosition;
+        var text = go.AddComponent<TextMesh>();
+        text.Text = value;
+        text.CharacterSize = size;
+        text.Bold = true;
+        text.Color = color;
+        return text;
+    }
+
+    public static ParticleSystem Burst(Scene scene, string name, Color color, int count, float size)
+    {
+        var go = scene.CreateObject(name);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Loop = false;
+        particles.Duration = 0.1f;
+        particles.EmissionRate = 0f;
+        particles.Burst = count;
+        particles.MaxParticles = count;
+        particles.StartLifetime = 0.6f;
+        particles.StartSpeedMin = 3f;
+        particles.StartSpeedMax = 8f;
+        particles.StartSize = size;
+        particles.EndSize = 0.05f;
+        particles.StartColor = color;
+        particles.EndColor = color.WithAlpha(0f);
+        particles.GravityModifier = 1f;
+        particles.SpreadAngle = 180f;
+        particles.ShapeRadius = 0.3f;
+        go.SetActive(false);
+        return particles;
+    }
+
+    /// <summary>The panel's canvas: the score in the middle at the top, the best under it, the back button top left.</summary>
+    public static GameObject Hud(Scene scene, GameArt art, ArcadePanel panel, string title, int menuIndex)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "ArcadeHud", sortOrder: 10);
+        var root = canvas.GameObject;
+        UiKit.OutlinedLabel(root, "Title", title, 54f, new Vector2(0f, 880f), new Vector2(700f, 80f), Color.White);
+        var score = UiKit.OutlinedLabel(root, "Score", "0", 150f, new Vector2(0f, 740f), new Vector2(700f, 180f), Color.White);
+        score.GameObject.AddComponent<NumberLabel>().Source = () => panel.m_currentScore;
+        var best = UiKit.OutlinedLabel(root, "Best", "", 54f, new Vector2(0f, 620f), new Vector2(700f, 80f), Palette.Coin);
+        var bestLabel = best.GameObject.AddComponent<NumberLabel>();
+        bestLabel.Prefix = "BEST ";
+        bestLabel.Source = () => panel.m_currentBest;
+        BackButton(root, art).Clicked += panel.BackToMenu;
+
+        var banner = UiKit.OutlinedLabel(root, "Headshot", "HEADSHOT!", 110f, new Vector2(0f, 420f), new Vector2(1000f, 160f), Palette.Coin);
+        panel.m_objectHeadshot = banner.GameObject;
+
+        panel.m_objectResults = ResultsCard(root, art, panel);
+        panel.m_menuIndex = menuIndex;
+        panel.m_audioHit = art.Catch;
+        panel.m_audioHeadshot = art.Headshot;
+        panel.m_audioDie = art.Die;
+        panel.m_audioBest = art.Success;
+        panel.m_objectHitParticle = Burst(scene, "HitParticle", Palette.Cream, 18, 0.35f).GameObject;
+        panel.m_objectHeadshotParticle = Burst(scene, "HeadshotParticle", Palette.Coin, 30, 0.45f).GameObject;
+        return root;
+    }
+
+    public static Button BackButton(GameObject root, GameArt art)
+    {
+        var back = UiKit.PillButton(root, BackButtonName, art, new Vector2(-420f, 860f), new Vector2(170f, 130f), Palette.PanelShade, null, "home", art.Button);
+        return back;
+    }
+
+    private static GameObject ResultsCard(GameObject root, GameArt art, ArcadePanel panel)
+    {
+        var card = UiKit.Picture(root, "Results", art.Rounded, new Vector2(0f, -60f), new Vector2(860f, 760f), Palette.PanelShade.WithAlpha(0.85f), blocksPresses: true);
+        var go = card.GameObject;
+        UiKit.OutlinedLabel(go, "GameOver", "GAME OVER", 110f, new Vector2(0f, 250f), new Vector2(820f, 150f), Color.White);
+        var score = UiKit.OutlinedLabel(go, "ResultScore", "", 72f, new Vector2(0f, 110f), new Vector2(820f, 100f), Color.White);
+        var scoreLabel = score.GameObject.AddComponent<NumberLabel>();
+        scoreLabel.Prefix = "SCORE ";
+        scoreLabel.Source = () => panel.m_currentScore;
+        var best = UiKit.OutlinedLabel(go, "ResultBest", "", 60f, new Vector2(0f, 20f), new Vector2(820f, 90f), Palette.Coin);
+        var bestLabel = best.GameObject.AddComponent<NumberLabel>();
+        bestLabel.Prefix = "BEST ";
+        bestLabel.Source = () => panel.m_currentBest;
+        var retry = UiKit.PillButton(go, RetryButtonName, art, new Vector2(0f, -130f), new Vector2(560f, 170f), Palette.Positive, "RETRY", "retry", art.Button, 76f);
+        retry.Clicked += panel.Retry;
+        var menu = UiKit.PillButton(go, MenuButtonName, art, new Vector2(0f, -300f), new Vector2(460f, 130f), Palette.Accent, "MENU", "home", art.Button, 60f);
+        menu.Clicked += panel.BackToMenu;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>"BEST " and a number, for the menu's cards.</summary>
+    public static string BestText(string prefix, int value) => prefix + value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,51 @@
+using Altivox.Engine.Input;
+using Altivox.Game;
+using Altivox.Scenes;
+using Altivox.Tests.Game;
+
+namespace Altivox.Tests.Pieces;
+
+public sealed class ArcadeMenuTests
+{
+    [Fact]
+    public void From_home_to_a_game_and_back_the_stacking_round_still_plays()
+    {
+        var world = GameWorld.Start();
+        var engine = world.Host.Engine;
+        engine.LoadScene(GameScenes.ArcadeIndex);
+        world.Host.Step(2);
+        Assert.Equal(ArcadeMenuSceneBuilder.Name, engine.Scene.Name);
+
+        Assert.True(world.Host.Click(ArcadeMenuSceneBuilder.ChargeButtonName));
+        world.Host.Step(2);
+        Assert.Equal(ChargeMeterSceneBuilder.Name, engine.Scene.Name);
+
+        world.Host.TapKey(Key.Escape);
+        world.Host.Step(2);
+        Assert.Equal(ArcadeMenuSceneBuilder.Name, engine.Scene.Name);
+        world.Host.TapKey(Key.Escape);
+        world.Host.Step(2);
+        Assert.Equal(GameSceneBuilder.Name, engine.Scene.Name);
+
+        // The pool registered again for the new scene: a landing takes a live piece, not one of the old scene's.
+        GameWorld.Game.Play(GameWorld.Game.m_currentMode);
+        world.Land();
+        Assert.NotEqual(GAME_STATE.RESULTS, GameWorld.Game.m_eState);
+        Assert.Equal(1, GameWorld.Game.m_currentScore);
+    }
+
+    [Fact]
+    public void Arrow_keys_and_Enter_open_the_highlighted_game()
+    {
+        var host = ArcadeWorld.Start(GameScenes.ArcadeIndex);
+
+        host.TapKey(Key.Down);
+        host.Step();
+        host.TapKey(Key.Down);
+        host.Step();
+        host.TapKey(Key.Enter);
+        host.Step(2);
+
+        Assert.Equal(ChargeMeterSceneBuilder.Name, host.Engine.Scene.Name);
+    }
+}
