@@ -6,6 +6,7 @@ using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Game;
+using Altivox.Platform;
 
 namespace Altivox.Pieces;
 
@@ -71,6 +72,11 @@ public sealed class ArcadePanel : Component
 
     protected override void Update()
     {
+        if (GamePlatform.Current.IsGameCovered)
+        {
+            return;
+        }
+
         var input = Engine.Input;
         if (input.BackKeyDown)
         {

@@ -11,6 +11,7 @@ using Altivox.Engine.Resources;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
+using Altivox.Platform;
 using Altivox.Services;
 
 namespace Altivox.Pieces;
@@ -54,6 +55,7 @@ public sealed class KDGameScene : ZGameScene
     public Color m_colorSwitch;
     public GameObject? m_objectBattery;
     public GameObject? m_rootBatteryGroup;
+    public GameObject? m_objectSkip;
     public AudioClip? m_audioCharge;
     public AudioClip? m_audioWin;
     public AudioClip? m_audioFail;
@@ -86,10 +88,13 @@ public sealed class KDGameScene : ZGameScene
     [NonSerialized]
     private Action? _showPressAnyKey;
 
+    [NonSerialized]
+    private Action? _didCompleteRewardedVideo;
+
     private static readonly Vector3 EmptyBar = new(0f, 0.5f, 1f);
 
     /// <summary>The panel of the scene that runs on this thread's engine, if it has one.</summary>
-    public static KDGameScene? instance => GameEngine.Current?.Scene.FindObjectOfType<KDGameScene>();
+    public static KDGameScene? instance { get => EngineContext.Get<KDGameScene>(); set => EngineContext.Set(value); }
 
     /// <summary>False when the table held no playable level: the bar never starts.</summary>
     public bool CanPlay => m_listLevelData.Count > 0;
@@ -116,6 +121,9 @@ public sealed class KDGameScene : ZGameScene
                 break;
             case PauseButtonName:
                 ZGameMgr.instance?.ShowScene("PauseScene");
+                break;
+            case ShowAdButtonName:
+                ZAdsMgr.Instance?.ShowRewardedVideoAds();
                 break;
         }
     }
@@ -214,6 +222,15 @@ public sealed class KDGameScene : ZGameScene
         PulseDescription();
     }
 
+    /// <summary>Shows the skip button when a rewarded video is ready.</summary>
+    public void ShowSkip()
+    {
+        if (ZAdsMgr.Instance is { } ads && ads.HasRewardedVideoAd())
+        {
+            m_objectSkip?.SetActive(true);
+        }
+    }
+
     public void HideTutorial() => m_rootTutorial?.SetActive(false);
 
     /// <summary>Drops a cake showing <see cref="m_currentScore"/> from above the camera onto the scene.</summary>
@@ -247,10 +264,21 @@ public sealed class KDGameScene : ZGameScene
 
     protected override void Awake()
     {
+        instance = this;
         _switchBattery = SwitchBattery;
         _switchBatteryRoutine = SwitchBatteryRoutine;
         _setupLevel = SetupLevel;
         _showPressAnyKey = ShowPressAnyKey;
+        _didCompleteRewardedVideo = DidCompleteRewardedVideo;
+    }
+
+    protected override void OnDestroy()
+    {
+        ZAdsMgr.didCompleteRewardedVideo -= _didCompleteRewardedVideo;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     protected override void Start()
@@ -260,6 +288,8 @@ public sealed class KDGameScene : ZGameScene
         {
             audio.Enabled = true;
         }
+
+        ZAdsMgr.didCompleteRewardedVideo += _didCompleteRewardedVideo;
 
         SetText(m_textScore, "0");
         var store = Engine.Store;
@@ -279,6 +309,12 @@ public sealed class KDGameScene : ZGameScene
 
     protected override void Update()
     {
+        // An ad over the game takes the keys.
+        if (GamePlatform.Current.IsGameCovered)
+        {
+            return;
+        }
+
         var input = Engine.Input;
         if (input.BackKeyDown)
         {

@@ -6,10 +6,20 @@ namespace Altivox.Pieces;
 public sealed class LevelManager : Component
 {
     /// <summary>The level manager of the scene that runs on this thread's engine, if it has one.</summary>
-    public static LevelManager? instance => GameEngine.Current?.Scene.FindObjectOfType<LevelManager>();
+    public static LevelManager? instance { get => EngineContext.Get<LevelManager>(); set => EngineContext.Set(value); }
 
     public void Reset()
     {
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     public void Instantiate(int count)

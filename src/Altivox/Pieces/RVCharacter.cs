@@ -63,7 +63,7 @@ public sealed class RVCharacter : Component
     private ArcadePanel? _panel;
 
     /// <summary>The character of the scene that runs on this thread's engine, if it has one.</summary>
-    public static RVCharacter? instance => GameEngine.Current?.Scene.FindObjectOfType<RVCharacter>();
+    public static RVCharacter? instance { get => EngineContext.Get<RVCharacter>(); set => EngineContext.Set(value); }
 
     private ArcadePanel? Panel => _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
 
@@ -305,8 +305,17 @@ public sealed class RVCharacter : Component
 
     protected override void Awake() => _body = GetComponent<Rigidbody2D>();
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
+        instance = this;
         m_moveDirection = 1f;
         m_moveDirectionVertical = -1f;
         m_nextState = RVCHAR_STATES.RUN;

@@ -6,7 +6,7 @@ using Altivox.Engine.UI;
 
 namespace Altivox.Scenes;
 
-/// <summary>The arcade's pictures and sounds, painted and synthesised once; they never change, so one set serves every engine.</summary>
+/// <summary>The arcade's pictures and sounds, painted and synthesised once per engine.</summary>
 public sealed class ArcadeArt
 {
     /// <summary>Bird kinds: one body colour each.</summary>
@@ -16,8 +16,6 @@ public sealed class ArcadeArt
         Color.FromHex("#2E3047"), Color.FromHex("#E63946"), Color.FromHex("#5DADEC"),
         Color.FromHex("#F4A259"), Color.FromHex("#B57EDC"), Color.FromHex("#FFC93C"),
     ];
-
-    private static readonly Lazy<ArcadeArt> LazyShared = new(static () => new ArcadeArt());
 
     private ArcadeArt()
     {
@@ -43,7 +41,12 @@ public sealed class ArcadeArt
         Plop = SoundSynth.Plop();
     }
 
-    public static ArcadeArt Shared => LazyShared.Value;
+    /// <summary>The arcade art of <paramref name="engine"/>, made on first use.</summary>
+    public static ArcadeArt Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Registry.GetOrAdd(static () => new ArcadeArt());
+    }
 
     public IReadOnlyList<Sprite> BirdFrames { get; }
 

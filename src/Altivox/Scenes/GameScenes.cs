@@ -38,7 +38,7 @@ public static class GameScenes
             engine.Resources.RegisterEmbeddedTexts(typeof(GameScenes).Assembly, "Content/");
         }
 
-        var arcade = ArcadeArt.Shared;
+        var arcade = ArcadeArt.Of(engine);
         engine.RegisterScene(ArcadeIndex, ArcadeMenuSceneBuilder.Name, scene => ArcadeMenuSceneBuilder.Build(scene, art, arcade));
         engine.RegisterScene(ChargeMeterIndex, ChargeMeterSceneBuilder.Name, scene => ChargeMeterSceneBuilder.Build(scene, art, arcade, ArcadeIndex));
     }

@@ -4,6 +4,7 @@ using Altivox.Engine.Input;
 using Altivox.Engine.Storage;
 using Altivox.Pieces;
 using Altivox.Scenes;
+using Altivox.Tests.Services;
 
 namespace Altivox.Tests.Pieces;
 
@@ -123,6 +124,24 @@ public sealed class ChargeMeterTests
         host.Step();
 
         Assert.Equal("PERFECT!", Panel.m_textPerfect!.Value);
+    }
+
+    [Fact]
+    public void Wins_ask_the_ads_manager_for_an_interstitial_and_an_ad_over_the_game_takes_the_keys()
+    {
+        var ads = new FakeAdSdk { LoadsInterstitials = true };
+        var host = ArcadeWorld.Start(GameScenes.ChargeMeterIndex, null, TwoLevels, ads: ads);
+
+        // The first win finds none loaded and asks for one; the next shows it.
+        Panel.DidCompleteRewardedVideo();
+        host.StepSeconds(3.5f);
+        Panel.DidCompleteRewardedVideo();
+        Assert.Equal(1, ads.Shown);
+
+        host.StepSeconds(3.5f);
+        ads.IsShowingFullScreen = true;
+        Hold(host, seconds: 0.5f);
+        Assert.Equal(KDGAME_STATE.IDLE, Panel.m_eState);
     }
 
     [Fact]
