@@ -13,11 +13,6 @@ internal sealed record WindowSettings
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
 
     /// <summary>Windowed width; 0 means "not chosen yet".</summary>
     public int Width { get; init; }
@@ -50,19 +45,23 @@ internal sealed record WindowSettings
         return false;
     }
 
-    private static bool TryParse(byte[] bytes, string source, out WindowSettings settings, out string problem)
+    internal static bool TryParse(byte[] bytes, string source, out WindowSettings settings, out string problem)
     {
         settings = new WindowSettings();
-        try
+        if (!SavedJson.TryParse(bytes, out var doc, out problem))
         {
-            using var doc = JsonDocument.Parse(bytes, ReadOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            return false;
+        }
+
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
             {
                 problem = "it is not an object";
                 return false;
             }
 
-            var root = doc.RootElement;
             settings = settings with
             {
                 Width = ReadInt(root, "width", settings.Width),
@@ -71,13 +70,7 @@ internal sealed record WindowSettings
                 MasterVolume = ReadVolume(root, "masterVolume", settings.MasterVolume),
                 Muted = ReadBool(root, "muted", settings.Muted),
             };
-            problem = "";
             return true;
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return false;
         }
     }
 

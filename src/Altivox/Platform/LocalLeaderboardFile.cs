@@ -98,7 +98,7 @@ internal sealed class LocalLeaderboardFile
         writer.WriteEndObject();
     }
 
-    private static bool TryParse(byte[] bytes, string source, out Dictionary<string, List<LeaderboardEntry>> boards, out string problem)
+    internal static bool TryParse(byte[] bytes, string source, out Dictionary<string, List<LeaderboardEntry>> boards, out string problem)
     {
         boards = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
         if (!SavedJson.TryParse(bytes, out var document, out problem))

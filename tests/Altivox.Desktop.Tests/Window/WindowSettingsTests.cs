@@ -117,6 +117,16 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_edited_file_with_a_byte_order_mark_comments_and_trailing_commas_is_read()
+    {
+        File.WriteAllText(FilePath, "{ // mine\n \"width\": 600, \"height\": 1000, \"muted\": true, }",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(new WindowSettings { Width = 600, Height = 1000, Muted = true }, WindowSettings.Load(FilePath));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void A_missing_file_gives_the_defaults_silently()
     {
         Assert.Equal(new WindowSettings(), WindowSettings.Load(FilePath));
