@@ -80,7 +80,7 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
-    internal ComponentCallbacks Callbacks { get; private set; }
+    internal ComponentCallbacks Callbacks { get; set; }
 
     /// <summary>Starts a routine; its first pass runs now. Ends when the object is deactivated.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Routines.Start(this, routine, null);
@@ -177,7 +177,6 @@ public abstract class Component
     internal void Bind(GameObject owner)
     {
         _gameObject = owner;
-        Callbacks = ComponentCallbackTable.For(GetType());
     }
 
     internal void RunAwake()

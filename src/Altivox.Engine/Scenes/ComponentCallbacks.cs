@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Altivox.Engine.Scenes;
@@ -14,11 +13,21 @@ internal enum ComponentCallbacks
     ApplicationEvents = 8,
 }
 
-internal static class ComponentCallbackTable
+/// <summary>The callbacks of every component type a scene has run, each found once. Frame-loop thread only.</summary>
+internal sealed class ComponentCallbackTable
 {
-    private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
+    private readonly Dictionary<Type, ComponentCallbacks> _found = [];
 
-    public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, Find);
+    public ComponentCallbacks For(Type type)
+    {
+        if (!_found.TryGetValue(type, out var callbacks))
+        {
+            callbacks = Find(type);
+            _found[type] = callbacks;
+        }
+
+        return callbacks;
+    }
 
     private static ComponentCallbacks Find(Type type)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Altivox.Engine.Scenes;
@@ -11,8 +10,6 @@ namespace Altivox.Engine.Scenes;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     public static GameObject Clone(GameObject original, Scene scene, Transform? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -25,7 +22,7 @@ internal static class ObjectCloner
 
         foreach (var c in clones)
         {
-            Remap(c, map);
+            Remap(c, map, scene.CloneFields);
         }
 
         foreach (var c in clones)
@@ -64,9 +61,9 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void Remap(Component clone, Dictionary<object, object> map)
+    private static void Remap(Component clone, Dictionary<object, object> map, Dictionary<Type, FieldInfo[]> known)
     {
-        foreach (var field in FieldsOf(clone.GetType()))
+        foreach (var field in FieldsOf(clone.GetType(), known))
         {
             if (field.IsDefined(typeof(NonSerializedAttribute), inherit: false))
             {
@@ -132,14 +129,21 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type, Dictionary<Type, FieldInfo[]> known)
     {
+        if (known.TryGetValue(type, out var found))
+        {
+            return found;
+        }
+
         var fields = new List<FieldInfo>();
-        for (var x = t; x is not null && x != typeof(Component); x = x.BaseType)
+        for (var x = type; x is not null && x != typeof(Component); x = x.BaseType)
         {
             fields.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         }
 
-        return [.. fields];
-    });
+        found = [.. fields];
+        known[type] = found;
+        return found;
+    }
 }

@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<Component> _startBatch = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
+    private readonly ComponentCallbackTable _callbacks = new();
     private bool _runningDirty;
 
     internal Scene(Engine engine) => Engine = engine;
@@ -155,7 +156,14 @@ public sealed class Scene
         }
     }
 
-    internal void OnComponentAwoken(Component component) => _running.Add(component);
+    internal void OnComponentAwoken(Component component)
+    {
+        component.Callbacks = _callbacks.For(component.GetType());
+        _running.Add(component);
+    }
+
+    /// <summary>The fields a clone copies, per component type, found once per scene.</summary>
+    internal Dictionary<Type, System.Reflection.FieldInfo[]> CloneFields { get; } = [];
 
     internal void QueueStart(Component component) => _startQueue.Add(component);
 
