@@ -12,12 +12,19 @@ namespace Altivox.Game;
 /// <summary>
 /// Plays a short scripted session for renderer checks on new machines: accepts the privacy notice if it
 /// shows, then a few landings, a miss, the results, a retry and one more landing, capturing the screen at
-/// each moment into a folder; then the leaderboard, pause, home and shop panels (a purchase made with hits it adds).
+/// each moment into a folder; then the leaderboard, pause, home and shop panels (a purchase made with hits it adds);
+/// then, when asked for, a round started from PLAY, classic at a stored level, and a tall tower with its miss.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     public string m_captureFolder = "";
     public int m_landings = 3;
+
+    /// <summary>Pieces of the tall tower captured at the end; 0 leaves that part out.</summary>
+    public int m_tallTower;
+
+    /// <summary>The stored classic level captured at the end; 0 leaves that part out.</summary>
+    public int m_classicLevel;
 
     /// <summary>Set once the script has run to its end.</summary>
     public bool IsFinished { get; private set; }
@@ -42,18 +49,18 @@ public sealed class AutoPlayer : Component
             privacy.buttonCallback(0);
         }
 
-        for (var i = 0; i < m_landings; i++)
+        while (game.hasNotFinishedAnimation || game.m_eState != GAME_STATE.START)
         {
-            foreach (var wait in DropAt(game, crane, 0))
-            {
-                yield return wait;
-            }
+            yield return Wait.Frame;
+        }
 
-            var score = game.m_currentScore;
-            while (game.m_currentScore == score && game.m_eState != GAME_STATE.RESULTS)
-            {
-                yield return Wait.Frame;
-            }
+        yield return Wait.Seconds(0.5f);
+        Capture("start");
+        yield return Wait.Frame;
+
+        foreach (var wait in Land(game, crane, m_landings))
+        {
+            yield return wait;
         }
 
         yield return Wait.Seconds(0.6f);
@@ -122,8 +129,77 @@ public sealed class AutoPlayer : Component
         Capture("shop-bought");
         yield return Wait.Frame;
 
+        foreach (var wait in Extras(game, crane))
+        {
+            yield return wait;
+        }
+
         Log.Info("Autoplay finished");
         IsFinished = true;
+    }
+
+    private IEnumerable<Wait> Extras(GameScene game, MagnetObject crane)
+    {
+        if (m_classicLevel > 0)
+        {
+            ZGameMgr.instance!.ShowScene("GameScene");
+            Engine.Store.SetInt(ZGameMgr.instance!.m_listLeaderboard[(int)GAME_MODES.CLASSIC].saveName, m_classicLevel);
+            game.Play((int)GAME_MODES.CLASSIC);
+            yield return Wait.Seconds(1f);
+            Capture("classic" + m_classicLevel.ToString(CultureInfo.InvariantCulture));
+            yield return Wait.Frame;
+        }
+
+        if (m_tallTower > 0)
+        {
+            ZGameMgr.instance!.ShowScene("GameScene");
+            game.Play((int)GAME_MODES.QUICK);
+            yield return Wait.Seconds(0.8f);
+            Capture("play");
+            yield return Wait.Frame;
+            foreach (var wait in Land(game, crane, m_tallTower))
+            {
+                yield return wait;
+            }
+
+            yield return Wait.Seconds(0.8f);
+            Capture("tall");
+            yield return Wait.Frame;
+            foreach (var wait in DropAt(game, crane, 2))
+            {
+                yield return wait;
+            }
+
+            // Where the eye is a second after a release that will miss.
+            yield return Wait.Seconds(1f);
+            Capture("tall-miss");
+            yield return Wait.Frame;
+            while (game.m_eState != GAME_STATE.RESULTS)
+            {
+                yield return Wait.Frame;
+            }
+
+            yield return Wait.Seconds(0.25f);
+            Capture("tall-miss-banner");
+            yield return Wait.Frame;
+        }
+    }
+
+    private static IEnumerable<Wait> Land(GameScene game, MagnetObject crane, int landings)
+    {
+        for (var i = 0; i < landings; i++)
+        {
+            foreach (var wait in DropAt(game, crane, 0))
+            {
+                yield return wait;
+            }
+
+            var score = game.m_currentScore;
+            while (game.m_currentScore == score && game.m_eState != GAME_STATE.RESULTS)
+            {
+                yield return Wait.Frame;
+            }
+        }
     }
 
     private static IEnumerable<Wait> DropAt(GameScene game, MagnetObject crane, int index)

@@ -29,7 +29,10 @@ public static class GameScenes
             GameSceneBuilder.Build(scene, art);
             if (autoplayFolder is not null)
             {
-                scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>().m_captureFolder = autoplayFolder;
+                var player = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+                player.m_captureFolder = autoplayFolder;
+                player.m_classicLevel = 4;
+                player.m_tallTower = 45;
             }
         });
 
