@@ -18,7 +18,7 @@ namespace Altivox.Desktop;
 /// The game in a window: everything opened at start, one <see cref="RunFrame"/> per frame, everything
 /// saved and closed at the end. A frame: the window's focus → input → <see cref="GameEngine.Tick"/> →
 /// world and canvases drawn letter-boxed into the window → captures asked for during the frame drawn and
-/// written → the frame shown (Raylib polls the next input as it does so).
+/// written → the frame shown → input polled while waiting for the next frame's start.
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
@@ -38,6 +38,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly RenderSettings _render;
     private readonly string? _compareFolder;
     private readonly RaylibInput _input = new();
+    private readonly InputPacer _pacer;
     private readonly ForegroundTracker _foreground = new();
     private WindowSettings _settings;
     private int _targetFps;
@@ -49,6 +50,7 @@ internal sealed class DesktopSession : IDisposable
         _settingsPath = settingsPath;
         _settings = settings;
         _window = window;
+        _pacer = new InputPacer(vsync: !options.NoVsync);
         var dataFolder = Path.GetDirectoryName(settingsPath)!;
         _font = GameFont.Load();
         _audio = RaylibAudioBackend.Open();
@@ -132,12 +134,7 @@ internal sealed class DesktopSession : IDisposable
         Frames++;
         _window.Track();
         var engine = Engine;
-        if (engine.Time.TargetFrameRate != _targetFps)
-        {
-            _targetFps = engine.Time.TargetFrameRate;
-            Raylib.SetTargetFPS(_targetFps > 0 ? _targetFps : 60);
-        }
-
+        _targetFps = engine.Time.TargetFrameRate;
         _foreground.Update(engine);
         _input.Feed(engine.Input, LetterBoxNow());
         if (_input.FullscreenToggled)
@@ -168,10 +165,12 @@ internal sealed class DesktopSession : IDisposable
             ScreenCaptures.Complete(request, _renderer.Capture(engine, request.Path));
         }
 
+        _input.BeforePoll();
         _profile?.BeginShow();
         Raylib.EndDrawing();
         _profile?.EndShow();
         _renderer.EndFrame();
+        _pacer.WaitForNextFrame(_targetFps, _input);
         if (_profile is { Frames: >= ProfileEveryFrames })
         {
             PrintProfile();
@@ -236,6 +235,7 @@ internal sealed class DesktopSession : IDisposable
     {
         Close();
         _renderer.Dispose();
+        _input.Dispose();
         (_audio as IDisposable)?.Dispose();
         _app.Dispose();
         _store.Dispose();

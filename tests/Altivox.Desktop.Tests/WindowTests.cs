@@ -83,6 +83,27 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Regression_clicks_shorter_than_a_frame_were_lost_now_each_counts()
+    {
+        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+            "--scene", "testcard", "--window-size", "540x960", "--frames", "3600", "--data-dir", DataDir);
+        var x = ClickTheButton(game, 540, 960);
+
+        // Press and release back to back (0 ms), as a touchpad tap or a fast finger makes them.
+        for (var clicks = 2; clicks <= 5; clicks++)
+        {
+            x.Run("mousedown", "1", "mouseup", "1");
+            game.WaitForLine("Test card: Clicks: " + clicks.ToString(CultureInfo.InvariantCulture));
+        }
+
+        // A double click within one frame is two clicks.
+        x.Run("mousedown", "1", "mouseup", "1", "mousedown", "1", "mouseup", "1");
+        game.WaitForLine("Test card: Clicks: 7");
+        x.Run("key", "Escape");
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    [Fact]
     public void With_a_sound_device_a_click_sound_plays_through_Raylib()
     {
         // ALSA's null device: a sound card that plays into nothing.

@@ -6,16 +6,36 @@ using Raylib_cs;
 namespace Altivox.Desktop.Input;
 
 /// <summary>
-/// Reads the keyboard, mouse, touch and first gamepad from Raylib once a frame and writes the engine's
-/// input. Presses are drained from Raylib's queue, so a key pressed and released within one frame still
-/// counts. The pointer goes through the letter-box into engine screen units.
-/// Raylib keeps no queue for mouse buttons: a click shorter than one frame is not seen.
+/// Reads the keyboard, mouse, touch and first gamepad from Raylib and writes the engine's input once a
+/// frame. Raylib keeps one state per mouse button and forgets the edges of the poll before, so
+/// <see cref="AfterPoll"/> runs after every poll (the host polls many times while it waits for the next
+/// frame) and keeps every edge it sees; <see cref="Feed"/> hands them to the engine, one press or one tap
+/// a frame, so a quick double click is two clicks. Keys are drained from Raylib's queue the same way.
+/// The pointer goes through the letter-box into engine screen units.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private const int Gamepad = 0;
 
+    // Edges waiting for a frame: far more than a person can click between two frames.
+    private const int MaxPendingEdges = 16;
+
+    // Bounds of the clicks the server reported and Raylib did not (or not yet) see.
+    private const int MaxAhead = 2;
+    private const int MaxLost = 8;
+
     private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly PointerEdges _edges = new(MaxPendingEdges);
+    private float _wheel;
+    private bool _fullscreenToggled;
+    private bool _muteToggled;
+    private bool _padBackPressed;
+    private bool _padDropPressed;
+    private readonly X11RawButtons? _raw = X11RawButtons.Open();
+    private long _rawPresses;
+    private long _rawReleases;
+    private int _lostPresses;
+    private int _lostReleases;
 
     /// <summary>F11 went down this frame: the host toggles fullscreen.</summary>
     public bool FullscreenToggled { get; private set; }
@@ -23,20 +43,18 @@ internal sealed class RaylibInput
     /// <summary>M went down this frame: the host toggles mute.</summary>
     public bool MuteToggled { get; private set; }
 
-    public void Feed(InputState input, LetterBox letterBox)
-    {
-        ArgumentNullException.ThrowIfNull(input);
-        input.BeginFrame();
-        Array.Clear(_pressed);
-        FullscreenToggled = false;
-        MuteToggled = false;
+    /// <summary>Call right before every poll: what the server reported up to now, Raylib's poll will see too.</summary>
+    public void BeforePoll() => _raw?.Drain();
 
+    /// <summary>Keeps what the poll just made by Raylib brought: call once after every poll.</summary>
+    public void AfterPoll()
+    {
         int code;
         while ((code = Raylib.GetKeyPressed()) != 0)
         {
             var device = (KeyboardKey)code;
-            FullscreenToggled |= device == KeyboardKey.F11;
-            MuteToggled |= device == KeyboardKey.M;
+            _fullscreenToggled |= device == KeyboardKey.F11;
+            _muteToggled |= device == KeyboardKey.M;
             var key = KeyMap.ToEngine(device);
             if (key != Key.None)
             {
@@ -49,18 +67,81 @@ internal sealed class RaylibInput
         {
         }
 
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            _padBackPressed |= Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight);
+            _padDropPressed |= Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown);
+        }
+
+        _wheel += Raylib.GetMouseWheelMove();
+        var position = Raylib.GetMousePosition();
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed)
+        {
+            _edges.Add(true, position);
+        }
+
+        if (released)
+        {
+            _edges.Add(false, position);
+        }
+
+        FindLostClicks(pressed, released, position);
+    }
+
+    public void Dispose() => _raw?.Dispose();
+
+    /// <summary>
+    /// A click the server reported while the cursor was on the window, of which Raylib saw neither edge,
+    /// becomes a press and release at the cursor. Raylib may see an edge a poll before the server's count
+    /// shows it, so the balance may dip below zero for a moment.
+    /// </summary>
+    private void FindLostClicks(bool pressed, bool released, System.Numerics.Vector2 position)
+    {
+        if (_raw is null)
+        {
+            return;
+        }
+
+        var presses = (int)(_raw.Presses - _rawPresses);
+        var releases = (int)(_raw.Releases - _rawReleases);
+        _rawPresses = _raw.Presses;
+        _rawReleases = _raw.Releases;
+        if (!(Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()))
+        {
+            // Clicks on other windows are not the game's.
+            presses = 0;
+            releases = 0;
+        }
+
+        _lostPresses = Math.Clamp(_lostPresses + presses - (pressed ? 1 : 0), -MaxAhead, MaxLost);
+        _lostReleases = Math.Clamp(_lostReleases + releases - (released ? 1 : 0), -MaxAhead, MaxLost);
+        while (_lostPresses > 0 && _lostReleases > 0 && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _edges.Add(true, position);
+            _edges.Add(false, position);
+            _lostPresses--;
+            _lostReleases--;
+        }
+    }
+
+    public void Feed(InputState input, LetterBox letterBox)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        input.BeginFrame();
+        FullscreenToggled = _fullscreenToggled;
+        MuteToggled = _muteToggled;
+        _fullscreenToggled = false;
+        _muteToggled = false;
+
         var pad = Raylib.IsGamepadAvailable(Gamepad);
         var padDrop = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
         var padBack = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight);
-        if (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight))
-        {
-            _pressed[(int)Key.Escape] = true;
-        }
-
-        if (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown))
-        {
-            _pressed[(int)Key.Space] = true;
-        }
+        _pressed[(int)Key.Escape] |= _padBackPressed;
+        _pressed[(int)Key.Space] |= _padDropPressed;
+        _padBackPressed = false;
+        _padDropPressed = false;
 
         var entries = KeyMap.Entries;
         for (var i = 0; i < entries.Length; i++)
@@ -78,19 +159,72 @@ internal sealed class RaylibInput
             }
         }
 
-        Vector2 window;
-        bool pointerHeld;
-        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() == 0)
+        Array.Clear(_pressed);
+        input.AddScroll(_wheel);
+        _wheel = 0f;
+
+        if (_edges.Count > 0)
         {
-            window = Raylib.GetMousePosition();
-            pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        }
-        else
-        {
-            window = Raylib.GetTouchPosition(0);
-            pointerHeld = true;
+            FeedEdge(input, letterBox);
+            return;
         }
 
-        input.SetPointer(letterBox.WindowToCanvas(window), pointerHeld);
+        if (Raylib.GetTouchPointCount() > 0 && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.SetPointer(letterBox.WindowToCanvas(Raylib.GetTouchPosition(0)), true);
+            return;
+        }
+
+        input.SetPointer(letterBox.WindowToCanvas(Raylib.GetMousePosition()), input.PointerHeld);
+    }
+
+    /// <summary>The oldest waiting edge, or a press with its release as one tap at the press; later edges wait for later frames.</summary>
+    private void FeedEdge(InputState input, LetterBox letterBox)
+    {
+        var (down, at) = _edges.Take();
+        var canvas = letterBox.WindowToCanvas(at);
+        if (down && _edges.Count > 0 && !_edges.PeekDown)
+        {
+            _edges.Take();
+            input.TapPointer(canvas);
+            return;
+        }
+
+        input.SetPointer(canvas, down);
+    }
+
+    /// <summary>A fixed ring of pointer edges (down or up, with the window position), oldest first.</summary>
+    private sealed class PointerEdges(int capacity)
+    {
+        private readonly bool[] _down = new bool[capacity];
+        private readonly Vector2[] _at = new Vector2[capacity];
+        private int _first;
+
+        public int Count { get; private set; }
+
+        public bool PeekDown => _down[_first];
+
+        public void Add(bool down, Vector2 at)
+        {
+            if (Count == _down.Length)
+            {
+                // A stalled game keeps the latest edges: the oldest pair goes.
+                Take();
+                Take();
+            }
+
+            var i = (_first + Count) % _down.Length;
+            _down[i] = down;
+            _at[i] = at;
+            Count++;
+        }
+
+        public (bool Down, Vector2 At) Take()
+        {
+            var edge = (_down[_first], _at[_first]);
+            _first = (_first + 1) % _down.Length;
+            Count--;
+            return edge;
+        }
     }
 }

@@ -21,6 +21,7 @@ public sealed class HeadlessHost
     private readonly List<(Key Key, bool Held)> _keyChanges = [];
     private readonly List<Key> _keyTaps = [];
     private Vector2? _tap;
+    private float _scroll;
     private (Vector2 Position, bool Held)? _pointer;
 
     public HeadlessHost(IKeyValueStore? store = null, int seed = 1, string? dataPath = null)
@@ -85,6 +86,13 @@ public sealed class HeadlessHost
 
     /// <summary>Presses and releases the pointer at a point within the next frame.</summary>
     public void TapPointer(Vector2 position) => _tap = position;
+
+    /// <summary>Turns the mouse wheel by <paramref name="steps"/> in the next frame, with the pointer at <paramref name="position"/>.</summary>
+    public void Scroll(Vector2 position, float steps)
+    {
+        _pointer = (position, Engine.Input.PointerHeld);
+        _scroll += steps;
+    }
 
     /// <summary>
     /// Clicks the active button named <paramref name="name"/> through the pointer (press and release in
@@ -176,6 +184,9 @@ public sealed class HeadlessHost
             input.TapPointer(tap);
             _tap = null;
         }
+
+        input.AddScroll(_scroll);
+        _scroll = 0f;
 
         Engine.Tick(FrameSeconds);
         while (Engine.Captures.TryTake(out var request))

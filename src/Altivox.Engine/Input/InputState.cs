@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The pointer went up this frame.</summary>
     public bool PointerUp { get; private set; }
 
+    /// <summary>Mouse-wheel steps this frame; positive when the wheel turns away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackKeyDown => GetKeyDown(Key.Escape);
 
@@ -40,7 +43,11 @@ public sealed class InputState
         Array.Clear(_up);
         PointerDown = false;
         PointerUp = false;
+        ScrollDelta = 0f;
     }
+
+    /// <summary>Host: the wheel turned by <paramref name="steps"/> this frame.</summary>
+    public void AddScroll(float steps) => ScrollDelta += steps;
 
     /// <summary>Host: the key is now held or not; edges are recorded when this changes.</summary>
     public void SetKey(Key key, bool held)

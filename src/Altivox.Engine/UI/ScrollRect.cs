@@ -12,6 +12,9 @@ namespace Altivox.Engine.UI;
 /// </summary>
 public sealed class ScrollRect : Component
 {
+    /// <summary>Screen units one wheel step moves the content.</summary>
+    public const float WheelStep = 120f;
+
     private RectTransform? _viewport;
     private Vector2 _velocity;
     private Vector2 _lastDragPointer;
@@ -139,6 +142,13 @@ public sealed class ScrollRect : Component
         _dragging = false;
         _velocity = Vector2.Zero;
         Engine.Ui.Unregister(this);
+    }
+
+    /// <summary>The mouse wheel: <paramref name="steps"/> away from the player bring earlier content into view.</summary>
+    internal void Scroll(float steps)
+    {
+        _velocity = Vector2.Zero;
+        ApplyDelta(Vertical ? new Vector2(0f, -steps * WheelStep) : new Vector2(steps * WheelStep, 0f));
     }
 
     internal void BeginDrag(Vector2 pointer)

@@ -137,6 +137,15 @@ public sealed class UiSystem
     {
         var input = _engine.Input;
         var p = input.PointerPosition;
+        if (input.ScrollDelta != 0f && !_dragging)
+        {
+            ForceUpdateCanvases();
+            if (Raycast(p)?.GetComponentInParent<ScrollRect>() is { IsActiveAndEnabled: true } wheeled)
+            {
+                wheeled.Scroll(input.ScrollDelta);
+            }
+        }
+
         if (input.PointerDown)
         {
             if (_pressActive)

@@ -39,6 +39,35 @@ public sealed class ScrollRectTests
         Assert.Equal(expectedPosition, f.Scroll.VerticalNormalizedPosition, 3);
     }
 
+    // wheel steps (away from the player is positive), starting position → position after
+    [Theory]
+    [InlineData(-1f, 1f, 0.8f)]
+    [InlineData(-10f, 1f, 0f)]
+    [InlineData(2f, 0.5f, 0.9f)]
+    [InlineData(1f, 1f, 1f)]
+    public void The_mouse_wheel_scrolls_the_view_under_the_pointer_inside_its_bounds(float steps, float from, float expected)
+    {
+        var f = Build(inertia: false);
+        f.Scroll.VerticalNormalizedPosition = from;
+
+        f.Host.Scroll(new Vector2(540f, 900f), steps);
+        f.Host.Step();
+
+        Assert.Equal(expected, f.Scroll.VerticalNormalizedPosition, 3);
+        Assert.All(f.Clicks, c => Assert.Equal(0, c));
+    }
+
+    [Fact]
+    public void The_mouse_wheel_outside_the_view_scrolls_nothing()
+    {
+        var f = Build(inertia: false);
+
+        f.Host.Scroll(new Vector2(100f, 100f), -3f);
+        f.Host.Step();
+
+        Assert.Equal(1f, f.Scroll.VerticalNormalizedPosition, 3);
+    }
+
     [Fact]
     public void A_small_wobble_is_still_a_click()
     {
