@@ -41,25 +41,7 @@ public sealed class FindTests
         host.Step();
         var scene = host.Engine.Scene;
 
-        switch (hiding)
-        {
-            case Hiding.InactiveSelf:
-                target.SetActive(false);
-                break;
-            case Hiding.InactiveParent:
-                holder.SetActive(false);
-                break;
-            case Hiding.DestroyedThisFrame:
-                scene.Destroy(target);
-                break;
-            case Hiding.ParentDestroyedThisFrame:
-                scene.Destroy(holder);
-                break;
-            case Hiding.DestroyedLastFrame:
-                scene.Destroy(target);
-                host.Step();
-                break;
-        }
+        Hide(host, hiding, holder, target);
 
         var all = new List<Marker>();
         scene.FindObjectsOfType(all);
@@ -85,21 +67,7 @@ public sealed class FindTests
             target.AddComponent<Marker>();
         });
         var scene = host.Engine.Scene;
-        switch (hiding)
-        {
-            case Hiding.InactiveSelf:
-                target.SetActive(false);
-                break;
-            case Hiding.InactiveParent:
-                holder.SetActive(false);
-                break;
-            case Hiding.DestroyedThisFrame:
-                scene.Destroy(target);
-                break;
-            case Hiding.ParentDestroyedThisFrame:
-                scene.Destroy(holder);
-                break;
-        }
+        Hide(host, hiding, holder, target);
 
         var all = new List<Marker>();
         scene.FindObjectsOfType(all, includeInactive: true);
@@ -122,5 +90,29 @@ public sealed class FindTests
         Assert.Same(first, host.Engine.Scene.Find("same"));
         Assert.Same(first, host.Engine.Scene.Roots[0].FindChild("b/same"));
         Assert.Null(host.Engine.Scene.Roots[0].FindChild("b/missing"));
+    }
+
+    private static void Hide(HeadlessHost host, Hiding hiding, GameObject holder, GameObject target)
+    {
+        var scene = host.Engine.Scene;
+        switch (hiding)
+        {
+            case Hiding.InactiveSelf:
+                target.SetActive(false);
+                break;
+            case Hiding.InactiveParent:
+                holder.SetActive(false);
+                break;
+            case Hiding.DestroyedThisFrame:
+                scene.Destroy(target);
+                break;
+            case Hiding.ParentDestroyedThisFrame:
+                scene.Destroy(holder);
+                break;
+            case Hiding.DestroyedLastFrame:
+                scene.Destroy(target);
+                host.Step();
+                break;
+        }
     }
 }
