@@ -2,17 +2,14 @@ using Altivox.Engine.Logging;
 
 namespace Altivox.Platform;
 
-/// <summary>Finds the house screens of the engine running on this thread, and keeps them until that engine changes.</summary>
+/// <summary>Finds the house screens of the engine running on this thread; they are kept in that engine's registry.</summary>
 internal sealed class HouseScreenCache
 {
-    private HouseAdScreens? _screens;
-
     /// <summary>Unscaled seconds of the engine running on this thread.</summary>
     public static double Now => GameEngine.Current?.Time.UnscaledTime ?? 0d;
 
     /// <summary>The screens already built, without building them; null when there are none.</summary>
-    public HouseAdScreens? Built =>
-        _screens is { IsDestroyed: false } cached && ReferenceEquals(cached.GameObject.Scene?.Engine, GameEngine.Current) ? cached : null;
+    public HouseAdScreens? Built => EngineContext.Get<HouseAdScreens>() is { IsDestroyed: false } screens ? screens : null;
 
     /// <summary>The screens, built on first need; null (logged) when no engine runs on this thread.</summary>
     public HouseAdScreens? Get()
@@ -23,6 +20,13 @@ internal sealed class HouseScreenCache
             return null;
         }
 
-        return Built ?? (_screens = HouseAdScreens.For(engine));
+        if (Built is { } built)
+        {
+            return built;
+        }
+
+        var screens = HouseAdScreens.For(engine);
+        engine.Registry.Set(screens);
+        return screens;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Altivox.Art;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Mathematics;
@@ -9,8 +10,8 @@ namespace Altivox.Scenes;
 /// <summary>The arcade's pictures and sounds, painted and synthesised once per engine.</summary>
 public sealed class ArcadeArt
 {
-    /// <summary>Bird kinds: one body colour each.</summary>
-    public static readonly Color[] BirdColors =
+    /// <summary>Bird kinds: one body colour each. Read-only: every engine in the process shares them.</summary>
+    public static readonly ImmutableArray<Color> BirdColors =
     [
         Color.FromHex("#4F7CFF"), Color.FromHex("#B03A48"), Color.FromHex("#3DBE8B"),
         Color.FromHex("#2E3047"), Color.FromHex("#E63946"), Color.FromHex("#5DADEC"),
