@@ -14,7 +14,6 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
 {
     public const string DefaultPackageName = "com.altivox.game";
 
-    private const int AsyncTimeoutMilliseconds = 20_000;
     private const long ReachabilityCacheMilliseconds = 2_000;
 
     private readonly HttpClient _http;
@@ -109,37 +108,39 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
         }
     }
 
-    public void HttpGetAsync(string url, Action<HttpResult> done)
+    public HttpRequest SendHttpGet(string url, int timeoutMilliseconds)
     {
-        ArgumentNullException.ThrowIfNull(done);
+        var request = new HttpRequest(url);
         var post = Post;
         if (!TryMakeRequestUri(url, out var uri))
         {
-            post(() => done(HttpResult.Failed));
-            return;
+            post(() => request.Complete(HttpResult.Failed));
+            return request;
         }
 
         _ = Task.Run(async () =>
         {
-            var (result, failure) = await GetAsync(uri).ConfigureAwait(false);
+            var (result, failure) = await GetAsync(uri, Math.Max(1, timeoutMilliseconds), request.Abandoned).ConfigureAwait(false);
             post(() =>
             {
-                // Logged here: the log belongs to the frame-loop thread.
-                if (failure is not null)
+                // Logged here: the log belongs to the frame-loop thread. An abandoned request says nothing.
+                if (failure is not null && !request.IsDisposed)
                 {
                     Log.Info("HTTP GET " + uri + " got no answer: " + failure);
                 }
 
-                done(result);
+                request.Complete(result);
             });
         });
+        return request;
     }
 
     public void Dispose() => _http.Dispose();
 
-    private async Task<(HttpResult Result, string? Failure)> GetAsync(Uri uri)
+    private async Task<(HttpResult Result, string? Failure)> GetAsync(Uri uri, int timeoutMilliseconds, CancellationToken abandoned)
     {
-        using var timeout = new CancellationTokenSource(AsyncTimeoutMilliseconds);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(abandoned);
+        timeout.CancelAfter(timeoutMilliseconds);
         try
         {
             using var response = await _http.GetAsync(uri, timeout.Token).ConfigureAwait(false);

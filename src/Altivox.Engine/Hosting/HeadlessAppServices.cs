@@ -27,8 +27,8 @@ public sealed class HeadlessAppServices : IAppServices
     /// <summary>Answer for <see cref="OpenUrl"/>.</summary>
     public bool OpenUrlSucceeds { get; set; } = true;
 
-    /// <summary>Asynchronous answers waiting for <see cref="DeliverHttpAnswers"/>.</summary>
-    public List<(string Url, Action<HttpResult> Done)> PendingHttp { get; } = [];
+    /// <summary>Requests sent and not yet answered by <see cref="DeliverHttpAnswers"/>, abandoned ones included.</summary>
+    public List<HttpRequest> PendingHttp { get; } = [];
 
     public void Quit() => QuitRequested = true;
 
@@ -49,20 +49,25 @@ public sealed class HeadlessAppServices : IAppServices
         return HttpResponder(url);
     }
 
-    public void HttpGetAsync(string url, Action<HttpResult> done)
+    public HttpRequest SendHttpGet(string url, int timeoutMilliseconds)
     {
         HttpRequests.Add(url);
-        PendingHttp.Add((url, done));
+        var request = new HttpRequest(url);
+        PendingHttp.Add(request);
+        return request;
     }
 
-    /// <summary>Answers every waiting asynchronous request through <see cref="HttpResponder"/>.</summary>
+    /// <summary>Answers every waiting request through <see cref="HttpResponder"/>; abandoned ones get nothing.</summary>
     public void DeliverHttpAnswers()
     {
         var pending = PendingHttp.ToArray();
         PendingHttp.Clear();
-        foreach (var (url, done) in pending)
+        foreach (var request in pending)
         {
-            done(HttpResponder(url));
+            if (!request.IsDisposed)
+            {
+                request.Complete(HttpResponder(request.Url));
+            }
         }
     }
 }

@@ -21,6 +21,9 @@ public interface IAppServices
     /// <summary>Blocks for at most <paramref name="timeoutMilliseconds"/>; never throws.</summary>
     HttpResult HttpGet(string url, int timeoutMilliseconds);
 
-    /// <summary>Answers through <paramref name="done"/> on the frame-loop thread, in a later frame.</summary>
-    void HttpGetAsync(string url, Action<HttpResult> done);
+    /// <summary>
+    /// Starts a GET that gives up after <paramref name="timeoutMilliseconds"/>; its answer is filled in on
+    /// the frame-loop thread in a later frame. Never throws; the caller disposes the request.
+    /// </summary>
+    HttpRequest SendHttpGet(string url, int timeoutMilliseconds);
 }

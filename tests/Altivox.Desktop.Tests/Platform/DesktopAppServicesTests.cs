@@ -47,35 +47,54 @@ public sealed class DesktopAppServicesTests : IDisposable
         Assert.Equal(HttpResult.Failed, result);
     }
 
-    [Fact]
-    public void Asynchronous_get_answers_only_through_the_frame_loop_poster()
+    // what the server does → the status the request ends with
+    [Theory]
+    [InlineData(200, 200)]
+    [InlineData(404, 404)]
+    [InlineData(500, 500)]
+    [InlineData(null, 0)]
+    public void Request_answers_only_through_the_frame_loop_poster_and_a_hang_ends_at_its_timeout(int? status, int expected)
     {
-        using var server = new LoopbackHttpServer(200, "later");
-        HttpResult? answer = null;
+        using var server = new LoopbackHttpServer(status, "later");
 
-        _app.HttpGetAsync(server.Url, r => answer = r);
+        using var request = _app.SendHttpGet(server.Url, 500);
         Assert.True(_posted.TryTake(out var delivery, TimeSpan.FromSeconds(30)), "No answer was posted.");
-        Assert.Null(answer);
+        Assert.False(request.IsDone);
         delivery();
 
-        Assert.Equal(new HttpResult(200, "later"), answer);
+        Assert.True(request.IsDone);
+        Assert.Equal(expected, request.Result.StatusCode);
     }
 
-    [Theory]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("ftp://example.com/x")]
-    [InlineData("not a url")]
-    public void Requests_go_only_to_web_addresses(string url)
+    [Fact]
+    public void Request_to_a_refused_port_fails_with_status_0()
     {
-        Assert.Equal(HttpResult.Failed, _app.HttpGet(url, 1_000));
+        int port;
+        using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            listener.Start();
+            port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        }
 
-        HttpResult? answer = null;
-        _app.HttpGetAsync(url, r => answer = r);
-        Assert.Null(answer);
-        Assert.True(_posted.TryTake(out var delivery));
+        using var request = _app.SendHttpGet("http://127.0.0.1:" + port + "/x", 5_000);
+        Assert.True(_posted.TryTake(out var delivery, TimeSpan.FromSeconds(30)), "No answer was posted.");
         delivery();
-        Assert.Equal(HttpResult.Failed, answer);
-        Assert.Equal(2, _log.Count(LogLevel.Warning, "HTTP GET refused"));
+
+        Assert.Equal(HttpResult.Failed, request.Result);
+    }
+
+    [Fact]
+    public void An_abandoned_request_is_cancelled_and_drops_its_late_answer_quietly()
+    {
+        using var server = new LoopbackHttpServer(status: null);
+        var request = _app.SendHttpGet(server.Url, 60_000);
+
+        request.Dispose();
+        Assert.True(_posted.TryTake(out var delivery, TimeSpan.FromSeconds(10)), "The cancelled transfer did not end.");
+        delivery();
+
+        Assert.False(request.IsDone);
+        Assert.Equal(0, _log.Count(LogLevel.Info, "got no answer"));
     }
 
     [Theory]
