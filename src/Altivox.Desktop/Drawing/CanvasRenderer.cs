@@ -300,6 +300,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             opaque = color.A >= 0.999f && _textures.IsOpaque(sprite.Texture);
             var px0 = sprite.PixelRect;
             var source = new Rectangle(px0.X, px0.Y, px0.Width, px0.Height);
+            if (image.Material is { } material)
+            {
+                // Textures wrap, so a source beyond the picture repeats it.
+                source = new Rectangle(
+                    px0.X + (material.TextureOffset.X * px0.Width),
+                    px0.Y + (material.TextureOffset.Y * px0.Height),
+                    px0.Width * material.TextureScale.X,
+                    px0.Height * material.TextureScale.Y);
+                raylibColor = Colors.ToRaylib(color * material.Color);
+            }
+
             if (image.Type == ImageType.Filled)
             {
                 source.Width *= image.FillAmount;

@@ -10,6 +10,13 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>
+    /// When set, the sprite's texture repeats over the rectangle <see cref="Material.TextureScale"/> times
+    /// and is shifted by <see cref="Material.TextureOffset"/> (fractions of the texture), for scrolling
+    /// backgrounds. Its colour tints on top of <see cref="Graphic.Color"/>.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>Draw the sprite at its own aspect ratio, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 

@@ -22,6 +22,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _registered = [];
     private readonly List<Canvas> _drawOrder = [];
     private readonly List<GridLayoutGroup> _grids = [];
+    private readonly List<VerticalLayoutGroup> _stacks = [];
     private readonly List<ScrollRect> _scrollRects = [];
     private bool _canvasesDirty;
 
@@ -87,12 +88,28 @@ public sealed class UiSystem
     public void ForceUpdateCanvases()
     {
         SortCanvases();
+        LayOutStacks();
         for (var i = 0; i < _grids.Count; i++)
         {
             var grid = _grids[i];
             if (grid.IsActiveAndEnabled)
             {
                 grid.ApplyLayout();
+            }
+        }
+
+        // Again, so a stack takes the heights its grids have just fitted.
+        LayOutStacks();
+    }
+
+    private void LayOutStacks()
+    {
+        for (var i = 0; i < _stacks.Count; i++)
+        {
+            var stack = _stacks[i];
+            if (stack.IsActiveAndEnabled)
+            {
+                stack.ApplyLayout();
             }
         }
     }
@@ -122,6 +139,16 @@ public sealed class UiSystem
     }
 
     internal void Unregister(GridLayoutGroup grid) => _grids.Remove(grid);
+
+    internal void Register(VerticalLayoutGroup stack)
+    {
+        if (!_stacks.Contains(stack))
+        {
+            _stacks.Add(stack);
+        }
+    }
+
+    internal void Unregister(VerticalLayoutGroup stack) => _stacks.Remove(stack);
 
     internal void Register(ScrollRect scroll)
     {

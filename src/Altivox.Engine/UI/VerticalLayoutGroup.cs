@@ -1,0 +1,67 @@
+using System.Numerics;
+using Altivox.Engine.Scenes;
+
+namespace Altivox.Engine.UI;
+
+/// <summary>
+/// Stacks the active children of its object from the top, each as wide as the padded rectangle and as
+/// high as its <see cref="LayoutElement.PreferredHeight"/> (its own height when it has none). Children
+/// with <see cref="LayoutElement.IgnoreLayout"/> keep their place. Runs in every canvas layout pass, before
+/// and after the grids, so a grid child's fitted height is taken in the same pass.
+/// </summary>
+public sealed class VerticalLayoutGroup : Component
+{
+    /// <summary>Gap between children in canvas units.</summary>
+    public float Spacing { get; set; }
+
+    public RectOffset Padding { get; set; }
+
+    /// <summary>Resize this object's height to fit every child (for scroll content).</summary>
+    public bool ContentSizeFit { get; set; }
+
+    protected internal override void OnEnable() => Engine.Ui.Register(this);
+
+    protected internal override void OnDisable() => Engine.Ui.Unregister(this);
+
+    /// <summary>Lays the children out now.</summary>
+    public void ApplyLayout()
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt is null)
+        {
+            return;
+        }
+
+        var t = Transform;
+        var width = Math.Max(0f, rt.Size.X - Padding.Horizontal);
+        var y = Padding.Top;
+        var placed = 0;
+        var topLeft = new Vector2(0f, 1f);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } crt ||
+                child.GetComponent<LayoutElement>() is { IgnoreLayout: true, Enabled: true })
+            {
+                continue;
+            }
+
+            var height = child.GetComponent<LayoutElement>() is { Enabled: true, PreferredHeight: >= 0f } element ? element.PreferredHeight : crt.Size.Y;
+            if (placed > 0)
+            {
+                y += Spacing;
+            }
+
+            crt.SetAnchors(topLeft, topLeft);
+            crt.SizeDelta = new Vector2(width, height);
+            crt.AnchoredPosition = new Vector2(Padding.Left + (crt.Pivot.X * width), -(y + ((1f - crt.Pivot.Y) * height)));
+            y += height;
+            placed++;
+        }
+
+        if (ContentSizeFit)
+        {
+            rt.SetSizeWithCurrentAnchors(Axis.Vertical, y + Padding.Bottom);
+        }
+    }
+}
