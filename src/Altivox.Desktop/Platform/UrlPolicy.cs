@@ -90,7 +90,7 @@ internal static class UrlPolicy
             }
         }
 
-        if (id is null || !IsPackageName(id))
+        if (id is null || !Altivox.Platform.PackageNames.IsValid(id))
         {
             refusal = "the market link has no valid package id";
             return false;
@@ -98,33 +98,6 @@ internal static class UrlPolicy
 
         openable = StoreDetailsPage + id;
         refusal = "";
-        return true;
-    }
-
-    // Package names are dot-separated identifiers: a letter or underscore, then letters, digits, underscores.
-    private static bool IsPackageName(string id)
-    {
-        if (id.Length is 0 or > 255)
-        {
-            return false;
-        }
-
-        foreach (var segment in id.Split('.'))
-        {
-            if (segment.Length == 0 || char.IsAsciiDigit(segment[0]))
-            {
-                return false;
-            }
-
-            foreach (var c in segment)
-            {
-                if (!char.IsAsciiLetterOrDigit(c) && c != '_')
-                {
-                    return false;
-                }
-            }
-        }
-
         return true;
     }
 }

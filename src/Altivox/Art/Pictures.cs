@@ -173,6 +173,13 @@ public static class Pictures
                 t.FillRoundedRect((int)(12 * s), (int)(52 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
                 t.FillRoundedRect((int)(52 * s), (int)(52 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
                 break;
+            case "close":
+                // Two crossed bars, each two triangles.
+                t.FillTriangle(29 * s, 19 * s, 77 * s, 67 * s, 67 * s, 77 * s, w);
+                t.FillTriangle(29 * s, 19 * s, 67 * s, 77 * s, 19 * s, 29 * s, w);
+                t.FillTriangle(67 * s, 19 * s, 77 * s, 29 * s, 29 * s, 77 * s, w);
+                t.FillTriangle(67 * s, 19 * s, 29 * s, 77 * s, 19 * s, 67 * s, w);
+                break;
             default:
                 t.FillCircle(48 * s, 48 * s, 30 * s, w);
                 break;

@@ -47,7 +47,7 @@ public sealed class GameArt
         }
     }
 
-    private static readonly string[] IconKinds = ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games"];
+    private static readonly string[] IconKinds = ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games", "close"];
 
     public List<Texture> Characters { get; } = [];
 
