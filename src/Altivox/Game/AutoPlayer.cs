@@ -2,6 +2,7 @@ using System.Globalization;
 using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
+using Altivox.Promo;
 using Altivox.Engine.Scenes;
 using Altivox.Services;
 using Altivox.UI;
@@ -128,6 +129,18 @@ public sealed class AutoPlayer : Component
         yield return Wait.Seconds(0.5f);
         Capture("shop-bought");
         yield return Wait.Frame;
+
+        ZGameMgr.instance.ShowScene("GameScene");
+        yield return Wait.Frame;
+        if (ZQozCade.Instance is { } promo)
+        {
+            promo.Initialize();
+            yield return Wait.Seconds(1f);
+            Capture("promo");
+            yield return Wait.Frame;
+            promo.ButtonCallback(0);
+            yield return Wait.Seconds(0.5f);
+        }
 
         foreach (var wait in Extras(game, crane))
         {

@@ -8,6 +8,7 @@ using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
 using Altivox.Platform;
+using Altivox.Promo;
 using Altivox.Services;
 using Altivox.Stack;
 using Altivox.UI;
@@ -511,7 +512,12 @@ public sealed partial class GameScene : Component
             return;
         }
 
-        if (m_objectShop.ActiveSelf)
+        // While the games panel is up the key is its close action, refused while it slides.
+        if (ZQozCade.Instance is { PanelEnabled: true } promo)
+        {
+            promo.ButtonCallback(0);
+        }
+        else if (m_objectShop.ActiveSelf)
         {
             m_objectShop.SetActive(false);
             PlaySound(m_audioButton);
@@ -523,7 +529,8 @@ public sealed partial class GameScene : Component
     }
 
     /// <summary>True while a panel covers the play screen, so keys must not drop a piece behind it.</summary>
-    internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy || (PrivacyPolicyObj?.ActiveInHierarchy ?? false);
+    internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy ||
+                                   (PrivacyPolicyObj?.ActiveInHierarchy ?? false) || ZQozCade.Instance is { PanelEnabled: true };
 
     private bool IsLeaderboardOpen => Engine.Scene.FindObjectOfType<LeaderboardScreen>() is { IsOpen: true };
 

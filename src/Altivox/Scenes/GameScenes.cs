@@ -23,6 +23,9 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(platform);
         engine.Registry.Set(platform);
         var art = GameArt.Of(engine);
+
+        // The shipped data files (the game list), by their paths below Content/.
+        engine.Resources.RegisterEmbeddedTexts(typeof(GameScenes).Assembly, "Content/");
         engine.RegisterScene(SplashIndex, SplashSceneBuilder.Name, scene => SplashSceneBuilder.Build(scene, art));
         engine.RegisterScene(GameIndex, GameSceneBuilder.Name, scene =>
         {

@@ -5,6 +5,7 @@ using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Engine.Tweens;
 using Altivox.Game;
+using Altivox.Promo;
 using Altivox.UI;
 
 namespace Altivox.Scenes;
@@ -116,7 +117,8 @@ internal static class HudBuilder
         game.m_objectShopButton = shop.GameObject;
         game.m_listLeftObjects.Add(shop.GameObject);
 
-        var promo = UiKit.PillButton(root, "btn_qoz", art, new Vector2(440f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[4], null, "play", art.Button);
+        var promo = UiKit.PillButton(root, "btn_qoz", art, new Vector2(440f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[4], null, "games", art.Button);
+        promo.Clicked += static () => ZQozCade.Instance?.Initialize();
         game.m_objectQozBtn = promo.GameObject;
         game.m_listRightObjects.Add(promo.GameObject);
 
