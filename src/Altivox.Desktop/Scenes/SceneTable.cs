@@ -1,3 +1,4 @@
+using Altivox.Desktop.Platform;
 using Altivox.Desktop.TestCard;
 using Altivox.Platform;
 using Altivox.Scenes;
@@ -34,6 +35,9 @@ internal static class SceneTable
             GameServices = new LocalGameServices(start.DataFolder),
             Ads = new HouseAds(start.Offline),
             RewardedVideo = new HouseRewardedVideo(start.Offline),
+
+            // The maker's other games count as installed when this desktop has a launcher entry for them.
+            Bridge = new JavaBridge(new AndroidDevice(DesktopEntryApps.FromEnvironment())),
         };
 
         // Reminder times are logged as local dates; the game itself never reads the wall clock.
