@@ -38,7 +38,7 @@ internal sealed class GameWorld
     /// Loads the game scene (not the splash) and runs its first frame. With <paramref name="rewardedVideo"/>
     /// the game gets that service instead of <see cref="Video"/>.
     /// </summary>
-    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null, IRewardedVideoService? rewardedVideo = null)
+    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null, IRewardedVideoService? rewardedVideo = null, IInstalledApps? apps = null)
     {
         var host = new HeadlessHost(store ?? Consented(), seed, dataPath);
         var services = new FakeGameServices();
@@ -48,6 +48,7 @@ internal sealed class GameWorld
             GameServices = services,
             RewardedVideo = rewardedVideo ?? video,
             Ads = ads ?? new UnavailableAdSdk(),
+            Bridge = new JavaBridge(new AndroidDevice(apps)),
         };
         GameScenes.Register(host.Engine, platform);
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
