@@ -344,10 +344,11 @@ public sealed class MagnetObject : Component
 
     /// <summary>
     /// Prepares the crane for a new game. The crane is first put back at the centre step with no sweep
-    /// started, so every set-up does the same start-up landing work as the very first one and ends with a
-    /// sweep running and the step index saying where the crane stands (after a won level, a mode change or
-    /// a game started before any release the old sweep would otherwise leave the index off centre). The
-    /// game it replaces may still be losing: its delayed steps and its arm tween stop here.
+    /// started, so every set-up does the same start-up landing work as the very first one (arm, height,
+    /// sweep; no landing effect or sound) and ends with a sweep running and the step index saying where the
+    /// crane stands (after a won level, a mode change or a game started before any release the old sweep
+    /// would otherwise leave the index off centre). The game it replaces may still be losing: its delayed
+    /// steps and its arm tween stop here.
     /// </summary>
     public void Reset()
     {
