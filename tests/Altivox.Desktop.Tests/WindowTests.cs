@@ -63,8 +63,8 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(round);
 
         // The ground falls away to the left: sky at the bottom left, ground at the bottom right.
-        var left = image[40, 1760];
-        var right = image[1040, 1760];
+        var left = image[40, 1700];
+        var right = image[1040, 1700];
         Assert.True(left.B > right.B + 15, "The world is drawn mirrored: bottom left " + Describe(left) + ", bottom right " + Describe(right) + ".");
 
         // The centre of the picture on the top box's top, front and side faces: the same texel on each.
