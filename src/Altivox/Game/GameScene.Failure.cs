@@ -227,7 +227,10 @@ public sealed partial class GameScene
         m_isCameraAnimating = false;
         m_rootSpawnLocationBottom.SetActive(true);
         SetAll(m_listButtonsResults, true);
-        m_objectWatchVideo.SetActive(!_roundContinued && GamePlatform.Current.RewardedVideo.IsReady(RewardedVideoPlacement));
+        // One continue per round, and only with a video to show.
+        var offerContinue = !_roundContinued && GamePlatform.Current.RewardedVideo.IsReady(RewardedVideoPlacement);
+        m_objectWatchVideo.SetActive(offerContinue);
+        Log.Info(offerContinue ? "Results shown with a continue" : "Results shown");
     }
 
     /// <summary>A new round behind the splash curtain, in a new colour.</summary>

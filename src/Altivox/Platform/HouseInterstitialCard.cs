@@ -81,7 +81,12 @@ public sealed class HouseInterstitialCard : Component
         ShowCountdown(left);
         if (left <= 0f)
         {
-            m_buttonClose.Interactable = true;
+            if (!m_buttonClose.Interactable)
+            {
+                m_buttonClose.Interactable = true;
+                Log.Info("House interstitial can be closed");
+            }
+
             if (Engine.Input.BackKeyDown)
             {
                 Close();

@@ -95,8 +95,8 @@ public static class HouseAdsBuilder
         root.SetActive(false);
 
         var content = Backdrop(root, "Content", Color.FromHex("#1E2033").WithAlpha(0.94f));
-        var card = UiKit.Picture(content, "Card", art.Rounded, new Vector2(0f, 40f), new Vector2(900f, 1360f), Palette.RoundColors[4], blocksPresses: true);
-        UiKit.Label(card.GameObject, "Tag", "SPONSORED", 34f, new Vector2(-300f, 620f), new Vector2(300f, 60f), Palette.Ink.WithAlpha(0.6f));
+        var card = UiKit.Picture(content, "Card", CardSprite(art, 900, 1360), new Vector2(0f, 40f), new Vector2(900f, 1360f), Palette.RoundColors[4], blocksPresses: true);
+        UiKit.Label(card.GameObject, "Tag", "SPONSORED", 34f, new Vector2(-250f, 610f), new Vector2(300f, 60f), Palette.Ink.WithAlpha(0.6f));
         UiKit.OutlinedLabel(card.GameObject, "Title", "ALTIVOX", 120f, new Vector2(0f, 470f), new Vector2(860f, 150f), Color.White);
         UiKit.OutlinedLabel(card.GameObject, "Headline", "STACK HIGHER.\nUNLOCK THEM ALL!", 64f, new Vector2(0f, 300f), new Vector2(860f, 180f), Color.White);
 
@@ -130,8 +130,8 @@ public static class HouseAdsBuilder
 
         var content = Backdrop(root, "Content", Color.FromHex("#111322"));
         UiKit.Label(content, "Tag", "REWARDED VIDEO", 40f, new Vector2(-250f, 860f), new Vector2(500f, 60f), Color.White.WithAlpha(0.7f));
-        var screen = UiKit.Picture(content, "Screen", art.Rounded, new Vector2(0f, 80f), new Vector2(960f, 1200f), Palette.RoundColors[0]);
-        UiKit.Picture(screen.GameObject, "Ground", art.Rounded, new Vector2(0f, -470f), new Vector2(900f, 120f), Palette.Cream);
+        var screen = UiKit.Picture(content, "Screen", CardSprite(art, 960, 1200), new Vector2(0f, 80f), new Vector2(960f, 1200f), Palette.RoundColors[0]);
+        UiKit.Picture(screen.GameObject, "Ground", null, new Vector2(0f, -500f), new Vector2(900f, 120f), Palette.Cream);
         UiKit.OutlinedLabel(screen.GameObject, "Title", "WATCH TO EARN", 80f, new Vector2(0f, 480f), new Vector2(900f, 110f), Color.White);
         var hero = UiKit.Picture(screen.GameObject, "Hero", art.CharacterSprites[1], new Vector2(0f, -300f), new Vector2(220f, 220f), Color.White);
         var countdown = UiKit.OutlinedLabel(screen.GameObject, "Countdown", "5", 160f, new Vector2(0f, 230f), new Vector2(400f, 200f), Color.White);
@@ -153,6 +153,10 @@ public static class HouseAdsBuilder
         root.SetActive(true);
         return component;
     }
+
+    /// <summary>A rounded card picture made for its own size, so its corners are not stretched.</summary>
+    private static Altivox.Engine.Rendering.Sprite CardSprite(GameArt art, int width, int height) =>
+        art.Made("house-card-" + width + "x" + height, () => Altivox.Engine.Rendering.Sprite.FromTexture(Pictures.Rounded(width / 2, height / 2, 28)));
 
     /// <summary>A full-window shade that takes every press, so nothing beneath the card can be touched.</summary>
     private static GameObject Backdrop(GameObject root, string name, Color color)

@@ -142,7 +142,7 @@ internal static class HudBuilder
         var retry = UiKit.PillButton(root, "btn_retry", art, new Vector2(0f, -560f), new Vector2(560f, 190f), Palette.Positive, "RETRY", "retry", art.Button, 84f);
         var board = UiKit.PillButton(root, "btn_leaderboard", art, new Vector2(0f, -770f), new Vector2(180f, 150f), Palette.CharacterColors[7], null, "trophy", art.Button);
         var shop = UiKit.PillButton(root, "btn_shop_results", art, new Vector2(280f, -770f), new Vector2(180f, 150f), Palette.Accent, null, "shop", art.Button);
-        var watch = UiKit.PillButton(root, "btn_continue", art, new Vector2(0f, -380f), new Vector2(560f, 140f), Palette.CharacterColors[4], "CONTINUE", "video", art.Button, 60f);
+        var watch = UiKit.PillButton(root, "btn_continue", art, new Vector2(0f, -200f), new Vector2(560f, 130f), Palette.CharacterColors[4], "CONTINUE", "video", art.Button, 60f);
         foreach (var b in new[] { retry, board, shop })
         {
             b.GameObject.SetActive(false);
@@ -168,7 +168,7 @@ internal static class HudBuilder
         var ready = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", new Vector2(0f, -120f), new Vector2(940f, 160f), Palette.CharacterColors[4], 60f);
         ready.Caption.GameObject.AddComponent<HeartbeatAnimator>();
         game.m_objectReadyUnlock = ready.Root;
-        game.m_objectNoInternet = UiKit.Banner(root, "NoInternet", art, "NO INTERNET", new Vector2(0f, -250f), new Vector2(700f, 130f), Palette.Ink, 56f).Root;
+        game.m_objectNoInternet = UiKit.Banner(root, "NoInternet", art, "NO INTERNET", new Vector2(0f, -30f), new Vector2(700f, 130f), Palette.Ink, 56f).Root;
         game.m_objectTarget = UiKit.Banner(root, "Target", art, "TARGET", new Vector2(0f, 0f), new Vector2(400f, 120f), Palette.Ink, 48f).Root;
     }
 }

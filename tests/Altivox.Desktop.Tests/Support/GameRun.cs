@@ -112,6 +112,36 @@ internal sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>How many lines so far contain <paramref name="fragment"/>.</summary>
+    public int Count(string fragment)
+    {
+        lock (_gate)
+        {
+            return CountLocked(fragment);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="count"/> lines contain <paramref name="fragment"/>; false if that does not happen in time.</summary>
+    public bool WaitForCount(string fragment, int count, TimeSpan timeout)
+    {
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (CountLocked(fragment) < count)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || _streamsEnded == 2)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Min(left, 200)));
+            }
+
+            return true;
+        }
+    }
+
     public int WaitForExit(TimeSpan? timeout = null)
     {
         if (!_process.WaitForExit((int)(timeout ?? DefaultWait).TotalMilliseconds))
@@ -122,6 +152,20 @@ internal sealed class GameRun : IDisposable
         // The parameterless wait also drains the redirected output.
         _process.WaitForExit();
         return _process.ExitCode;
+    }
+
+    private int CountLocked(string fragment)
+    {
+        var count = 0;
+        foreach (var line in _lines)
+        {
+            if (line.Contains(fragment, StringComparison.Ordinal))
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     public void Dispose()

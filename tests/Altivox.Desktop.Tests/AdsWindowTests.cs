@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using Altivox.Desktop.Tests.Support;
+using Altivox.Desktop.Window;
+
+namespace Altivox.Desktop.Tests;
+
+/// <summary>
+/// The house ads in the real window under Xvfb, played with real X input: lost rounds until the
+/// interstitial card comes, which is then closed through its button; a continue video skipped and one
+/// watched to the end.
+/// </summary>
+public sealed class AdsWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    // Canvas points (1080 × 1920, y up) of the controls pressed here.
+    private static readonly Vector2 Retry = new(540f, 400f);
+    private static readonly Vector2 Continue = new(540f, 760f);
+    private static readonly Vector2 Close = new(900f, 1800f);
+    private static readonly Vector2 Skip = new(540f, 200f);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-ads-" + Guid.NewGuid().ToString("N"));
+
+    public AdsWindowTests() => Directory.CreateDirectory(_folder);
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private string AuthFile => Path.Combine(_folder, "xauth");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_sixth_lost_round_shows_the_interstitial_which_takes_no_key_or_press_until_it_may_be_closed()
+    {
+        using var game = StartGame(out var x, out var window, quickBest: 5);
+        for (var round = 0; round < 12 && game.Count("House interstitial shown") == 0; round++)
+        {
+            LoseARound(game, x, window);
+            if (game.Count("House interstitial shown") == 0)
+            {
+                Click(x, window, Retry);
+            }
+        }
+
+        Assert.Equal(1, game.Count("House interstitial shown"));
+        Assert.Equal(6, game.Count("Results shown"));
+
+        // Too early: the back key and the close button are swallowed, and the game does not quit.
+        x.Run("key", "--window", window, "Escape");
+        Click(x, window, Close);
+        Assert.False(game.WaitForCount("House interstitial closed", 1, TimeSpan.FromMilliseconds(300)));
+        Assert.Equal(0, game.Count("House interstitial can be closed"));
+
+        game.WaitForLine("House interstitial can be closed", TimeSpan.FromSeconds(10));
+        Click(x, window, Close);
+        game.WaitForLine("House interstitial closed", TimeSpan.FromSeconds(5));
+
+        // With the card gone the back key is the game's again: on the results screen it quits.
+        x.Run("key", "--window", window, "Escape");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_skipped_continue_video_starts_a_fresh_round_and_a_watched_one_continues_the_round()
+    {
+        // A best of 0: the rounds stay below level 3, so no interstitial or offer comes between them.
+        using var game = StartGame(out var x, out var window, quickBest: 0);
+        LoseARound(game, x, window);
+        game.WaitForLine("Results shown with a continue");
+        Click(x, window, Continue);
+        game.WaitForLine("House video started", TimeSpan.FromSeconds(5));
+        Click(x, window, Skip);
+        game.WaitForLine("House video skipped", TimeSpan.FromSeconds(5));
+
+        // A second later a fresh round is set up; its miss offers a continue again.
+        var sweeps = game.Count("HOR POS");
+        Assert.True(game.WaitForCount("HOR POS", sweeps + 1, TimeSpan.FromSeconds(5)), "No fresh round after the skip.");
+        var offered = game.Count("Results shown with a continue");
+        LoseARound(game, x, window);
+        Assert.Equal(offered + 1, game.Count("Results shown with a continue"));
+        Click(x, window, Continue);
+        Assert.True(game.WaitForCount("House video started", 2, TimeSpan.FromSeconds(5)));
+        game.WaitForLine("House video finished", TimeSpan.FromSeconds(15));
+        game.WaitForLine("Round continued after a rewarded video", TimeSpan.FromSeconds(5));
+        Assert.Equal(1, game.Count("House video skipped"));
+
+        x.Run("key", "--window", window, "Escape");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>The game for a player past the privacy notice, in the quick mode with <paramref name="quickBest"/> as the level.</summary>
+    private GameRun StartGame(out XDoTool x, out string window, int quickBest)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"),
+            "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":" + quickBest.ToString(CultureInfo.InvariantCulture) + "}}");
+        var game = GameRun.UnderXvfb(_folder, AuthFile,
+            "--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7");
+        var line = game.WaitForLine("starting on display ");
+        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
+        x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
+        window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        game.WaitForLine("House banner loaded");
+        return game;
+    }
+
+    /// <summary>Drops with Space until a round ends on the results screen; a landing just goes on dropping.</summary>
+    private static void LoseARound(GameRun game, XDoTool x, string window)
+    {
+        for (var presses = 0; presses < 60; presses++)
+        {
+            var results = game.Count("Results shown");
+            x.Run("key", "--window", window, "space");
+            if (game.WaitForCount("Results shown", results + 1, TimeSpan.FromSeconds(2.5)))
+            {
+                return;
+            }
+        }
+
+        Assert.Fail("No round ended on the results screen. The game printed:\n" + game.Output);
+    }
+
+    private static void Click(XDoTool x, string window, Vector2 canvas)
+    {
+        var point = LetterBox.Fit(Width, Height, 1080f, 1920f).CanvasToWindow(canvas);
+        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
+        // A press held for a tenth of a second, as a person's is, so the game sees it go down and up.
+        x.Run("mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
+    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}
