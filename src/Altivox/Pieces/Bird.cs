@@ -130,7 +130,7 @@ public sealed class Bird : Component
         }
 
         m_objectArrow = arrow;
-        var headshot = HeadDistance(arrow) < HeadshotRadius;
+        var headshot = IsHeadshot(HeadDistance(arrow));
         if (headshot)
         {
             panel.HitHeadshot(Transform.Position);
@@ -160,6 +160,9 @@ public sealed class Bird : Component
 
         panel.m_listBirds.Remove(GameObject);
     }
+
+    /// <summary>A killing arrow this far from the head point is a headshot: strictly closer than <see cref="HeadshotRadius"/>.</summary>
+    public static bool IsHeadshot(float distance) => distance < HeadshotRadius;
 
     private float HeadDistance(GameObject arrow) =>
         m_rootHeadshot is null ? float.MaxValue : Vector3.Distance(m_rootHeadshot.Transform.Position, arrow.Transform.Position);

@@ -86,11 +86,19 @@ internal static class ArcadeKit
         return particles;
     }
 
-    /// <summary>The panel's canvas: the score in the middle at the top, the best under it, the back button top left.</summary>
-    public static GameObject Hud(Scene scene, GameArt art, ArcadePanel panel, string title, int menuIndex)
+    public const string PlayAreaName = "PlayArea";
+
+    /// <summary>
+    /// The panel's canvas: the score in the middle at the top, the best under it, the back button top left.
+    /// Beneath them all lies <paramref name="playArea"/>, a clear button over the whole screen that the
+    /// game's own presses go to.
+    /// </summary>
+    public static GameObject Hud(Scene scene, GameArt art, ArcadePanel panel, string title, int menuIndex, out Button playArea)
     {
         var canvas = UiFactory.CreateCanvas(scene, "ArcadeHud", sortOrder: 10);
         var root = canvas.GameObject;
+        playArea = UiFactory.CreateButton(root, PlayAreaName, new Vector2(1080f, 1920f), Color.Clear);
+        playArea.PressedTint = Color.White;
         UiKit.OutlinedLabel(root, "Title", title, 54f, new Vector2(0f, 880f), new Vector2(700f, 80f), Color.White);
         var score = UiKit.OutlinedLabel(root, "Score", "0", 150f, new Vector2(0f, 740f), new Vector2(700f, 180f), Color.White);
         score.GameObject.AddComponent<NumberLabel>().Source = () => panel.m_currentScore;

@@ -39,9 +39,12 @@ public sealed class ArcadeMenuTests
     {
         var host = ArcadeWorld.Start(GameScenes.ArcadeIndex);
 
+        // Down and back up again, then up once more: round to the last game.
         host.TapKey(Key.Down);
         host.Step();
-        host.TapKey(Key.Down);
+        host.TapKey(Key.Up);
+        host.Step();
+        host.TapKey(Key.Up);
         host.Step();
         host.TapKey(Key.Enter);
         host.Step(2);
