@@ -19,6 +19,7 @@ internal static class SceneTable
             [Game] = RegisterGame,
             ["arcade"] = static start => RegisterGame(start, GameScenes.ArcadeIndex),
             ["birds"] = static start => RegisterGame(start, GameScenes.BirdShootIndex),
+            ["runner"] = static start => RegisterGame(start, GameScenes.RunnerIndex),
             ["charge"] = static start => RegisterGame(start, GameScenes.ChargeMeterIndex),
             [TestCardScene.Name] = static start => TestCardScene.Register(start.Engine),
         };

@@ -404,12 +404,8 @@ public sealed class RVCharacter : Component
         }
 
         SwoopUp();
-        var x = Transform.Position.X;
-        var enemyX = other.Transform.Position.X;
         var direction = other.GetComponent<RVEnemy>()?.m_moveDirection ?? 0f;
-        var behind = (direction > 0f && x > enemyX - 0.05f && x < enemyX + 0.5f) ||
-                     (direction < 0f && x > enemyX - 0.5f && x < enemyX + 0.05f);
-        if (behind)
+        if (IsFromBehind(Transform.Position.X, other.Transform.Position.X, direction))
         {
             panel.Score(2);
             panel.HitHeadshot(Transform.Position);
@@ -421,6 +417,14 @@ public sealed class RVCharacter : Component
 
         ShowEffect(m_objectParticle, m_rootParticle, play: true);
     }
+
+    /// <summary>
+    /// A hit from behind: the character's world x within the enemy's back half-unit, bounds excluded (the
+    /// enemy's direction 1 walks left, so its back is towards +x).
+    /// </summary>
+    public static bool IsFromBehind(float x, float enemyX, float enemyDirection) =>
+        (enemyDirection > 0f && x > enemyX - 0.05f && x < enemyX + 0.5f) ||
+        (enemyDirection < 0f && x > enemyX - 0.5f && x < enemyX + 0.05f);
 
     private SpriteAnimator? Animator => m_spriteObject?.GetComponent<SpriteAnimator>();
 

@@ -290,7 +290,7 @@ public sealed class RVEnemy : Component
         var random = Engine.Random;
         var a = random.Range(0, 100);
         var at = other.Transform.Position + new Vector3(0f, 1f, 0f);
-        if (MathF.Abs(other.Transform.Position.X - Transform.Position.X) < HeadshotHalfWidth)
+        if (IsHeadshot(other.Transform.Position.X - Transform.Position.X))
         {
             panel.HitHeadshot(at);
             panel.Score(2);
@@ -314,6 +314,9 @@ public sealed class RVEnemy : Component
             Throw(new Vector2(0f, a >= 61 ? 400f : random.Range(0, 400)), 0.8f, random.Range(-400, 400));
         }
     }
+
+    /// <summary>A knock-out by an object this far (world x) from the centre line is a headshot: strictly within 0.1.</summary>
+    public static bool IsHeadshot(float dx) => MathF.Abs(dx) < HeadshotHalfWidth;
 
     // Variants 0 to 3 let an enemy walk out and end the round; the others turn it back.
     private bool WalksOut => m_currentMode is >= 0 and <= 3;

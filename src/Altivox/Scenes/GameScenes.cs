@@ -47,6 +47,7 @@ public static class GameScenes
         var arcade = ArcadeArt.Of(engine);
         engine.RegisterScene(ArcadeIndex, ArcadeMenuSceneBuilder.Name, scene => ArcadeMenuSceneBuilder.Build(scene, art, arcade));
         engine.RegisterScene(BirdShootIndex, BirdShootSceneBuilder.Name, scene => BirdShootSceneBuilder.Build(scene, art, arcade, ArcadeIndex));
+        engine.RegisterScene(RunnerIndex, RunnerSceneBuilder.Name, scene => RunnerSceneBuilder.Build(scene, art, arcade, ArcadeIndex));
         engine.RegisterScene(ChargeMeterIndex, ChargeMeterSceneBuilder.Name, scene => ChargeMeterSceneBuilder.Build(scene, art, arcade, ArcadeIndex));
     }
 }
