@@ -1,4 +1,3 @@
-using Altivox.Testing;
 using Altivox.App;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;
@@ -6,6 +5,7 @@ using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Platform;
 using Altivox.Scenes;
+using Altivox.Testing;
 using Altivox.UI;
 
 namespace Altivox.Tests.Services;
