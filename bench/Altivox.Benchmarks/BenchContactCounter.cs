@@ -6,7 +6,13 @@ namespace Altivox.Benchmarks;
 /// <summary>Listens for contacts the way a game piece does, so contact delivery is part of the frame.</summary>
 internal sealed class BenchContactCounter : Component
 {
-    public static long Contacts { get; set; }
+    /// <summary>Contacts counted by every counter of <paramref name="engine"/>.</summary>
+    public static long ContactsOf(Altivox.Engine.Engine engine) => engine.Registry.Get<Tally>()?.Contacts ?? 0;
 
-    protected override void OnCollisionEnter(Collision collision) => Contacts++;
+    protected override void OnCollisionEnter(Collision collision) => Engine.Registry.GetOrAdd(static () => new Tally()).Contacts++;
+
+    private sealed class Tally
+    {
+        public long Contacts;
+    }
 }

@@ -83,7 +83,7 @@ internal static class FrameLoopRunner
             warmedFrames++;
         }
 
-        var contactsBefore = BenchContactCounter.Contacts;
+        var contactsBefore = BenchContactCounter.ContactsOf(host.Engine);
         var ticks = new long[frames];
         var bytes = new long[frames];
         var gen0Before = GC.CollectionCount(0);
@@ -100,7 +100,7 @@ internal static class FrameLoopRunner
         var wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         var gen0 = GC.CollectionCount(0) - gen0Before;
 
-        var contacts = BenchContactCounter.Contacts - contactsBefore;
+        var contacts = BenchContactCounter.ContactsOf(host.Engine) - contactsBefore;
         var dropper = host.Engine.Scene.FindObjectOfType<BenchDropper>();
 
         var first = new List<(int Frame, long Bytes)>();
