@@ -81,6 +81,11 @@ internal sealed class DesktopSession : IDisposable
         _compareFolder = options.CompareRender;
         _renderer = new FrameRenderer((int)Engine.ScreenSize.X, (int)Engine.ScreenSize.Y, _font, _render);
 
+        if (options.ReduceMotion is { } reduced)
+        {
+            Altivox.App.MotionSetting.Set(Engine, reduced);
+        }
+
         var sceneName = options.Scene ?? SceneTable.Default;
         Engine.LoadSceneNow(SceneTable.Entries[sceneName](new SceneStart(Engine, dataFolder, AutoplayFolder(options), options.Offline)));
     }

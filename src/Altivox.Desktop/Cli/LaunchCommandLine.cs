@@ -52,6 +52,11 @@ internal static class LaunchCommandLine
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off" };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
         var offline = new Option<bool>("--offline") { Description = "Play as without a network: no ads or videos load, offers cannot pay" };
+        var reduceMotion = new Option<bool?>("--reduce-motion")
+        {
+            Description = "Keep the idle animations still, and remember it; --reduce-motion false moves them again",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var frames = new Option<int?>("--frames")
         {
             Description = "Run N frames, then exit",
@@ -75,7 +80,7 @@ internal static class LaunchCommandLine
 
         var root = new RootCommand("Altivox: a casual stacking game.")
         {
-            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, noVsync, offline, frames, screenshot, profile, plainRender, compareRender, captureWindow, autoplay,
+            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, noVsync, offline, reduceMotion, frames, screenshot, profile, plainRender, compareRender, captureWindow, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -120,6 +125,7 @@ internal static class LaunchCommandLine
             Mute = result.GetValue(mute),
             NoVsync = result.GetValue(noVsync),
             Offline = result.GetValue(offline),
+            ReduceMotion = result.GetValue(reduceMotion),
             Frames = result.GetValue(frames),
             Screenshot = string.IsNullOrEmpty(shot) ? null : Path.GetFullPath(shot),
             CaptureWindow = result.GetValue(captureWindow),

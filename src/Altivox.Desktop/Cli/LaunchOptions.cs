@@ -20,6 +20,9 @@ internal sealed record LaunchOptions
     /// <summary>Every outside service answers as without a network: no ad loads, no video is ready.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>True or false: the player's reduced-motion choice, saved; null: as saved.</summary>
+    public bool? ReduceMotion { get; init; }
+
     /// <summary>Run this many frames, then exit.</summary>
     public int? Frames { get; init; }
 

@@ -112,7 +112,7 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
     {
         var request = new HttpRequest(url);
         var post = Post;
-        if (!TryMakeRequestUri(url, out var uri))
+        if (Offline || !TryMakeRequestUri(url, out var uri))
         {
             post(() => request.Complete(HttpResult.Failed));
             return request;

@@ -1,5 +1,6 @@
 using Altivox.App;
 using Altivox.Engine.Audio;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
@@ -111,6 +112,7 @@ public sealed partial class ZQozCade : ZSingleton<ZQozCade>
             FeaturedGame?.GameObject.SetActive(false);
         }
 
+        Log.Info("Games panel opened: " + (Text_totalGamesDownload?.Value ?? "") + " installed.");
         Slide(true);
     }
 
@@ -124,6 +126,8 @@ public sealed partial class ZQozCade : ZSingleton<ZQozCade>
 
         QozBackground?.SetActive(false);
         ZAudioMgr.Instance?.PlaySFX(audioCloseBtn);
+        Log.Info("Games panel closed, its list scrolled to " +
+                 (1f - (m_ScrollRect?.VerticalNormalizedPosition ?? 1f)).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + ".");
         Slide(false);
     }
 

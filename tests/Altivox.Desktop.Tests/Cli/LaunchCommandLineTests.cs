@@ -55,6 +55,21 @@ public sealed class LaunchCommandLineTests
         Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
     }
 
+    // arguments → the reduced-motion choice to save (null: keep what is saved)
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--reduce-motion" }, true)]
+    [InlineData(new[] { "--reduce-motion", "--mute" }, true)]
+    [InlineData(new[] { "--reduce-motion", "true" }, true)]
+    [InlineData(new[] { "--reduce-motion", "false" }, false)]
+    public void Reduce_motion_is_a_switch_that_can_also_be_turned_off(string[] args, bool? expected)
+    {
+        var (options, code, _, _) = Parse(args);
+
+        Assert.Equal(0, code);
+        Assert.Equal(expected, options!.ReduceMotion);
+    }
+
     [Fact]
     public void Options_are_read_and_paths_made_absolute_against_the_working_directory()
     {

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Altivox.Desktop.Tests.Support;
+using Altivox.Desktop.Window;
+using Altivox.Engine.Hosting;
+using Altivox.Engine.Storage;
+using Altivox.Engine.UI;
+using Altivox.Platform;
+using Altivox.Scenes;
+
+namespace Altivox.Desktop.Tests;
+
+/// <summary>The games panel in the real window: opened by a click on the play screen, scrolled by a drag, closed by the back key.</summary>
+public sealed class PromoWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-promo-" + Guid.NewGuid().ToString("N"));
+
+    public PromoWindowTests() => Directory.CreateDirectory(_folder);
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private string AuthFile => Path.Combine(_folder, "xauth");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_click_opens_the_games_panel_a_drag_scrolls_its_grid_and_the_back_key_closes_it()
+    {
+        // A player who accepted the privacy notice before, so the play screen is the first thing shown.
+        using (var store = FileKeyValueStore.Open(DataDir))
+        {
+            store.SetInt("PrivacyOk", 1);
+            store.Flush();
+        }
+
+        using var game = GameRun.UnderXvfb(_folder, AuthFile, [("XDG_DATA_HOME", Path.Combine(_folder, "xdg")), ("XDG_DATA_DIRS", Path.Combine(_folder, "xdg"))],
+            "--window-size", Width + "x" + Height, "--frames", "36000", "--mute", "--offline", "--data-dir", DataDir, "--seed", "7");
+        var display = game.WaitForLine("starting on display ");
+        display = display[(display.IndexOf("display ", StringComparison.Ordinal) + "display ".Length)..].TrimEnd('.');
+        game.WaitForLine("Scene loaded: Game");
+        var x = new XDoTool(display, AuthFile);
+        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var box = LetterBox.Fit(Width, Height, 1080f, 1920f);
+
+        // The splash may still cover the games button for a moment, so a missed tap is tried again.
+        var button = ButtonCentre("btn_qoz");
+        var opened = "";
+        for (var attempt = 0; attempt < 10 && opened.Length == 0; attempt++)
+        {
+            Click(x, window, box, button);
+            opened = TryWaitForLine(game, "Games panel opened", TimeSpan.FromSeconds(2));
+        }
+
+        Assert.Contains("0/8 installed", opened, StringComparison.Ordinal);
+
+        // Once the slide has settled, drag the grid up by most of the screen, a step every few frames; then the back key.
+        // The pauses are xdotool's, between real input events, so each step lands in a frame of its own.
+        var drag = new List<string> { "sleep", "0.8" };
+        drag.AddRange(MoveArgs(window, box, new Vector2(540f, 500f)));
+        drag.AddRange(["mousedown", "1"]);
+        for (var y = 600f; y <= 1500f; y += 100f)
+        {
+            drag.AddRange(["sleep", "0.04"]);
+            drag.AddRange(MoveArgs(window, box, new Vector2(540f, y)));
+        }
+
+        drag.AddRange(["mouseup", "1", "sleep", "0.5", "key", "Escape"]);
+        x.Run([.. drag]);
+        var closed = game.WaitForLine("Games panel closed");
+        var scrolled = float.Parse(closed[(closed.IndexOf("scrolled to ", StringComparison.Ordinal) + 12)..].TrimEnd('.'), CultureInfo.InvariantCulture);
+        Assert.True(scrolled > 0.2f, "The drag did not scroll the grid: " + closed);
+
+        // Once the panel has gone, the next back key is the play screen's, which quits.
+        Assert.DoesNotContain("Quit requested", game.Output, StringComparison.Ordinal);
+        x.Run("sleep", "0.8", "key", "Escape");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Quit requested", game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>Where the game scene puts a button, in canvas units from the bottom left: the same scene, built headless.</summary>
+    private static Vector2 ButtonCentre(string name)
+    {
+        var host = new HeadlessHost();
+        GameScenes.Register(host.Engine, new GamePlatform());
+        host.Engine.LoadSceneNow(GameScenes.GameIndex);
+        host.Engine.Ui.ForceUpdateCanvases();
+        return host.Engine.Scene.Find(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+    }
+
+    private static void Click(XDoTool x, string window, LetterBox box, Vector2 canvas) =>
+        x.Run([.. MoveArgs(window, box, canvas), "mousedown", "1", "sleep", "0.05", "mouseup", "1"]);
+
+    private static string[] MoveArgs(string window, LetterBox box, Vector2 canvas)
+    {
+        var p = box.CanvasToWindow(canvas);
+        return ["mousemove", "--window", window, Whole(p.X), Whole(p.Y)];
+    }
+
+    private static string TryWaitForLine(GameRun game, string fragment, TimeSpan timeout)
+    {
+        try
+        {
+            return game.WaitForLine(fragment, timeout);
+        }
+        catch (TimeoutException)
+        {
+            return "";
+        }
+    }
+
+    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}
