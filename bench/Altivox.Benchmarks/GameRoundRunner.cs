@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Altivox.Engine.Hosting;
+using Altivox.App;
 using Altivox.Game;
 using Altivox.Platform;
+using Altivox.Promo;
 using Altivox.Scenes;
 using Altivox.Stack;
 
@@ -10,7 +12,8 @@ namespace Altivox.Benchmarks;
 
 /// <summary>
 /// The real game scene, headless: stacks pieces at the centre step, then measures steady frames with the
-/// crane sweeping over the stack (engine + game + physics). Also times a whole scripted round in simulated
+/// crane sweeping over the stack (engine + game + physics), then with the idle animations of home and of
+/// the games panel running. Also times a whole scripted round in simulated
 /// against wall time. Usage: <c>gameround [--pieces N] [--frames N]</c>.
 /// </summary>
 internal static class GameRoundRunner
@@ -42,37 +45,28 @@ internal static class GameRoundRunner
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine("Game round, headless, 60 Hz frames, crane sweeping over the stack");
-        Console.WriteLine(string.Format(c, "{0,-10} {1,11} {2,11} {3,12} {4,13} {5,6}", "stack", "median µs", "p99 µs", "bytes/frame", "alloc frames", "gen0"));
+        Console.WriteLine(string.Format(c, "{0,-12} {1,11} {2,11} {3,12} {4,13} {5,6}", "scene", "median µs", "p99 µs", "bytes/frame", "alloc frames", "gen0"));
         foreach (var pieces in stacks)
         {
             var host = Start();
             Stack(host, pieces);
-            for (var i = 0; i < WarmupFrames; i++)
-            {
-                host.Step();
-            }
-
-            var ticks = new long[frames];
-            long bytes = 0;
-            var allocating = 0;
-            var gen0 = GC.CollectionCount(0);
-            for (var i = 0; i < frames; i++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                host.Step();
-                ticks[i] = Stopwatch.GetTimestamp() - start;
-                var used = GC.GetAllocatedBytesForCurrentThread() - before;
-                bytes += used;
-                allocating += used > 0 ? 1 : 0;
-            }
-
-            gen0 = GC.CollectionCount(0) - gen0;
-            Array.Sort(ticks);
-            Console.WriteLine(string.Format(c, "{0,-10} {1,11:0.0} {2,11:0.0} {3,12:0.0} {4,13} {5,6}",
-                pieces + " pieces", Micros(ticks[frames / 2]), Micros(ticks[(int)(frames * 0.99)]), bytes / (double)frames,
-                allocating + "/" + frames, gen0));
+            Measure(host, pieces + " pieces", frames);
         }
+
+        // The idle animations: home with the breathing play button, the rocking character and the clouds;
+        // the play screen's start with the bobbing hand and the beating offer button under it.
+        var home = Start();
+        ZGameMgr.instance!.ShowScene(HomePanelBuilder.PanelName);
+        GameScene.instance!.m_objectRewardButton.SetActive(true);
+        GameScene.instance.m_objectReadyUnlock.SetActive(true);
+        var playButton = home.Engine.Scene.Find(HomePanelBuilder.PlayButtonName)!.Transform;
+        Measure(home, "home idle", frames, ("play button scale", () => playButton.LocalScale.X));
+
+        // The games panel open over the play screen: the scrolling backdrop and the per-frame layout.
+        var panel = Start();
+        ZQozCade.Instance!.Initialize();
+        var backdrop = ZQozCade.Instance.QozBackground!.GetComponent<Altivox.Engine.UI.Image>()!;
+        Measure(panel, "games panel", frames, ("backdrop offset", () => backdrop.Material!.TextureOffset.Y));
 
         var round = Start();
         var wall = Stopwatch.GetTimestamp();
@@ -83,6 +77,48 @@ internal static class GameRoundRunner
         Console.WriteLine(string.Format(c, "a scripted round of 30 landings and a miss: {0:0.0} s simulated in {1:0.000} s wall, {2:0}× real time",
             simulatedSeconds, wallSeconds, simulatedSeconds / wallSeconds));
         return 0;
+    }
+
+    /// <summary>
+    /// Steps past the warm-up, then prints the cost and the allocations of <paramref name="frames"/> steady
+    /// frames. With a <paramref name="probe"/> it also prints the range of a value an animation drives,
+    /// to show the animations really ran.
+    /// </summary>
+    private static void Measure(HeadlessHost host, string label, int frames, (string Name, Func<float> Read)? probe = null)
+    {
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            host.Step();
+        }
+
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        var ticks = new long[frames];
+        long bytes = 0;
+        var allocating = 0;
+        var gen0 = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+            var used = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += used;
+            allocating += used > 0 ? 1 : 0;
+            if (probe is { } p)
+            {
+                var v = p.Read();
+                low = Math.Min(low, v);
+                high = Math.Max(high, v);
+            }
+        }
+
+        gen0 = GC.CollectionCount(0) - gen0;
+        Array.Sort(ticks);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-12} {1,11:0.0} {2,11:0.0} {3,12:0.0} {4,13} {5,6}{6}",
+            label, Micros(ticks[frames / 2]), Micros(ticks[(int)(frames * 0.99)]), bytes / (double)frames, allocating + "/" + frames, gen0,
+            probe is null ? "" : string.Format(CultureInfo.InvariantCulture, "   ({0} {1:0.000} to {2:0.000})", probe.Value.Name, low, high)));
     }
 
     private static HeadlessHost Start()
