@@ -59,8 +59,10 @@ public sealed class StackObject : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        // Behind the splash curtain no piece is in play: one still falling from the round before (flung by
+        // a miss just before a retry) must not end the round being set up.
         var panel = GameScene.instance;
-        if (panel is null || panel.m_eState == GAME_STATE.RESULTS)
+        if (panel is null || panel.m_eState is GAME_STATE.RESULTS or GAME_STATE.SPLASH)
         {
             return;
         }
