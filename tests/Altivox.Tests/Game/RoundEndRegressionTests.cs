@@ -6,7 +6,7 @@ using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.Game;
 
-/// <summary>Faults of a round that ends while another is set up, each named in its test's title.</summary>
+/// <summary>Faults of a round's ending and of its set-up, each named in its test's title.</summary>
 public sealed class RoundEndRegressionTests
 {
     private static GameScene Game => GameScene.instance!;
