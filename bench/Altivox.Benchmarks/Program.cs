@@ -16,6 +16,11 @@ internal static class Program
             return GameRoundRunner.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "arcade")
+        {
+            return ArcadeRunner.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "window")
         {
             return WindowBenchmark.Run(args[1..]);

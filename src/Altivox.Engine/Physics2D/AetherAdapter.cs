@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -30,6 +31,7 @@ internal sealed class AetherAdapter
         _begins = begins;
         _world = new World(ToAether(gravity));
         _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
     }
 
     /// <summary>Bodies this adapter made that are still in the world, switched-off ones included.</summary>
@@ -44,6 +46,10 @@ internal sealed class AetherAdapter
     {
         // CreateBody makes a static body unless told otherwise; say so rather than rely on it.
         var body = _world.CreateBody(ToAether(position), radians, BodyType.Static);
+
+        // Continuous collision builds distance proxies, two arrays, for every nearby pair in every step;
+        // the bodies here move less than their own size per step, so the discrete test is enough.
+        body.IgnoreCCD = true;
         BodyCount++;
         return new Body(body);
     }
@@ -213,6 +219,16 @@ internal sealed class AetherAdapter
     /// </summary>
     public static void SetGeometry(Shape shape, Vector2 size, Vector2 offset, float radians, bool isTrigger)
     {
+        // A collider switched back on asks again for what it already has: rebuilding would allocate.
+        if (shape.HasGeometry && shape.Size == size && shape.Offset == offset && shape.Radians == radians && shape.IsTrigger == isTrigger)
+        {
+            return;
+        }
+
+        shape.HasGeometry = true;
+        shape.Size = size;
+        shape.Offset = offset;
+        shape.Radians = radians;
         var body = shape.AttachedTo;
         if (body is not null)
         {
@@ -233,7 +249,9 @@ internal sealed class AetherAdapter
                 radians);
         }
 
-        shape.Fixture.IsSensor = isTrigger;
+        // A trigger stays a solid fixture whose contacts are switched off before each solve (see OnPreSolve):
+        // Aether tests a sensor's overlap through distance proxies, allocating two arrays per pair per step.
+        shape.IsTrigger = isTrigger;
         if (body is not null)
         {
             body.Aether.Add(shape.Fixture);
@@ -299,7 +317,7 @@ internal sealed class AetherAdapter
         var point = FromAether(bodyA.Position);
         var normal = Vector2.UnitY;
         var count = contact.Manifold.PointCount;
-        if (count > 0 && !contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor)
+        if (count > 0 && !a.IsTrigger && !b.IsTrigger)
         {
             contact.GetWorldManifold(out var worldNormal, out var points);
             normal = FromAether(worldNormal);
@@ -314,6 +332,15 @@ internal sealed class AetherAdapter
 
         _begins.Add(new ContactBegin2D(a, b, point, normal, FromAether(bodyA.LinearVelocity), FromAether(bodyB.LinearVelocity)));
         return true;
+    }
+
+    // A trigger pushes nothing: its contact takes no part in this step's solve.
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if ((contact.FixtureA.Tag is Shape { IsTrigger: true }) || (contact.FixtureB.Tag is Shape { IsTrigger: true }))
+        {
+            contact.Enabled = false;
+        }
     }
 
     /// <summary>A handle on one Aether body.</summary>
@@ -342,6 +369,15 @@ internal sealed class AetherAdapter
 
         internal Body? AttachedTo { get; set; }
 
-        internal bool IsTrigger => Fixture.IsSensor;
+        internal bool IsTrigger { get; set; }
+
+        /// <summary>The geometry last given to <see cref="SetGeometry"/>.</summary>
+        internal bool HasGeometry { get; set; }
+
+        internal Vector2 Size { get; set; }
+
+        internal Vector2 Offset { get; set; }
+
+        internal float Radians { get; set; }
     }
 }

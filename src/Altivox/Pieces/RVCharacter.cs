@@ -220,7 +220,10 @@ public sealed class RVCharacter : Component
             t.SetParent(m_rootPoop.Transform, worldPositionStays: true);
         }
 
+        // Placed and sized before its collider comes on, so the shape is built for its final size only.
         t.LocalRotation = Quaternion.Identity;
+        t.Position = from;
+        t.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         if (drop.GetComponent<BoxCollider2D>() is { } collider)
         {
             collider.Enabled = true;
@@ -231,8 +234,6 @@ public sealed class RVCharacter : Component
             body.IsKinematic = false;
         }
 
-        t.Position = from;
-        t.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         m_sfxPoopSpawn.PlaySFX();
     }
 

@@ -98,12 +98,13 @@ public static class RunnerSceneBuilder
 
         var drop = GameObject.CreateTemplate(DropTemplateName);
         drop.Tag = "Player";
+        drop.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         var dropBody = drop.AddComponent<Rigidbody2D>();
         dropBody.GravityScale = 1.6f;
-        drop.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.6f);
+        drop.AddComponent<BoxCollider2D>().Size = new Vector2(0.85f, 0.85f);
         var dropSprite = drop.AddComponent<SpriteRenderer>();
         dropSprite.Sprite = arcade.Drop;
-        dropSprite.Size = new Vector2(0.8f, 0.8f);
+        dropSprite.Size = new Vector2(1.15f, 1.15f);
         dropSprite.SortingOrder = 6;
         drop.AddComponent<RunnerDrop>();
         scene.Engine.Resources.Register(ZObjectMgr.TemplateFolder + DropTemplateName, drop);
