@@ -11,7 +11,8 @@ using Altivox.Stack;
 namespace Altivox.Benchmarks;
 
 /// <summary>
-/// The real game scene, headless: stacks pieces at the centre step, then measures steady frames with the
+/// The real game scene, headless, with the desktop's house ads, so the banner is up in every measured
+/// frame: stacks pieces at the centre step, then measures steady frames with the
 /// crane sweeping over the stack (engine + game + physics), then with the idle animations of home and of
 /// the games panel running. Also times a whole scripted round in simulated
 /// against wall time. Usage: <c>gameround [--pieces N] [--frames N]</c>.
@@ -44,7 +45,7 @@ internal static class GameRoundRunner
         }
 
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine("Game round, headless, 60 Hz frames, crane sweeping over the stack");
+        Console.WriteLine("Game round, headless, 60 Hz frames, crane sweeping over the stack, house banner shown");
         Console.WriteLine(string.Format(c, "{0,-12} {1,11} {2,11} {3,12} {4,13} {5,6}", "scene", "median µs", "p99 µs", "bytes/frame", "alloc frames", "gen0"));
         foreach (var pieces in stacks)
         {
@@ -115,6 +116,11 @@ internal static class GameRoundRunner
         }
 
         gen0 = GC.CollectionCount(0) - gen0;
+        if (host.Engine.Scene.FindObjectOfType<HouseBannerStrip>() is not { IsShowing: true })
+        {
+            Console.Error.WriteLine(label + ": the banner was not shown, so these figures do not count it.");
+        }
+
         Array.Sort(ticks);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-12} {1,11:0.0} {2,11:0.0} {3,12:0.0} {4,13} {5,6}{6}",
             label, Micros(ticks[frames / 2]), Micros(ticks[(int)(frames * 0.99)]), bytes / (double)frames, allocating + "/" + frames, gen0,
@@ -125,7 +131,7 @@ internal static class GameRoundRunner
     {
         var host = new HeadlessHost(seed: 3) { Engine = { RethrowExceptions = false } };
         host.Audio.RecordPlays = false;
-        GameScenes.Register(host.Engine, new GamePlatform());
+        GameScenes.Register(host.Engine, new GamePlatform { Ads = new HouseAds(), RewardedVideo = new HouseRewardedVideo() });
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
         host.Step(90);
         return host;
