@@ -17,7 +17,7 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
     private const long ReachabilityCacheMilliseconds = 2_000;
 
     private readonly HttpClient _http;
-    private long _reachabilityCheckedAt = long.MinValue;
+    private long? _reachabilityCheckedAt;
     private Reachability _reachability;
 
     public DesktopAppServices(string persistentDataPath)
@@ -52,7 +52,7 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
 
             // Asking the OS lists every interface; the game may ask each frame.
             var now = Environment.TickCount64;
-            if (now - _reachabilityCheckedAt >= ReachabilityCacheMilliseconds)
+            if (_reachabilityCheckedAt is not { } checkedAt || now - checkedAt >= ReachabilityCacheMilliseconds)
             {
                 _reachabilityCheckedAt = now;
                 _reachability = NetworkInterface.GetIsNetworkAvailable() ? Reachability.ViaLocalAreaNetwork : Reachability.NotReachable;

@@ -38,8 +38,8 @@ public static class RewardOffersBuilder
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(rewards);
 
-        rewards.m_rewardWatchVideo = Offer(REWARD_TYPES.WATCHVIDEO, "WATCH A VIDEO", art.Icons["video"], Palette.CharacterColors[4], 25, 45, 90);
-        rewards.m_rewardRateUs = Offer(REWARD_TYPES.RATEUS, "RATE ALTIVOX", art.Icons["star"], Palette.CharacterColors[7], 50, 60, 600);
+        rewards.m_rewardWatchVideo = Offer(REWARD_TYPES.WATCHVIDEO, "WATCH A VIDEO", art.Icons["video"], Palette.CharacterColors[7], 25, 45, 90);
+        rewards.m_rewardRateUs = Offer(REWARD_TYPES.RATEUS, "RATE ALTIVOX", art.Icons["star"], Palette.CharacterColors[0], 50, 60, 600);
         rewards.m_rewardLikeUs = Offer(REWARD_TYPES.LIKEUS, "LIKE US", art.Icons["heart"], Palette.CharacterColors[5], 30, 150, 600);
         rewards.m_rewardFollowUs = Offer(REWARD_TYPES.FOLLOWUS, "FOLLOW US", art.Icons["follow"], Palette.CharacterColors[2], 30, 210, 600);
         rewards.m_rewardMoreGames = Offer(REWARD_TYPES.MOREGAMES, "MORE GAMES", art.Icons["games"], Palette.CharacterColors[6], 0, 270, 600);

@@ -24,6 +24,20 @@ public sealed class DesktopAppServicesTests : IDisposable
         _posted.Dispose();
     }
 
+    [Fact]
+    public void Regression_the_first_ask_for_reachability_reads_the_network_and_offline_reads_none()
+    {
+        // The first check once compared against a start time of long.MinValue, which overflowed: the
+        // network was never read and every desktop run played offline.
+        var expected = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
+            ? Reachability.ViaLocalAreaNetwork
+            : Reachability.NotReachable;
+        Assert.Equal(expected, _app.Reachability);
+
+        _app.Offline = true;
+        Assert.Equal(Reachability.NotReachable, _app.Reachability);
+    }
+
     // status the server answers → what the game gets
     [Theory]
     [InlineData(200, "found")]
