@@ -321,7 +321,7 @@ public sealed partial class GameScene : Component
         MainCamera.OrthographicSize = WorldLayout.CameraSize;
 
         Engine.Tweens.CancelAll(m_objectTopBarObject);
-        m_objectTopBarObject.Transform.LocalPosition = new Vector3(0f, -17f, 369f);
+        m_objectTopBarObject.Transform.LocalPosition = HudLayout.TopBarHome;
 
         SetBGColor(newColor);
         m_rootSpawnLocationBottom.SetActive(false);

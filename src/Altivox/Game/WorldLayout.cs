@@ -19,4 +19,10 @@ public static class WorldLayout
 
     /// <summary>Height of a stack piece: what the camera rises by at every landing.</summary>
     public const float PieceHeight = 1.85f;
+
+    /// <summary>The crane's local z in its rig: every step puts it back there.</summary>
+    public const float CraneZ = -5.5f;
+
+    /// <summary>The arm's local height at every set-up, and so where the first piece hangs.</summary>
+    public const float ArmRestHeight = 15f;
 }

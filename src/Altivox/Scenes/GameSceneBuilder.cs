@@ -176,14 +176,14 @@ public static class GameSceneBuilder
         // rises with the stack; its own turn keeps the crane's axes level whatever the camera's angle.
         var rig = scene.CreateObject("CraneRig");
         rig.Transform.Rotation = craneYaw;
-        rig.Transform.Position = new Vector3(0f, -29.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 5.5f), craneYaw);
+        rig.Transform.Position = new Vector3(0f, -29.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -WorldLayout.CraneZ), craneYaw);
         rig.Transform.SetParent(camera.Transform, worldPositionStays: true);
 
         var craneObject = scene.CreateObject("Crane", rig.Transform);
-        craneObject.Transform.LocalPosition = new Vector3(0f, 0f, -5.5f);
+        craneObject.Transform.LocalPosition = new Vector3(0f, 0f, WorldLayout.CraneZ);
 
         var arm = scene.CreateObject("MagnetArm", craneObject.Transform);
-        arm.Transform.LocalPosition = new Vector3(0f, 15f, 0f);
+        arm.Transform.LocalPosition = new Vector3(0f, WorldLayout.ArmRestHeight, 0f);
         var cable = scene.CreateObject("Cable", arm.Transform);
         cable.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
         cable.AddComponent<MeshRenderer>().Size = new Vector3(0.35f, 40f, 0.35f);

@@ -72,7 +72,7 @@ internal static class HudBuilder
         topBar.GetComponent<RectTransform>()!.Stretch();
         game.m_objectTopBar = topBar;
 
-        var bar = UiKit.Picture(topBar, "TopBarRect", art.Pill, new Vector2(0f, -17f), new Vector2(820f, 130f), Palette.Ink.WithAlpha(0.35f));
+        var bar = UiKit.Picture(topBar, "TopBarRect", art.Pill, new Vector2(HudLayout.TopBarHome.X, HudLayout.TopBarHome.Y), new Vector2(820f, 130f), Palette.Ink.WithAlpha(0.35f));
         UiKit.Anchor(bar.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         game.m_objectTopBarObject = bar.GameObject;
 

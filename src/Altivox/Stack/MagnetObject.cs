@@ -90,7 +90,7 @@ public sealed class MagnetObject : Component
 
         m_currentHorizontalPosition += direction;
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(DEFAULT_X_MOVE * m_currentHorizontalPosition, p.Y, -5.5f);
+        Transform.LocalPosition = new Vector3(DEFAULT_X_MOVE * m_currentHorizontalPosition, p.Y, WorldLayout.CraneZ);
 
         var turns = direction > 0 ? m_currentHorizontalPosition > 2 : m_currentHorizontalPosition < -2;
         if (turns)
@@ -310,7 +310,7 @@ public sealed class MagnetObject : Component
         if (isStart)
         {
             var arm = m_objectMagnetArm.Transform;
-            arm.LocalPosition = arm.LocalPosition with { Y = 15f };
+            arm.LocalPosition = arm.LocalPosition with { Y = WorldLayout.ArmRestHeight };
         }
         else
         {
@@ -387,7 +387,7 @@ public sealed class MagnetObject : Component
         m_objectCamera.Transform.LocalPosition = WorldLayout.CameraStart;
         Engine.Tweens.CancelAll(m_objectCamera);
         var arm = m_objectMagnetArm.Transform;
-        arm.LocalPosition = arm.LocalPosition with { Y = 15f };
+        arm.LocalPosition = arm.LocalPosition with { Y = WorldLayout.ArmRestHeight };
 
         var best = Panel.GetBestScore();
         m_currentHorizontalSpeed = best > 30 ? 0.221f : best > 15 ? 0.234f : best >= 11 ? 0.247f : 0.26f;
