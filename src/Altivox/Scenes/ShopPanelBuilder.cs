@@ -38,6 +38,9 @@ public static class ShopPanelBuilder
     private const float Gap = 22f;
     private const float HeaderHeight = 86f;
 
+    /// <summary>The widest view width the grids' cells are sized from; the fixer leaves out the gaps, so this leaves room for them.</summary>
+    private const float GridBasisLimit = 870f;
+
     public static readonly Color OwnedTint = Color.White;
     public static readonly Color NotOwnedTint = Color.FromHex("#B4B8D3");
 
@@ -130,24 +133,50 @@ public static class ShopPanelBuilder
     private static float BuildCharacters(RectTransform content, GameArt art, GameScene game, ShopScene shop, float top)
     {
         var count = Math.Min(GameArt.CharacterCount, art.CharacterSprites.Count);
-        var rowWidth = (CharacterColumns * CharacterCell.X) + ((CharacterColumns - 1) * Gap);
-        var left = (ViewWidth - rowWidth) / 2f;
+        var (grid, bottom) = Grid(content, "CharacterGrid", top, CharacterColumns, CharacterCell, count);
         for (var i = 0; i < count; i++)
         {
-            var x = left + ((i % CharacterColumns) * (CharacterCell.X + Gap));
-            var y = top + ((i / CharacterColumns) * (CharacterCell.Y + Gap));
-            BuildCharacter(content.GameObject, art, game, shop, i, x, y);
+            BuildCharacter(grid, art, game, shop, i);
         }
 
-        var rows = (count + CharacterColumns - 1) / CharacterColumns;
-        return top + (rows * CharacterCell.Y) + (Math.Max(0, rows - 1) * Gap);
+        return bottom;
     }
 
-    private static void BuildCharacter(GameObject content, GameArt art, GameScene game, ShopScene shop, int index, float x, float y)
+    /// <summary>
+    /// A grid of <paramref name="count"/> cells placed at <paramref name="top"/> in the content, its cells
+    /// sized by a <see cref="UIGridHorizontalRectFix"/> from the view's width when the shop first opens.
+    /// Returns the grid and the content height below it.
+    /// </summary>
+    private static (GameObject Grid, float Bottom) Grid(RectTransform content, string name, float top, int columns, Vector2 cell, int count)
+    {
+        var rows = (count + columns - 1) / columns;
+        var height = (rows * cell.Y) + (Math.Max(0, rows - 1) * Gap);
+        var rect = UiFactory.CreateRect(content.GameObject, name, Vector2.Zero);
+        PlaceTop(rect, 0f, top, new Vector2(ViewWidth, height));
+        var grid = rect.GameObject.AddComponent<GridLayoutGroup>();
+        grid.ConstraintCount = columns;
+        grid.Spacing = new Vector2(Gap, Gap);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+
+        // The fixer takes half the left padding off each cell: this padding gives the designed cell width
+        // at the widest basis, and the same on the right keeps the block centred.
+        var padding = (int)(2f * ((GridBasisLimit / columns) - cell.X));
+        grid.Padding = new RectOffset(padding, padding, 0f, 0f);
+        grid.CellSize = cell;
+        var fix = rect.GameObject.AddComponent<UIGridHorizontalRectFix>();
+        fix.m_RectBasis = content.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        fix.m_RectTransform = rect;
+        fix.m_rectWidthLimit = new Vector2(0f, GridBasisLimit);
+        fix.m_GridLayoutGroup = grid;
+        fix.m_FixedElementCount = columns;
+        fix.m_HeightReference = cell.Y;
+        return (rect.GameObject, top + height);
+    }
+
+    private static void BuildCharacter(GameObject grid, GameArt art, GameScene game, ShopScene shop, int index)
     {
         var number = index.ToString(CultureInfo.InvariantCulture);
-        var cell = UiFactory.CreateRect(content, "Character" + number, CharacterCell);
-        PlaceTop(cell, x, y, CharacterCell);
+        var cell = UiFactory.CreateRect(grid, "Character" + number, CharacterCell);
         var cellObject = cell.GameObject;
 
         // The frame behind the card and the badge on it mark the selection.
@@ -192,15 +221,11 @@ public static class ShopPanelBuilder
     private static float BuildBalls(RectTransform content, GameArt art, GameScene game, ShopScene shop, float top)
     {
         var balls = art.Made("shop.balls", MakeBalls);
-        var rowWidth = (BallColumns * BallCell.X) + ((BallColumns - 1) * Gap);
-        var left = (ViewWidth - rowWidth) / 2f;
+        var (grid, bottom) = Grid(content, "BallGrid", top, BallColumns, BallCell, SaveKeys.BallCount);
         for (var i = 0; i < SaveKeys.BallCount; i++)
         {
             var number = i.ToString(CultureInfo.InvariantCulture);
-            var x = left + ((i % BallColumns) * (BallCell.X + Gap));
-            var y = top + ((i / BallColumns) * (BallCell.Y + Gap));
-            var cell = UiFactory.CreateRect(content.GameObject, "Ball" + number, BallCell);
-            PlaceTop(cell, x, y, BallCell);
+            var cell = UiFactory.CreateRect(grid, "Ball" + number, BallCell);
 
             var button = UiFactory.CreateButton(cell.GameObject, "btn_ball" + number, BallCell, NotOwnedTint);
             var image = button.GetComponent<Image>()!;
@@ -227,8 +252,7 @@ public static class ShopPanelBuilder
             view.OwnedMark = owned.GameObject;
         }
 
-        var rows = (SaveKeys.BallCount + BallColumns - 1) / BallColumns;
-        return top + (rows * BallCell.Y) + (Math.Max(0, rows - 1) * Gap);
+        return bottom;
     }
 
     // Before the first frame the markers show the saved pick; afterwards the purchases move them.
