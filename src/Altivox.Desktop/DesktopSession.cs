@@ -167,7 +167,7 @@ internal sealed class DesktopSession : IDisposable
                 WriteComparison(Path.GetFileNameWithoutExtension(request.Path));
             }
 
-            ScreenCaptures.Complete(request, _renderer.Capture(engine, request.Path));
+            engine.Captures.Complete(request, _renderer.Capture(engine, request.Path));
         }
 
         _input.BeforePoll();

@@ -5,8 +5,8 @@ using Altivox.Engine.Logging;
 namespace Altivox.Desktop.Platform;
 
 /// <summary>
-/// Hands a checked link to the system's opener: started without a shell, the link as one argument, so
-/// no character in it can change what runs.
+/// Hands a checked link or folder to the system's opener: started without a shell, the link as one
+/// argument, so no character in it can change what runs.
 /// </summary>
 internal static class SystemOpener
 {
@@ -26,6 +26,31 @@ internal static class SystemOpener
             start.ArgumentList.Add(url);
         }
 
+        return Start(start, url);
+    }
+
+    /// <summary>Shows an existing folder, given by its full path, in the system's file manager.</summary>
+    public static bool OpenFolder(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Path.IsPathFullyQualified(folder) || !Directory.Exists(folder))
+        {
+            Log.Warning("Folder not opened: not an existing folder: " + folder);
+            return false;
+        }
+
+        var start = new ProcessStartInfo
+        {
+            UseShellExecute = false,
+            FileName = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open",
+        };
+
+        // A full path never starts with '-', so no opener takes it for an option.
+        start.ArgumentList.Add(Path.GetFullPath(folder));
+        return Start(start, folder);
+    }
+
+    private static bool Start(ProcessStartInfo start, string url)
+    {
         try
         {
             using var process = Process.Start(start);

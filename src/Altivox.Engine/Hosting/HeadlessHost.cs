@@ -197,7 +197,7 @@ public sealed class HeadlessHost
                 Captures.Add(request.Path);
             }
 
-            ScreenCaptures.Complete(request, written);
+            Engine.Captures.Complete(request, written);
         }
     }
 

@@ -9,8 +9,26 @@ namespace Altivox.Engine.Platform;
 public sealed class ScreenCaptures
 {
     private readonly Queue<CaptureRequest> _pending = new();
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
     public int PendingCount => _pending.Count;
+
+    /// <summary>True while a capture into <paramref name="path"/> is asked for and not yet written.</summary>
+    public bool IsPending(string path)
+    {
+        foreach (var request in _pending)
+        {
+            if (string.Equals(request.Path, path, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when the latest capture into <paramref name="path"/> could not be written: a file there is older.</summary>
+    public bool HasFailed(string path) => _failed.Contains(path);
 
     /// <summary>Asks for a PNG of the next drawn frame at the full path <paramref name="path"/>.</summary>
     public void Request(string path, Action<bool>? done = null)
@@ -23,6 +41,7 @@ public sealed class ScreenCaptures
             return;
         }
 
+        _failed.Remove(path);
         _pending.Enqueue(new CaptureRequest(path, done));
     }
 
@@ -30,11 +49,12 @@ public sealed class ScreenCaptures
     public bool TryTake(out CaptureRequest request) => _pending.TryDequeue(out request!);
 
     /// <summary>Host: report how a capture went.</summary>
-    public static void Complete(CaptureRequest request, bool written)
+    public void Complete(CaptureRequest request, bool written)
     {
         ArgumentNullException.ThrowIfNull(request);
         if (!written)
         {
+            _failed.Add(request.Path);
             Log.Error("Screen capture could not be written to " + request.Path);
         }
 

@@ -35,7 +35,35 @@ public static class AtomicFile
     public static string BackupPath(string path) => path + BackupExtension;
 
     /// <summary>Writes <paramref name="content"/> as the whole of <paramref name="path"/>; false with the reason on failure.</summary>
-    public static bool TryWrite(string path, ReadOnlySpan<byte> content, bool keepBackup, out string error, IFileCalls? files = null)
+    public static bool TryWrite(string path, ReadOnlySpan<byte> content, bool keepBackup, out string error, IFileCalls? files = null) =>
+        Write(path, content, keepBackup, replace: true, out error, files);
+
+    /// <summary>
+    /// As <see cref="TryWrite(string, ReadOnlySpan{byte}, bool, out string, IFileCalls?)"/>, for a file that
+    /// must not exist yet: what is at <paramref name="path"/> (a file or a link) is never replaced, and
+    /// the write then fails with <paramref name="exists"/> set.
+    /// </summary>
+    public static bool TryWriteNew(string path, ReadOnlySpan<byte> content, out bool exists, out string error, IFileCalls? files = null)
+    {
+        files ??= SystemFileCalls.Instance;
+        exists = files.Exists(path);
+        if (exists)
+        {
+            error = path + " already exists.";
+            return false;
+        }
+
+        if (Write(path, content, keepBackup: false, replace: false, out error, files))
+        {
+            return true;
+        }
+
+        // Someone else took the name between the look and the rename.
+        exists = files.Exists(path);
+        return false;
+    }
+
+    private static bool Write(string path, ReadOnlySpan<byte> content, bool keepBackup, bool replace, out string error, IFileCalls? files)
     {
         files ??= SystemFileCalls.Instance;
         string? temp = null;
@@ -55,7 +83,15 @@ public static class AtomicFile
                 files.Rename(full, BackupPath(full));
             }
 
-            files.Rename(temp, full);
+            if (replace)
+            {
+                files.Rename(temp, full);
+            }
+            else
+            {
+                files.RenameNew(temp, full);
+            }
+
             temp = null;
             files.SyncFolder(folder);
             error = "";

@@ -3,8 +3,9 @@ using Altivox.Game;
 namespace Altivox.App;
 
 /// <summary>
-/// The home panel: play starts the shown mode on the play screen, shop opens the shop. Each press's whole
-/// action is here; the buttons carry no handler of their own.
+/// The home panel: play starts the shown mode on the play screen, shop opens the shop, and the row of
+/// social buttons shares a screenshot or opens the rate, like, follow and more-games links. Each press's
+/// whole action is here; the buttons carry no handler of their own.
 /// </summary>
 public sealed class HomeScene : ZGameScene
 {
@@ -15,6 +16,11 @@ public sealed class HomeScene : ZGameScene
         ArgumentNullException.ThrowIfNull(button);
         var name = button.Name;
         var game = GameScene.instance;
+        if (SocialButtons.Press(name, game))
+        {
+            return;
+        }
+
         if (string.Equals(name, "btn_play", StringComparison.Ordinal))
         {
             ZGameMgr.instance?.ShowScene("GameScene");

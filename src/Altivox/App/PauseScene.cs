@@ -1,6 +1,11 @@
+using Altivox.Game;
+
 namespace Altivox.App;
 
-/// <summary>The pause panel's button list: play ends the pause and goes back to the game panel.</summary>
+/// <summary>
+/// The pause panel's button list: play ends the pause and goes back to the game panel; the social
+/// buttons work while the round stays frozen.
+/// </summary>
 public sealed class PauseScene : ZGameScene
 {
     public static PauseScene? instance { get => EngineContext.Get<PauseScene>(); set => EngineContext.Set(value); }
@@ -8,6 +13,11 @@ public sealed class PauseScene : ZGameScene
     public override void OnButtonUp(ZButton button)
     {
         ArgumentNullException.ThrowIfNull(button);
+        if (SocialButtons.Press(button.Name, GameScene.instance))
+        {
+            return;
+        }
+
         if (string.Equals(button.Name, "btn_play", StringComparison.Ordinal) && ZGameMgr.instance is { } mgr)
         {
             mgr.Resume();

@@ -1,6 +1,11 @@
+using Altivox.Game;
+
 namespace Altivox.App;
 
-/// <summary>The results panel: play goes back to the home panel.</summary>
+/// <summary>
+/// The results panel: play goes back to the home panel; share sends a screenshot of the results with a
+/// line about the round, and the other social buttons open their links.
+/// </summary>
 public sealed class ResultsScene : ZGameScene
 {
     public static ResultsScene? instance { get => EngineContext.Get<ResultsScene>(); set => EngineContext.Set(value); }
@@ -8,6 +13,12 @@ public sealed class ResultsScene : ZGameScene
     public override void OnButtonUp(ZButton button)
     {
         ArgumentNullException.ThrowIfNull(button);
+        var game = GameScene.instance;
+        if (SocialButtons.Press(button.Name, game, game?.ResultsShareText))
+        {
+            return;
+        }
+
         if (string.Equals(button.Name, "btn_play", StringComparison.Ordinal))
         {
             ZGameMgr.instance?.ShowScene("HomeScene");

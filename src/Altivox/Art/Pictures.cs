@@ -105,7 +105,10 @@ public static class Pictures
         return t;
     }
 
-    /// <summary>A simple icon: "play" triangle, "retry" ring, "home", "shop" bag, "trophy", "mode" arrows, "video", "star", "heart", "share", "follow", "games".</summary>
+    /// <summary>
+    /// A simple icon: "play" triangle, "retry" ring, "home", "shop" bag, "trophy", "mode" arrows, "video", "star",
+    /// "heart", "share", "follow", "games", and for the share card "copy", "folder", "save", "close".
+    /// </summary>
     public static Texture Icon(string kind, int size = 96)
     {
         var t = Texture.Create("icon-" + kind, size, size);
@@ -172,6 +175,19 @@ public static class Pictures
                 t.FillRoundedRect((int)(52 * s), (int)(12 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
                 t.FillRoundedRect((int)(12 * s), (int)(52 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
                 t.FillRoundedRect((int)(52 * s), (int)(52 * s), (int)(32 * s), (int)(32 * s), 8 * s, w);
+                break;
+            case "copy":
+                t.DrawRect((int)(14 * s), (int)(12 * s), (int)(46 * s), (int)(56 * s), (int)(7 * s), w);
+                t.FillRoundedRect((int)(36 * s), (int)(30 * s), (int)(46 * s), (int)(56 * s), 6 * s, w);
+                break;
+            case "folder":
+                t.FillRoundedRect((int)(10 * s), (int)(20 * s), (int)(36 * s), (int)(20 * s), 6 * s, w);
+                t.FillRoundedRect((int)(10 * s), (int)(30 * s), (int)(76 * s), (int)(50 * s), 8 * s, w);
+                break;
+            case "save":
+                t.FillRect((int)(42 * s), (int)(10 * s), (int)(12 * s), (int)(36 * s), w);
+                t.FillTriangle(26 * s, 42 * s, 70 * s, 42 * s, 48 * s, 66 * s, w);
+                t.FillRect((int)(14 * s), (int)(74 * s), (int)(68 * s), (int)(10 * s), w);
                 break;
             case "close":
                 // Two crossed bars, each two triangles.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Altivox.App;
 using Altivox.Engine.Routines;
 using Altivox.Platform;
@@ -80,6 +81,16 @@ public sealed partial class GameScene
         bridge.Call(activity, "startActivity", chooser);
         return default;
     }
+
+    /// <summary>The line a share from the results screen carries: the round's count in the quick mode, else the level.</summary>
+    internal string ResultsShareText => m_currentMode != (int)GAME_MODES.QUICK
+        ? "I reached level " + m_currentLevel.ToString(CultureInfo.InvariantCulture) + " in " + GameTitle + "! Can you climb higher?"
+        : m_currentScore switch
+        {
+            0 => "I'm stacking towers in " + GameTitle + "! How high can you go?",
+            1 => "I stacked 1 piece in " + GameTitle + "! Can you stack more?",
+            _ => "I stacked " + m_currentScore.ToString(CultureInfo.InvariantCulture) + " pieces in " + GameTitle + "! Can you stack more?",
+        };
 
     private void ShareScreenshotRoutine()
     {

@@ -10,6 +10,7 @@ using Altivox.Engine.UI;
 using Altivox.Platform;
 using Altivox.Promo;
 using Altivox.Services;
+using Altivox.Share;
 using Altivox.Stack;
 using Altivox.UI;
 
@@ -218,6 +219,8 @@ public sealed partial class GameScene : Component
             MainCamera.OrthographicSize = m_objectCameraSizeObject.Transform.LocalPosition.X;
         }
     }
+
+    private ShareCard? _shareCard;
 
     private Camera MainCamera => _camera ??= m_objectCameraObject.GetComponent<Camera>()!;
 
@@ -506,8 +509,8 @@ public sealed partial class GameScene : Component
 
     private void OnBackKey()
     {
-        // The leaderboard screen and a full-screen ad take the back key themselves.
-        if (IsLeaderboardOpen || GamePlatform.Current.IsGameCovered)
+        // The leaderboard screen, a full-screen ad and the share card take the back key themselves.
+        if (IsLeaderboardOpen || GamePlatform.Current.IsGameCovered || ShareCard is { IsOpen: true } or { TookBackKey: true })
         {
             return;
         }
@@ -530,7 +533,10 @@ public sealed partial class GameScene : Component
 
     /// <summary>True while a panel covers the play screen, so keys must not drop a piece behind it.</summary>
     internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy ||
-                                   (PrivacyPolicyObj?.ActiveInHierarchy ?? false) || ZQozCade.Instance is { PanelEnabled: true };
+                                   (PrivacyPolicyObj?.ActiveInHierarchy ?? false) || ZQozCade.Instance is { PanelEnabled: true } ||
+                                   ShareCard is { IsOpen: true };
+
+    private ShareCard? ShareCard => _shareCard ??= Engine.Scene.FindObjectOfType<ShareCard>();
 
     private bool IsLeaderboardOpen => Engine.Scene.FindObjectOfType<LeaderboardScreen>() is { IsOpen: true };
 

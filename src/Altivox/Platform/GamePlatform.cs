@@ -31,4 +31,7 @@ public sealed class GamePlatform
 
     /// <summary>True while a full-screen ad or video covers the game: nothing beneath it takes input.</summary>
     public bool IsGameCovered => Ads.IsShowingFullScreen || RewardedVideo.IsShowing;
+
+    /// <summary>The clipboard, file manager and pictures folder behind the share card's buttons.</summary>
+    public IShareActions ShareActions { get; init; } = new UnavailableShareActions();
 }

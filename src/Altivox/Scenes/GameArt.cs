@@ -47,7 +47,8 @@ public sealed class GameArt
         }
     }
 
-    private static readonly string[] IconKinds = ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games", "close"];
+    private static readonly string[] IconKinds =
+        ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games", "copy", "folder", "save", "close"];
 
     public List<Texture> Characters { get; } = [];
 

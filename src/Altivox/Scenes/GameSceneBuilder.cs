@@ -57,6 +57,7 @@ public static class GameSceneBuilder
         PausePanelBuilder.Build(scene, art, game, gameMgr);
         PrivacyPanelBuilder.Build(scene, art, game);
         PromoPanelBuilder.Build(scene, art);
+        ShareCardBuilder.Build(scene, art);
         game.m_objectSplash = BuildCurtain(scene);
         BannerSpace.KeepClear(scene);
 

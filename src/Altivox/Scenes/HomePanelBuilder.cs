@@ -27,6 +27,19 @@ public static class HomePanelBuilder
 
     public const string ArcadeButtonName = "btn_arcade";
 
+    /// <summary>
+    /// Where the social buttons sit: share in the top corner across from the coins, the links in two
+    /// columns beside the character.
+    /// </summary>
+    public static IReadOnlyList<(string Name, Vector2 Position)> SocialButtonPlaces { get; } =
+    [
+        (SocialButtons.Share, new Vector2(420f, 850f)),
+        (SocialButtons.Rate, new Vector2(-430f, 440f)),
+        (SocialButtons.Like, new Vector2(-430f, 280f)),
+        (SocialButtons.Follow, new Vector2(430f, 440f)),
+        (SocialButtons.MoreGames, new Vector2(430f, 280f)),
+    ];
+
     /// <summary>Above the play screen and the results, below the shop that it opens.</summary>
     public const int SortOrder = 20;
 
@@ -73,11 +86,20 @@ public static class HomePanelBuilder
         breathing.m_RandomMagnitude = new Vector2(0.035f, 0.05f);
         breathing.m_onlyPositive = true;
         UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
+        BuildSocialButtons(root, art);
 
         var arcade = UiKit.PillButton(root, ArcadeButtonName, art, new Vector2(0f, -770f), new Vector2(400f, 130f), Palette.Ink.WithAlpha(0.75f), "ARCADE", "play", null, 60f);
         arcade.Clicked += () => scene.Engine.LoadScene(GameScenes.ArcadeIndex);
 
         return root;
+    }
+
+    private static void BuildSocialButtons(GameObject root, GameArt art)
+    {
+        foreach (var (name, position) in SocialButtonPlaces)
+        {
+            UiKit.SocialButton(root, art, name, position, 130f);
+        }
     }
 
     private static void BuildModeCard(GameObject root, GameArt art, GameScene game)

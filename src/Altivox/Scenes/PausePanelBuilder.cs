@@ -48,6 +48,9 @@ public static class PausePanelBuilder
         // Its press reaches PauseScene by name, which resumes and shows the play screen.
         UiKit.PillButton(card, ResumeButtonName, art, new Vector2(0f, -330f), new Vector2(620f, 200f), Palette.Positive, "RESUME", "play", art.Button, 88f);
 
+        // Below the card, on the shade: sharing and the links work while the round stays frozen.
+        UiKit.SocialRow(root, art, new Vector2(0f, -600f), 130f, 172f);
+
         return root;
     }
 }

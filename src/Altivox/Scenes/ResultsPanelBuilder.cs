@@ -25,6 +25,14 @@ public static class ResultsPanelBuilder
     /// <summary>Where the home button sits: the left slot of the results row, in canvas units from the centre.</summary>
     public static readonly Vector2 HomeButtonPosition = new(-280f, -770f);
 
+    /// <summary>The social buttons: a row just above the results backdrop, clear of the continue offer.</summary>
+    public static readonly Vector2 SocialRowCentre = new(0f, -140f);
+
+    public const float SocialButtonSize = 120f;
+
+    /// <summary>From one social button's centre to the next.</summary>
+    public const float SocialRowStep = 156f;
+
     /// <summary>Builds the panel, adds it to the results buttons and the manager's panels, and returns its root.</summary>
     internal static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
     {
@@ -32,6 +40,7 @@ public static class ResultsPanelBuilder
         game.m_listButtonsResults.Add(root);
 
         UiKit.PillButton(root, HomeButtonName, art, HomeButtonPosition, new Vector2(180f, 150f), Palette.CharacterColors[2], null, "home", art.Button);
+        UiKit.SocialRow(root, art, SocialRowCentre, SocialButtonSize, SocialRowStep);
         return root;
     }
 }

@@ -6,6 +6,7 @@ using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
+using Altivox.Game;
 using Altivox.UI;
 
 namespace Altivox.Scenes;
@@ -70,6 +71,38 @@ internal static class UiKit
             OutlinedLabel(button.GameObject, "Label", caption, fontSize, new Vector2(textX, 0f), new Vector2(size.X - 20f, size.Y), Color.White);
         }
 
+        return button;
+    }
+
+    /// <summary>
+    /// The row of social buttons (share, rate, like, follow, more games) centred on <paramref name="centre"/>,
+    /// <paramref name="step"/> apart.
+    /// </summary>
+    public static void SocialRow(GameObject parent, GameArt art, Vector2 centre, float size, float step)
+    {
+        var names = SocialButtons.All;
+        for (var i = 0; i < names.Count; i++)
+        {
+            SocialButton(parent, art, names[i], SocialButtons.PositionInRow(i, centre, step), size);
+        }
+    }
+
+    /// <summary>
+    /// One round social button. Like, follow and more games play the button sound themselves; share and
+    /// rate sound through their button.
+    /// </summary>
+    public static Button SocialButton(GameObject parent, GameArt art, string name, Vector2 position, float size)
+    {
+        var (icon, color, sounds) = name switch
+        {
+            SocialButtons.Share => ("share", Palette.Positive, true),
+            SocialButtons.Rate => ("star", Palette.CoinDark, true),
+            SocialButtons.Like => ("heart", Palette.Accent, false),
+            SocialButtons.Follow => ("follow", Palette.CharacterColors[2], false),
+            _ => ("games", Palette.CharacterColors[7], false),
+        };
+        var button = PillButton(parent, name, art, position, new Vector2(size, size), color, null, icon, sounds ? art.Button : null);
+        button.GetComponent<Image>()!.Sprite = art.Disc;
         return button;
     }
 

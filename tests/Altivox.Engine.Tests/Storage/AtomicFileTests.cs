@@ -57,6 +57,31 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Null(new FileInfo(AtomicFile.BackupPath(MainFile)).LinkTarget);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_of_a_new_file_never_replaces_a_file_or_a_link_of_that_name(bool dangling)
+    {
+        var copy = _folder.File("copy.png");
+        var target = _outside.File("victim");
+        if (!dangling)
+        {
+            File.WriteAllText(target, "keep me");
+        }
+
+        File.CreateSymbolicLink(copy, target);
+
+        Assert.False(AtomicFile.TryWriteNew(copy, "new"u8, out var exists, out _));
+        Assert.True(exists);
+        Assert.Equal(dangling ? null : "keep me", File.Exists(target) ? File.ReadAllText(target) : null);
+
+        var free = _folder.File("copy-2.png");
+        Assert.True(AtomicFile.TryWriteNew(free, "new"u8, out exists, out _));
+        Assert.False(exists);
+        Assert.Equal("new", File.ReadAllText(free));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*" + AtomicFile.TempExtension));
+    }
+
     [Fact]
     public void Planted_temporary_files_and_links_are_removed_at_start_without_touching_their_targets()
     {

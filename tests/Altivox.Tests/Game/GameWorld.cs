@@ -38,7 +38,8 @@ internal sealed class GameWorld
     /// Loads the game scene (not the splash) and runs its first frame. With <paramref name="rewardedVideo"/>
     /// the game gets that service instead of <see cref="Video"/>.
     /// </summary>
-    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null, IRewardedVideoService? rewardedVideo = null, IInstalledApps? apps = null)
+    public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null, IRewardedVideoService? rewardedVideo = null, IInstalledApps? apps = null,
+        IShareActions? shareActions = null)
     {
         var host = new HeadlessHost(store ?? Consented(), seed, dataPath);
         var services = new FakeGameServices();
@@ -49,6 +50,7 @@ internal sealed class GameWorld
             RewardedVideo = rewardedVideo ?? video,
             Ads = ads ?? new UnavailableAdSdk(),
             Bridge = new JavaBridge(new AndroidDevice(apps)),
+            ShareActions = shareActions ?? new UnavailableShareActions(),
         };
         GameScenes.Register(host.Engine, platform);
         host.Engine.LoadSceneNow(GameScenes.GameIndex);

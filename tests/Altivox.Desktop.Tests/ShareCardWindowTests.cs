@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Altivox.Desktop.Tests.Support;
+using Altivox.Desktop.Window;
+using Altivox.Game;
+using Altivox.Scenes;
+
+namespace Altivox.Desktop.Tests;
+
+/// <summary>
+/// The share on the results screen in the real window under Xvfb, pressed through X like a player: the
+/// card comes up with the picture, its text reaches the X clipboard (read back with xclip while the game
+/// owns it), and a copy lands as a PNG in the pictures folder.
+/// </summary>
+public sealed class ShareCardWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-share-" + Guid.NewGuid().ToString("N"));
+    private readonly LetterBox _box = LetterBox.Fit(Width, Height, 1080f, 1920f);
+
+    public ShareCardWindowTests() => Directory.CreateDirectory(_folder);
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private string Pictures => Path.Combine(_folder, "pictures");
+
+    private string AuthFile => Path.Combine(_folder, "xauth");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Results_share_shows_the_card_copies_its_text_to_the_clipboard_and_saves_a_png()
+    {
+        // The privacy notice was accepted on an earlier run.
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{ \"version\": 1, \"ints\": { \"PrivacyOk\": 1 } }");
+        using var game = GameRun.UnderXvfb(_folder, AuthFile, [("XDG_PICTURES_DIR", Pictures)],
+            "--data-dir", DataDir, "--window-size", Width + "x" + Height, "--frames", "36000", "--seed", "5");
+        var display = DisplayOf(game.WaitForLine("starting on display "));
+        game.WaitForLine("Scene loaded: Game");
+        var x = new XDoTool(display, AuthFile);
+        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+
+        // During play a tap there drops the piece, so the round soon ends; on the results it shares.
+        var share = ResultsPanelBuilder.SocialRowCentre with { X = SocialButtons.PositionInRow(0, ResultsPanelBuilder.SocialRowCentre, ResultsPanelBuilder.SocialRowStep).X };
+        var deadline = Environment.TickCount64 + 60_000;
+        while (!CardOpened(game))
+        {
+            Assert.True(Environment.TickCount64 < deadline, "The share card never opened. The game printed:\n" + game.Output);
+            Tap(x, window, share);
+        }
+
+        var shown = game.WaitForLine("Share card shown");
+        Assert.Contains("1080x1920 picture", shown, StringComparison.Ordinal);
+
+        Tap(x, window, ShareCardBuilder.CopyButtonPosition);
+        game.WaitForLine("copied to the clipboard");
+        var clipboard = ReadClipboard(display);
+        Assert.Contains(" in Altivox!", clipboard, StringComparison.Ordinal);
+        Assert.EndsWith("\n" + DataDir + "/fenwold_screenshot.png", clipboard, StringComparison.Ordinal);
+
+        Tap(x, window, ShareCardBuilder.SaveButtonPosition);
+        game.WaitForLine("picture saved as");
+        var saved = PngImage.Load(Path.Combine(Pictures, "altivox-share.png"));
+        Assert.Equal((1080, 1920), (saved.Width, saved.Height));
+        Assert.True(saved.DistinctColours(step: 16) > 50, "The saved picture looks blank.");
+
+        // Back closes the card only; the next back quits.
+        x.Run("key", "Escape");
+        game.WaitForLine("Share card closed.");
+        Assert.DoesNotContain("Quit requested.", game.Output, StringComparison.Ordinal);
+        x.Run("key", "Escape");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    private static bool CardOpened(GameRun game)
+    {
+        try
+        {
+            game.WaitForLine("Share card: ", TimeSpan.FromMilliseconds(300));
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
+    // Down and up a few frames apart, as a finger is.
+    private void Tap(XDoTool x, string window, Vector2 fromCentre)
+    {
+        var point = _box.CanvasToWindow(new Vector2(540f, 960f) + fromCentre);
+        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y), "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+    }
+
+    private string ReadClipboard(string display)
+    {
+        var start = new ProcessStartInfo("xclip") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
+        start.Environment["XAUTHORITY"] = AuthFile;
+        foreach (var a in new[] { "-o", "-selection", "clipboard" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(10_000), "xclip did not answer.");
+        Assert.Equal(0, process.ExitCode);
+        return output.Result;
+    }
+
+    private static string DisplayOf(string line)
+    {
+        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
+        return line[at..].TrimEnd('.');
+    }
+
+    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}
