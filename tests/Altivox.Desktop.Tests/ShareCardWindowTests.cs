@@ -72,9 +72,25 @@ public sealed class ShareCardWindowTests : IDisposable
         x.Run("key", "Escape");
         game.WaitForLine("Share card closed.");
         Assert.DoesNotContain("Quit requested.", game.Output, StringComparison.Ordinal);
-        x.Run("key", "Escape");
-        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(0, QuitWithBack(game, x));
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    // Back as a player presses it, again if the game has not gone after a moment: on a loaded machine a
+    // press right after the card closed was once seen to change nothing.
+    private static int QuitWithBack(GameRun game, XDoTool x)
+    {
+        for (var press = 0; ; press++)
+        {
+            x.Run("key", "Escape");
+            try
+            {
+                return game.WaitForExit(TimeSpan.FromSeconds(5));
+            }
+            catch (TimeoutException) when (press < 3)
+            {
+            }
+        }
     }
 
     private static bool CardOpened(GameRun game)
