@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
 using Altivox.Desktop.Window;
-using Altivox.Game;
 using Altivox.Scenes;
 
 namespace Altivox.Desktop.Tests;
@@ -45,7 +44,7 @@ public sealed class ShareCardWindowTests : IDisposable
         var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
 
         // During play a tap there drops the piece, so the round soon ends; on the results it shares.
-        var share = ResultsPanelBuilder.SocialRowCentre with { X = SocialButtons.PositionInRow(0, ResultsPanelBuilder.SocialRowCentre, ResultsPanelBuilder.SocialRowStep).X };
+        var share = ResultsPanelBuilder.ShareButtonPosition;
         var deadline = Environment.TickCount64 + 60_000;
         while (!CardOpened(game))
         {

@@ -4,7 +4,7 @@ namespace Altivox.App;
 
 /// <summary>
 /// The results panel: play goes back to the home panel; share sends a screenshot of the results with a
-/// line about the round, and the other social buttons open their links.
+/// line about the round, rate opens the store page.
 /// </summary>
 public sealed class ResultsScene : ZGameScene
 {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Game;
 
 /// <summary>
@@ -16,10 +14,6 @@ public static class SocialButtons
 
     /// <summary>Every social button, in the order of a panel's row.</summary>
     public static IReadOnlyList<string> All { get; } = [Share, Rate, Like, Follow, MoreGames];
-
-    /// <summary>Where button <paramref name="index"/> of a row centred on <paramref name="centre"/> sits, <paramref name="step"/> apart.</summary>
-    public static Vector2 PositionInRow(int index, Vector2 centre, float step) =>
-        new(centre.X + ((index - ((All.Count - 1) / 2f)) * step), centre.Y);
 
     /// <summary>
     /// Runs the operation of the social button <paramref name="name"/>; false when it is not one. With a

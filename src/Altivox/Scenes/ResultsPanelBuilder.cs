@@ -9,7 +9,7 @@ namespace Altivox.Scenes;
 
 /// <summary>
 /// The results panel ("ResultsScene"): the home button ("btn_play") of the results screen, in the slot
-/// at the left of the results row. Its root is one of the game panel's results buttons, so the failure
+/// at the left of the results row, and the share and rate buttons on either side of the score. Its root is one of the game panel's results buttons, so the failure
 /// sequence shows it with the others and every round set-up hides it; it is drawn over the play screen
 /// and takes no press outside its button.
 /// </summary>
@@ -25,13 +25,10 @@ public static class ResultsPanelBuilder
     /// <summary>Where the home button sits: the left slot of the results row, in canvas units from the centre.</summary>
     public static readonly Vector2 HomeButtonPosition = new(-280f, -770f);
 
-    /// <summary>The social buttons: a row just above the results backdrop, clear of the continue offer.</summary>
-    public static readonly Vector2 SocialRowCentre = new(0f, -140f);
+    /// <summary>Share and rate, the two social buttons of the results: under the leaderboard and mode buttons.</summary>
+    public static readonly Vector2 ShareButtonPosition = new(-430f, 322f);
 
-    public const float SocialButtonSize = 120f;
-
-    /// <summary>From one social button's centre to the next.</summary>
-    public const float SocialRowStep = 156f;
+    public static readonly Vector2 RateButtonPosition = new(430f, 322f);
 
     /// <summary>Builds the panel, adds it to the results buttons and the manager's panels, and returns its root.</summary>
     internal static GameObject Build(Scene scene, GameArt art, GameScene game, ZGameMgr mgr)
@@ -40,7 +37,8 @@ public static class ResultsPanelBuilder
         game.m_listButtonsResults.Add(root);
 
         UiKit.PillButton(root, HomeButtonName, art, HomeButtonPosition, new Vector2(180f, 150f), Palette.CharacterColors[2], null, "home", art.Button);
-        UiKit.SocialRow(root, art, SocialRowCentre, SocialButtonSize, SocialRowStep);
+        UiKit.SocialButton(root, art, SocialButtons.Share, ShareButtonPosition, 120f);
+        UiKit.SocialButton(root, art, SocialButtons.Rate, RateButtonPosition, 120f);
         return root;
     }
 }

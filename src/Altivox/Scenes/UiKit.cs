@@ -83,7 +83,7 @@ internal static class UiKit
         var names = SocialButtons.All;
         for (var i = 0; i < names.Count; i++)
         {
-            SocialButton(parent, art, names[i], SocialButtons.PositionInRow(i, centre, step), size);
+            SocialButton(parent, art, names[i], new Vector2(centre.X + ((i - ((names.Count - 1) / 2f)) * step), centre.Y), size);
         }
     }
 

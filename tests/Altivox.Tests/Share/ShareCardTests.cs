@@ -137,8 +137,8 @@ public sealed class ShareCardTests : IDisposable
     [InlineData(Panel.Home, SocialButtons.MoreGames, "https://altivox.example/games")]
     [InlineData(Panel.Pause, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
     [InlineData(Panel.Pause, SocialButtons.MoreGames, "https://altivox.example/games")]
-    [InlineData(Panel.Results, SocialButtons.Follow, "https://altivox.example/follow")]
-    [InlineData(Panel.Results, SocialButtons.Like, "https://altivox.example/like")]
+    [InlineData(Panel.Pause, SocialButtons.Follow, "https://altivox.example/follow")]
+    [InlineData(Panel.Results, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
     public void Each_panels_link_buttons_open_their_own_link(Panel panel, string button, string url)
     {
         Bring(_world, panel);
