@@ -17,6 +17,7 @@ public sealed partial class GameScene
     {
         m_objectShop.SetActive(true);
         ShopScene.instance?.SetupScene(true, false);
+        ShopScene.instance?.ScrollToTop();
         PlaySound(m_audioButton);
         ZAnalytics.Instance!.SendShopButton();
     }
@@ -29,6 +30,11 @@ public sealed partial class GameScene
         {
             BuyBird(count);
             PlaySound(m_audioBuy);
+            if (store.GetInt(SaveKeys.BirdBought(count)) < 1)
+            {
+                ShopScene.instance?.ShowNotEnoughCoins();
+            }
+
             return;
         }
 
@@ -66,7 +72,9 @@ public sealed partial class GameScene
 
         RefreshCoinLabels();
         UpdateCoinBar();
-        ShowSelectionMarkers(count);
+
+        // The check mark stays on the character in use; a bought one is put in use by a tap on it.
+        ShowSelectionMarkers(m_currentBird);
         ShopScene.instance?.SetupScene(true, true);
     }
 
@@ -88,6 +96,10 @@ public sealed partial class GameScene
             store.Flush();
             RefreshCoinLabels();
             ShopScene.instance?.SetupScene(true, false);
+        }
+        else if (store.GetInt(key) == 0)
+        {
+            ShopScene.instance?.ShowNotEnoughCoins();
         }
 
         PlaySound(m_audioButton);

@@ -29,9 +29,66 @@ public sealed class ShopScene : ZGameScene
     public List<GameObject> m_listObjectShadow = [];
     public RectTransform? m_rectTransformContent;
 
+    /// <summary>The notice a tap without enough coins shows for <see cref="NoticeSeconds"/>.</summary>
+    public GameObject? m_objectNotEnoughCoins;
+
+    public const float NoticeSeconds = 1.5f;
+
+    private float _noticeLeft;
+
     private static readonly string BallPriceText = BallPrice.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake() => instance = this;
+
+    // Real time: the shop is also open while the round is paused.
+    protected override void Update()
+    {
+        if (_noticeLeft <= 0f)
+        {
+            return;
+        }
+
+        _noticeLeft -= Engine.Time.UnscaledDeltaTime;
+        if (_noticeLeft <= 0f)
+        {
+            m_objectNotEnoughCoins?.SetActive(false);
+        }
+    }
+
+    /// <summary>Brings the first row into view, so a tap meant for the top row buys nothing further down.</summary>
+    public void ScrollToTop()
+    {
+        if (m_rectTransformContent is not { } content)
+        {
+            return;
+        }
+
+        content.GameObject.GetComponentInParent<ScrollRect>()?.StopMovement();
+        content.AnchoredPosition = System.Numerics.Vector2.Zero;
+        HideNotice();
+    }
+
+    /// <summary>Says that a tapped item costs more than the hits the player has.</summary>
+    public void ShowNotEnoughCoins()
+    {
+        if (m_objectNotEnoughCoins is not { } notice)
+        {
+            return;
+        }
+
+        notice.SetActive(true);
+        _noticeLeft = NoticeSeconds;
+        var tweens = Engine.Tweens;
+        tweens.CancelAll(notice);
+        notice.Transform.LocalScale = System.Numerics.Vector3.One;
+        tweens.Scale(notice, new System.Numerics.Vector3(1.1f, 1.1f, 1f), 0.12f).SetLoopPingPong(2).SetEase(Altivox.Engine.Tweens.Ease.InOutCubic);
+    }
+
+    private void HideNotice()
+    {
+        _noticeLeft = 0f;
+        m_objectNotEnoughCoins?.SetActive(false);
+    }
 
     public override void OnButtonUp(ZButton button)
     {

@@ -99,6 +99,7 @@ public static class ShopPanelBuilder
         UiKit.Label(card, "ShopHint", "TAP A CHARACTER TO USE OR BUY IT", 42f, new Vector2(0f, top - 120f), new Vector2(900f, 70f), Palette.Ink.WithAlpha(0.5f));
         var unlock = UiKit.Banner(card, "UnlockNow", art, "UNLOCK NOW!", new Vector2(0f, top - 120f), new Vector2(760f, 110f), Palette.Coin, 64f);
         shop.m_objectUnlockNow = unlock.Root;
+        shop.m_objectNotEnoughCoins = UiKit.Banner(card, "NotEnoughCoins", art, "NOT ENOUGH COINS", new Vector2(0f, top - 120f), new Vector2(760f, 110f), Palette.Accent, 60f).Root;
     }
 
     private static RectTransform BuildScrollView(GameObject card, ShopScene shop)

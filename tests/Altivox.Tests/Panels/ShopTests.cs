@@ -63,7 +63,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void Buying_marks_the_entry_and_moves_every_other_price_on_and_a_second_tap_puts_it_in_use()
+    public void Buying_moves_every_other_price_on_the_check_mark_stays_on_the_character_in_use_and_a_second_tap_puts_it_in_use()
     {
         var world = OpenShop(hits: 400);
         var buys = PanelProbe.Plays(world, GameArt.Current.Buy);
@@ -75,8 +75,10 @@ public sealed class ShopTests
         Assert.Equal(buys + 1, PanelProbe.Plays(world, GameArt.Current.Buy));
         AssertCharacter(3, owned: true, price: "");
         AssertCharacter(1, owned: false, price: "100");
-        Assert.True(Game.m_listShopBirds[3].topObject.ActiveSelf);
-        Assert.False(Game.m_listShopBirds[0].topObject.ActiveSelf);
+
+        // Regression: the mark used to jump to the bought character while another stayed in use.
+        Assert.False(Game.m_listShopBirds[3].topObject.ActiveSelf);
+        Assert.True(Game.m_listShopBirds[0].topObject.ActiveSelf);
         Assert.Equal(0, world.Store.GetInt("currentBird"));
         Assert.Equal("350/100", Game.m_textHit.Value);
 
@@ -96,12 +98,16 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void Without_enough_hits_a_tap_changes_nothing_but_plays_the_buy_sound()
+    public void Without_enough_hits_a_tap_buys_nothing_plays_the_buy_sound_and_says_so_for_a_moment()
     {
         var world = OpenShop(hits: 49);
         var buys = PanelProbe.Plays(world, GameArt.Current.Buy);
+        Assert.False(Shop.m_objectNotEnoughCoins!.ActiveSelf);
 
         Assert.True(world.Host.Click("btn_character1"));
+        Assert.True(Shop.m_objectNotEnoughCoins.ActiveInHierarchy);
+        world.Host.StepSeconds(ShopScene.NoticeSeconds + 0.1f);
+        Assert.False(Shop.m_objectNotEnoughCoins.ActiveSelf);
 
         Assert.Equal(49, Game.m_currentHits);
         Assert.Equal(0, world.Store.GetInt("birdbought1"));
@@ -134,9 +140,12 @@ public sealed class ShopTests
         Assert.False(entry.PriceTag.ActiveSelf);
         Assert.Equal(Shop.m_colorBalls, entry.Card!.Color);
 
-        // Owned already, and not affordable either: nothing moves.
+        // Owned already, and not affordable either: nothing moves, and owned is not "not enough".
         Assert.True(world.Host.Click("btn_ball4"));
         Assert.Equal(10, Game.m_currentHits);
+        Assert.False(Shop.m_objectNotEnoughCoins!.ActiveSelf);
+        Assert.True(world.Host.Click("btn_ball5"));
+        Assert.True(Shop.m_objectNotEnoughCoins.ActiveSelf);
     }
 
     [Fact]
@@ -167,6 +176,19 @@ public sealed class ShopTests
 
         Assert.True(world.Host.Click("btn_ball9"));
         Assert.Equal(50, Game.m_currentHits);
+    }
+
+    [Fact]
+    public void Regression_the_shop_kept_its_scroll_position_now_it_opens_at_the_top()
+    {
+        var world = OpenShop(hits: 0);
+        ScrollToBottom(world);
+        world.Host.Step();
+        Assert.True(world.Host.Click("btn_back"));
+        Assert.True(world.Host.Click("btn_shop"));
+
+        var view = world.Host.Engine.Scene.Find("ScrollView")!.GetComponent<ScrollRect>()!;
+        Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
