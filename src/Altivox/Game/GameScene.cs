@@ -121,6 +121,15 @@ public sealed partial class GameScene : Component
     public AudioClip? m_audioCatch;
     public AudioClip? m_audioBuy;
 
+    /// <summary>Canvas units the side buttons slide out by after PLAY: their whole width, so no edge stays in view.</summary>
+    public const float SideGroupSlide = 300f;
+
+    /// <summary>Canvas units the top bar slides up by at the first drop, off the top edge with the mode name under it.</summary>
+    public const float TopBarSlide = 260f;
+
+    /// <summary>Opens the cross-promotion panel; while nothing is set, its ▶ button is not shown.</summary>
+    public Action? m_crossPromoOpener;
+
     private Camera? _camera;
 
     // The timed steps of the round's ending: the results, the level advance, or a fresh round after an
@@ -313,7 +322,7 @@ public sealed partial class GameScene : Component
 
         m_objectNoInternet.SetActive(false);
         m_objectShopButton.SetActive(true);
-        m_objectQozBtn.SetActive(true);
+        m_objectQozBtn.SetActive(m_crossPromoOpener is not null);
         m_objectTutorialHand3.SetActive(true);
         Engine.Time.TimeScale = 1f;
         m_objectEarned.SetActive(false);
@@ -416,7 +425,7 @@ public sealed partial class GameScene : Component
         {
             SetAll(m_listButtons, false);
             Altivox.Engine.Logging.Log.Info("Animate");
-            SlideGroups(m_currentLeftGroupPosition - 150f, m_currentRightGroupPosition + 150f, cancelFirst: true);
+            SlideGroups(m_currentLeftGroupPosition - SideGroupSlide, m_currentRightGroupPosition + SideGroupSlide, cancelFirst: true);
             m_objectWatchVideo.SetActive(false);
             m_animateIn = false;
         }
@@ -435,7 +444,7 @@ public sealed partial class GameScene : Component
         if (m_eState == GAME_STATE.START)
         {
             var bar = m_objectTopBarObject;
-            Engine.Tweens.MoveLocal(bar, bar.Transform.LocalPosition + new Vector3(0f, 120f, 0f), 1f);
+            Engine.Tweens.MoveLocal(bar, bar.Transform.LocalPosition + new Vector3(0f, TopBarSlide, 0f), 1f);
             var title = m_objectGameTitle;
             Engine.Tweens.Move(title, title.Transform.LocalPosition - new Vector3(100f, 0f, 0f), 1f).SetEase(Ease.InOutCubic);
             m_objectShopButton.SetActive(false);
@@ -459,6 +468,9 @@ public sealed partial class GameScene : Component
     }
 
     public void SpawnPart() => m_scriptMagnetObject.SpawnPart();
+
+    /// <summary>The ▶ button: the cross-promotion panel, once there is one.</summary>
+    public void OpenCrossPromo() => m_crossPromoOpener?.Invoke();
 
     /// <summary>Picks a new round colour from the palette.</summary>
     public void RandomizeColor() => newColor = m_listLightColor[Engine.Random.Range(0, m_listLightColor.Count)];

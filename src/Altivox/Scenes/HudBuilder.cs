@@ -87,7 +87,8 @@ internal static class HudBuilder
         game.m_objectFullBar = full.GameObject;
         game.m_textHit = UiKit.OutlinedLabel(bar.GameObject, "Hits", "0/0", 52f, new Vector2(290f, 0f), new Vector2(220f, 100f), Color.White);
 
-        game.m_textModes = UiKit.OutlinedLabel(topBar, "ModeName", "", 48f, new Vector2(0f, 830f), new Vector2(900f, 70f), Color.White);
+        // Under the pill and sliding away with it.
+        game.m_textModes = UiKit.OutlinedLabel(bar.GameObject, "ModeName", "", 48f, new Vector2(0f, -113f), new Vector2(900f, 70f), Color.White);
         UiKit.LimitWidth(game.m_textModes.RectTransform, topBar.GetComponent<RectTransform>()!, margins: 180f, limit: 900f);
         game.m_textBestHome = UiKit.OutlinedLabel(root, "BestHome", "", 56f, new Vector2(0f, 330f), new Vector2(900f, 80f), Color.White);
     }
@@ -120,6 +121,7 @@ internal static class HudBuilder
         var promo = UiKit.PillButton(root, "btn_qoz", art, new Vector2(440f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[4], null, "games", art.Button);
         promo.Clicked += static () => ZQozCade.Instance?.Initialize();
         game.m_objectQozBtn = promo.GameObject;
+        promo.Clicked += game.OpenCrossPromo;
         game.m_listRightObjects.Add(promo.GameObject);
 
         var leaderboard = UiKit.PillButton(root, "btn_leaderboard_home", art, new Vector2(-430f, 470f), new Vector2(150f, 150f), Palette.CharacterColors[2], null, "trophy", art.Button);

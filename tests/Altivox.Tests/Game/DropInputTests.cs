@@ -1,3 +1,4 @@
+using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Stack;
 
@@ -37,7 +38,7 @@ public sealed class DropInputTests
     }
 
     [Fact]
-    public void First_drop_slides_the_top_bar_and_hides_the_shop_button()
+    public void First_drop_slides_the_top_bar_with_the_mode_name_wholly_off_screen_and_hides_the_shop_button()
     {
         var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
@@ -45,9 +46,45 @@ public sealed class DropInputTests
 
         world.DropAt(world.Crane.m_currentHorizontalPosition);
         world.Host.StepSeconds(1.1f);
+        world.Host.Engine.Ui.ForceUpdateCanvases();
 
-        Assert.Equal(bar.Y + 120f, Game.m_objectTopBarObject.Transform.LocalPosition.Y, 2);
+        // Regression: a sliver of the pill stayed at the top edge and the mode name stayed behind alone.
+        Assert.Equal(bar.Y + GameScene.TopBarSlide, Game.m_objectTopBarObject.Transform.LocalPosition.Y, 2);
+        Assert.True(Game.m_objectTopBarObject.GetComponent<RectTransform>()!.ScreenRect.Y >= 1920f);
+        Assert.True(Game.m_textModes.RectTransform.ScreenRect.Y >= 1920f);
         Assert.False(Game.m_objectShopButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Regression_the_side_buttons_peeked_in_after_PLAY_now_they_leave_the_screen_wholly()
+    {
+        var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
+        Game.Play((int)GAME_MODES.QUICK);
+        world.Host.StepSeconds(1f);
+        world.Host.Engine.Ui.ForceUpdateCanvases();
+
+        foreach (var side in Game.m_listLeftObjects.Concat(Game.m_listRightObjects))
+        {
+            var rect = side.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rect.X + rect.Width <= 0f || rect.X >= 1080f, side.Name + " is still in view at x " + rect.X + ".");
+        }
+    }
+
+    [Fact]
+    public void The_cross_promotion_button_shows_only_once_there_is_a_panel_to_open()
+    {
+        var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
+        Assert.False(Game.m_objectQozBtn.ActiveSelf);
+
+        var opened = 0;
+        Game.m_crossPromoOpener = () => opened++;
+        Game.SetupLevel();
+        world.Host.Step();
+        Assert.True(Game.m_objectQozBtn.ActiveSelf);
+        Assert.True(world.Host.Click("btn_qoz"));
+        Assert.Equal(1, opened);
     }
 
     [Fact]
