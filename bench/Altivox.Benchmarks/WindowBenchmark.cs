@@ -64,7 +64,7 @@ internal static class WindowBenchmark
             Console.Error.WriteLine("LP_NUM_THREADS is not set: CPU figures depend on how many threads Mesa starts.");
         }
 
-        Log.UseOutsideEngine(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        Log.UseOutsideEngine(new ConsoleLogSink { Verbose = false });
         var data = Path.Combine(Path.GetTempPath(), "altivox-window-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {

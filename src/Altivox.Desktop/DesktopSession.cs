@@ -53,7 +53,7 @@ internal sealed class DesktopSession : IDisposable
         _pacer = new InputPacer(vsync: !options.NoVsync);
         var dataFolder = Path.GetDirectoryName(settingsPath)!;
         _font = GameFont.Load();
-        _audio = RaylibAudioBackend.Open();
+        _audio = RaylibAudioBackend.Open(quietAlsa: !options.Verbose);
         _store = FileKeyValueStore.Open(dataFolder);
         _app = new DesktopAppServices(dataFolder) { Offline = options.Offline };
         if (options.Offline)

@@ -22,7 +22,7 @@ internal static class Program
             return LaunchCommandLine.UsageError;
         }
 
-        var log = new ConsoleLogSink();
+        var log = new ConsoleLogSink { Verbose = options.Verbose };
         try
         {
             return DesktopHost.Run(options, log);
@@ -31,6 +31,10 @@ internal static class Program
         {
             log.Write(LogLevel.Error, "Altivox stopped: " + e);
             return 1;
+        }
+        finally
+        {
+            log.Summarise();
         }
     }
 }

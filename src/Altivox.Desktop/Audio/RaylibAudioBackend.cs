@@ -26,8 +26,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// A Raylib backend when a sound device opens; otherwise the clock-driven backend, so sources still
     /// play for their length (silently) and the game behaves the same.
     /// </summary>
-    public static IAudioBackend Open()
+    public static IAudioBackend Open(bool quietAlsa)
     {
+        if (quietAlsa)
+        {
+            QuietAlsa();
+        }
+
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -38,6 +43,36 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Log.Warning("No audio device could be opened; the game plays silently.");
         return new HeadlessAudioBackend { RecordPlays = false };
     }
+
+    /// <summary>
+    /// ALSA prints every step of its device search to standard error (dozens of lines on a machine
+    /// without a sound card); the one warning above says what matters.
+    /// </summary>
+    private static unsafe void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = snd_lib_error_set_handler(&IgnoreAlsaError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No ALSA: nothing will print either.
+        }
+    }
+
+    // The handler is variadic in C; the fixed arguments are all that is read (none).
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format)
+    {
+    }
+
+    [DllImport("libasound.so.2")]
+    private static extern unsafe int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
 
     /// <summary>Gives the backend the clock it tells play positions by.</summary>
     public void Attach(GameTime time) => _time = time;

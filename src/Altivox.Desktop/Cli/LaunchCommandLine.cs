@@ -50,6 +50,7 @@ internal static class LaunchCommandLine
             CustomParser = ParseSize,
         };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off" };
+        var verbose = new Option<bool>("--verbose") { Description = "Print every log line; by default only warnings and errors, once each" };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
         var offline = new Option<bool>("--offline") { Description = "Play as without a network: no ads or videos load, offers cannot pay" };
         var reduceMotion = new Option<bool?>("--reduce-motion")
@@ -80,7 +81,7 @@ internal static class LaunchCommandLine
 
         var root = new RootCommand("Altivox: a casual stacking game.")
         {
-            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, noVsync, offline, reduceMotion, frames, screenshot, profile, plainRender, compareRender, captureWindow, autoplay,
+            dataDir, seed, scene, windowed, fullscreen, windowSize, mute, verbose, noVsync, offline, reduceMotion, frames, screenshot, profile, plainRender, compareRender, captureWindow, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -123,6 +124,7 @@ internal static class LaunchCommandLine
             Fullscreen = result.GetValue(fullscreen) ? true : result.GetValue(windowed) ? false : null,
             WindowSize = result.GetValue(windowSize),
             Mute = result.GetValue(mute),
+            Verbose = result.GetValue(verbose),
             NoVsync = result.GetValue(noVsync),
             Offline = result.GetValue(offline),
             ReduceMotion = result.GetValue(reduceMotion),

@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Every log line, information included, each time; by default warnings and errors once each.</summary>
+    public bool Verbose { get; init; }
+
     public bool NoVsync { get; init; }
 
     /// <summary>Every outside service answers as without a network: no ad loads, no video is ready.</summary>

@@ -32,7 +32,7 @@ internal sealed class GameWindow : IDisposable
         ArgumentNullException.ThrowIfNull(options);
 
         // Raylib's own chatter stays out of the log unless something goes wrong.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // No HighDpiWindow: without it Raylib sizes, draws and reports the mouse in one unit on every
         // system, so the letter-box alone maps the pointer. The window is sized from the monitor instead.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;

@@ -1,23 +1,71 @@
 namespace Altivox.Engine.Logging;
 
-/// <summary>Writes lines to standard error, prefixed by their level.</summary>
+/// <summary>
+/// Writes lines to standard error, prefixed by their level. Unless <see cref="Verbose"/>, it writes only
+/// warnings and errors, each text once, and counts its repeats; <see cref="Summarise"/> reports the counts.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    // Distinct texts whose repeats are counted; past this many a new text is still written, once, uncounted.
+    private const int MaxCounted = 1024;
+
+    private readonly Dictionary<string, int> _repeats = new(StringComparer.Ordinal);
+    private readonly List<string> _order = [];
+    private readonly TextWriter _writer;
+
+    public ConsoleLogSink(TextWriter? writer = null) => _writer = writer ?? Console.Error;
+
+    /// <summary>Every line at every level, each time.</summary>
+    public bool Verbose { get; set; } = true;
 
     public void Write(LogLevel level, string message)
     {
-        if (level < MinimumLevel)
+        if (Verbose)
+        {
+            _writer.WriteLine(Prefix(level) + message);
+            return;
+        }
+
+        if (level < LogLevel.Warning)
         {
             return;
         }
 
-        var prefix = level switch
+        var line = Prefix(level) + message;
+        if (_repeats.TryGetValue(line, out var seen))
         {
-            LogLevel.Warning => "[warn] ",
-            LogLevel.Error => "[error] ",
-            _ => "[info] ",
-        };
-        Console.Error.WriteLine(prefix + message);
+            _repeats[line] = seen + 1;
+            return;
+        }
+
+        if (_repeats.Count < MaxCounted)
+        {
+            _repeats[line] = 0;
+            _order.Add(line);
+        }
+
+        _writer.WriteLine(line);
     }
+
+    /// <summary>One line for each text that came again, with how often; then forgets the counts.</summary>
+    public void Summarise()
+    {
+        foreach (var line in _order)
+        {
+            if (_repeats[line] is var times and > 0)
+            {
+                _writer.WriteLine(line + " (repeated " + times.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more times)");
+            }
+        }
+
+        _repeats.Clear();
+        _order.Clear();
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        _ => "[info] ",
+    };
 }

@@ -58,7 +58,8 @@ internal sealed class GameRun : IDisposable
         // xvfb-run looks for a free display from the number given; runs that start together (test classes in
         // parallel, other checkouts on the machine) would all try the same one first and one would fail.
         var firstDisplay = Random.Shared.Next(100, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", firstDisplay, "-f", authFile, "-s", "-screen 0 1280x1024x24 -nolisten tcp", Executable })
+        // The tests read the game's information lines.
+        foreach (var a in new[] { "-a", "-n", firstDisplay, "-f", authFile, "-s", "-screen 0 1280x1024x24 -nolisten tcp", Executable, "--verbose" })
         {
             start.ArgumentList.Add(a);
         }
