@@ -127,9 +127,6 @@ public sealed partial class GameScene : Component
     /// <summary>Canvas units the top bar slides up by at the first drop, off the top edge with the mode name under it.</summary>
     public const float TopBarSlide = 260f;
 
-    /// <summary>Opens the cross-promotion panel; while nothing is set, its ▶ button is not shown.</summary>
-    public Action? m_crossPromoOpener;
-
     private Camera? _camera;
 
     // The timed steps of the round's ending: the results, the level advance, or a fresh round after an
@@ -322,7 +319,7 @@ public sealed partial class GameScene : Component
 
         m_objectNoInternet.SetActive(false);
         m_objectShopButton.SetActive(true);
-        m_objectQozBtn.SetActive(m_crossPromoOpener is not null);
+        m_objectQozBtn.SetActive(true);
         m_objectTutorialHand3.SetActive(true);
         Engine.Time.TimeScale = 1f;
         m_objectEarned.SetActive(false);
@@ -468,9 +465,6 @@ public sealed partial class GameScene : Component
     }
 
     public void SpawnPart() => m_scriptMagnetObject.SpawnPart();
-
-    /// <summary>The ▶ button: the cross-promotion panel, once there is one.</summary>
-    public void OpenCrossPromo() => m_crossPromoOpener?.Invoke();
 
     /// <summary>Picks a new round colour from the palette.</summary>
     public void RandomizeColor() => newColor = m_listLightColor[Engine.Random.Range(0, m_listLightColor.Count)];

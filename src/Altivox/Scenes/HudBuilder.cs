@@ -121,7 +121,6 @@ internal static class HudBuilder
         var promo = UiKit.PillButton(root, "btn_qoz", art, new Vector2(440f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[4], null, "games", art.Button);
         promo.Clicked += static () => ZQozCade.Instance?.Initialize();
         game.m_objectQozBtn = promo.GameObject;
-        promo.Clicked += game.OpenCrossPromo;
         game.m_listRightObjects.Add(promo.GameObject);
 
         var leaderboard = UiKit.PillButton(root, "btn_leaderboard_home", art, new Vector2(-430f, 470f), new Vector2(150f, 150f), Palette.CharacterColors[2], null, "trophy", art.Button);

@@ -72,22 +72,6 @@ public sealed class DropInputTests
     }
 
     [Fact]
-    public void The_cross_promotion_button_shows_only_once_there_is_a_panel_to_open()
-    {
-        var world = GameWorld.Start();
-        world.Host.StepSeconds(1.3f);
-        Assert.False(Game.m_objectQozBtn.ActiveSelf);
-
-        var opened = 0;
-        Game.m_crossPromoOpener = () => opened++;
-        Game.SetupLevel();
-        world.Host.Step();
-        Assert.True(Game.m_objectQozBtn.ActiveSelf);
-        Assert.True(world.Host.Click("btn_qoz"));
-        Assert.Equal(1, opened);
-    }
-
-    [Fact]
     public void Drop_during_the_first_start_splash_is_accepted()
     {
         var world = GameWorld.Start();
