@@ -93,6 +93,20 @@ public sealed class PanelRoutingTests
         Assert.Equal(tap + (touchSound ? 1 : 0), PanelProbe.Plays(world, GameArt.Current.Button));
     }
 
+    [Theory]
+    [InlineData("btn_play")]
+    [InlineData("btn_shop")]
+    public void A_home_press_reaches_its_action_once(string button)
+    {
+        var world = Bring(Start.Home);
+        var taps = PanelProbe.Plays(world, GameArt.Current.Button);
+
+        Assert.True(world.Host.Click(button));
+
+        // Play and the shop each sound once; a second route to the same action would sound twice.
+        Assert.Equal(taps + 1, PanelProbe.Plays(world, GameArt.Current.Button));
+    }
+
     [Fact]
     public void Home_play_starts_the_shown_mode_at_once_even_after_a_miss()
     {
