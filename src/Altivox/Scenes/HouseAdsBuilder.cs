@@ -115,7 +115,7 @@ public static class HouseAdsBuilder
 
         var component = root.AddComponent<HouseInterstitialCard>();
         component.m_objectContent = content;
-        component.m_buttonClose = close;
+        component.m_button = close;
         component.m_textClose = close.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         component.m_objectPicture = hero.GameObject;
         root.SetActive(true);
@@ -146,7 +146,7 @@ public static class HouseAdsBuilder
 
         var component = root.AddComponent<HouseVideoCard>();
         component.m_objectContent = content;
-        component.m_buttonSkip = skip;
+        component.m_button = skip;
         component.m_textCountdown = countdown;
         component.m_objectProgress = bar.GameObject;
         component.m_objectPicture = hero.GameObject;
