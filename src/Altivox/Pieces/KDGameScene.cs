@@ -364,6 +364,7 @@ public sealed class KDGameScene : ZGameScene
 
     private void Success()
     {
+        Log.Info("Charge meter: level " + (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture) + " won.");
         SetBackground(m_colorSuccess);
         m_currentLevel++;
         Engine.Tweens.DelayedCall(1f, _switchBattery!);
@@ -387,6 +388,7 @@ public sealed class KDGameScene : ZGameScene
 
     private void Fail()
     {
+        Log.Info("Charge meter: level " + (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture) + " lost.");
         SetBackground(m_colorFail);
         SetText(m_textPerfect, "FAIL!");
         if (m_rootBatteryGroup is { } group)
