@@ -1,3 +1,4 @@
+using Altivox.App;
 using Altivox.Engine.Input;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Scenes;
@@ -9,7 +10,7 @@ namespace Altivox.Game;
 /// The arcade menu: one entry per game. A click opens a game; Up and Down move the highlight and Space or
 /// Enter open the highlighted one; the digits open a game by its place; the back key returns home.
 /// </summary>
-public sealed class ArcadeMenu : Component
+public sealed class ArcadeMenu : ZGameScene
 {
     /// <summary>Each entry's button and the build index of its scene, in order.</summary>
     public List<(Button Button, int SceneIndex)> Entries { get; } = [];
@@ -22,6 +23,31 @@ public sealed class ArcadeMenu : Component
     public int Selected { get; private set; }
 
     private readonly List<Color> _colors = [];
+
+    public const string HomeButtonName = "btn_home";
+
+    public override void OnButtonUp(ZButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.Name == HomeButtonName)
+        {
+            BackHome();
+            return;
+        }
+
+        for (var i = 0; i < Entries.Count; i++)
+        {
+            if (ReferenceEquals(Entries[i].Button.GameObject, button.GameObject))
+            {
+                Open(i);
+                return;
+            }
+        }
+    }
+
+    public override void OnButtonDown(ZButton button)
+    {
+    }
 
     public void Open(int entry)
     {

@@ -14,10 +14,15 @@ namespace Altivox.Pieces;
 /// The game panel of an arcade scene (bird shoot, runner): what the play pieces report to. It keeps the
 /// round's state, score and saved best, shows the hit and headshot effects, and ends the round on the first
 /// <see cref="Die"/>. Once the round has ended no report counts. Retry reloads the scene, so every piece
-/// starts afresh; the back key or the menu button returns to the arcade menu.
+/// starts afresh; the back key or the menu button returns to the arcade menu. It sits at the root of
+/// the game's canvas, so the canvas's buttons report to it.
 /// </summary>
-public sealed class ArcadePanel : Component
+public sealed class ArcadePanel : ZGameScene
 {
+    public const string BackButtonName = "btn_back";
+    public const string RetryButtonName = "btn_retry";
+    public const string MenuButtonName = "btn_menu";
+
     /// <summary>Score per level step: the level, and so the pace, rises by one every this many points.</summary>
     public const int ScorePerLevel = 5;
 
@@ -88,6 +93,25 @@ public sealed class ArcadePanel : Component
         {
             Retry();
         }
+    }
+
+    public override void OnButtonUp(ZButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        switch (button.Name)
+        {
+            case BackButtonName:
+            case MenuButtonName:
+                BackToMenu();
+                break;
+            case RetryButtonName:
+                Retry();
+                break;
+        }
+    }
+
+    public override void OnButtonDown(ZButton button)
+    {
     }
 
     /// <summary>Adds a body hit (1) or a headshot (2); ignored once the round has ended.</summary>

@@ -125,6 +125,9 @@ public sealed class KDGameScene : ZGameScene
             case ShowAdButtonName:
                 ZAdsMgr.Instance?.ShowRewardedVideoAds();
                 break;
+            case ArcadePanel.BackButtonName:
+                BackToMenu();
+                break;
         }
     }
 
@@ -318,12 +321,7 @@ public sealed class KDGameScene : ZGameScene
         var input = Engine.Input;
         if (input.BackKeyDown)
         {
-            if (m_menuIndex >= 0)
-            {
-                StopCharge();
-                Engine.LoadScene(m_menuIndex);
-            }
-
+            BackToMenu();
             return;
         }
 
@@ -348,6 +346,15 @@ public sealed class KDGameScene : ZGameScene
     public void LoadData()
     {
         m_listLevelData = m_csvLevelData is null ? [] : KDLevelTable.Parse(m_csvLevelData.Text);
+    }
+
+    private void BackToMenu()
+    {
+        if (m_menuIndex >= 0)
+        {
+            StopCharge();
+            Engine.LoadScene(m_menuIndex);
+        }
     }
 
     private void Release()

@@ -19,10 +19,6 @@ internal static class ArcadeKit
     /// <summary>Half the camera's height in world units: x runs from about −5.9 to 5.9 on the 9:16 screen.</summary>
     public const float CameraSize = 10.5f;
 
-    public const string BackButtonName = "btn_back";
-    public const string RetryButtonName = "btn_retry";
-    public const string MenuButtonName = "btn_menu";
-
     /// <summary>An orthographic camera looking along +z at (x, <paramref name="centreY"/>).</summary>
     public static Camera Camera(Scene scene, float centreY, Color background)
     {
@@ -89,14 +85,16 @@ internal static class ArcadeKit
     public const string PlayAreaName = "PlayArea";
 
     /// <summary>
-    /// The panel's canvas: the score in the middle at the top, the best under it, the back button top left.
-    /// Beneath them all lies <paramref name="playArea"/>, a clear button over the whole screen that the
-    /// game's own presses go to.
+    /// The game panel on its canvas: the score in the middle at the top, the best under it, the back button
+    /// top left. Beneath them all lies <paramref name="playArea"/>, a clear button over the whole screen
+    /// that the game's own presses go to.
     /// </summary>
-    public static GameObject Hud(Scene scene, GameArt art, ArcadePanel panel, string title, int menuIndex, out Button playArea)
+    public static ArcadePanel Hud(Scene scene, GameArt art, string title, string bestKey, int menuIndex, out Button playArea)
     {
         var canvas = UiFactory.CreateCanvas(scene, "ArcadeHud", sortOrder: 10);
         var root = canvas.GameObject;
+        var panel = root.AddComponent<ArcadePanel>();
+        panel.m_bestKey = bestKey;
         playArea = UiFactory.CreateButton(root, PlayAreaName, new Vector2(1080f, 1920f), Color.Clear);
         playArea.PressedTint = Color.White;
         UiKit.OutlinedLabel(root, "Title", title, 54f, new Vector2(0f, 880f), new Vector2(700f, 80f), Color.White);
@@ -106,7 +104,7 @@ internal static class ArcadeKit
         var bestLabel = best.GameObject.AddComponent<NumberLabel>();
         bestLabel.Prefix = "BEST ";
         bestLabel.Source = () => panel.m_currentBest;
-        BackButton(root, art).Clicked += panel.BackToMenu;
+        BackButton(root, art);
 
         var banner = UiKit.OutlinedLabel(root, "Headshot", "HEADSHOT!", 110f, new Vector2(0f, 420f), new Vector2(1000f, 160f), Palette.Coin);
         panel.m_objectHeadshot = banner.GameObject;
@@ -119,12 +117,12 @@ internal static class ArcadeKit
         panel.m_audioBest = art.Success;
         panel.m_objectHitParticle = Burst(scene, "HitParticle", Palette.Cream, 18, 0.35f).GameObject;
         panel.m_objectHeadshotParticle = Burst(scene, "HeadshotParticle", Palette.Coin, 30, 0.45f).GameObject;
-        return root;
+        return panel;
     }
 
     public static Button BackButton(GameObject root, GameArt art)
     {
-        var back = UiKit.PillButton(root, BackButtonName, art, new Vector2(-420f, 860f), new Vector2(170f, 130f), Palette.PanelShade, null, "home", art.Button);
+        var back = UiKit.PillButton(root, ArcadePanel.BackButtonName, art, new Vector2(-420f, 860f), new Vector2(170f, 130f), Palette.PanelShade, null, "home", art.Button);
         return back;
     }
 
@@ -141,10 +139,8 @@ internal static class ArcadeKit
         var bestLabel = best.GameObject.AddComponent<NumberLabel>();
         bestLabel.Prefix = "BEST ";
         bestLabel.Source = () => panel.m_currentBest;
-        var retry = UiKit.PillButton(go, RetryButtonName, art, new Vector2(0f, -130f), new Vector2(560f, 170f), Palette.Positive, "RETRY", "retry", art.Button, 76f);
-        retry.Clicked += panel.Retry;
-        var menu = UiKit.PillButton(go, MenuButtonName, art, new Vector2(0f, -300f), new Vector2(460f, 130f), Palette.Accent, "MENU", "home", art.Button, 60f);
-        menu.Clicked += panel.BackToMenu;
+        UiKit.PillButton(go, ArcadePanel.RetryButtonName, art, new Vector2(0f, -130f), new Vector2(560f, 170f), Palette.Positive, "RETRY", "retry", art.Button, 76f);
+        UiKit.PillButton(go, ArcadePanel.MenuButtonName, art, new Vector2(0f, -300f), new Vector2(460f, 130f), Palette.Accent, "MENU", "home", art.Button, 60f);
         go.SetActive(false);
         return go;
     }

@@ -17,7 +17,7 @@ public static class ArcadeMenuSceneBuilder
     public const string BirdShootButtonName = "btn_birds";
     public const string RunnerButtonName = "btn_runner";
     public const string ChargeButtonName = "btn_charge";
-    public const string HomeButtonName = "btn_home";
+    public const string HomeButtonName = ArcadeMenu.HomeButtonName;
 
     public static void Build(Scene scene, GameArt art, ArcadeArt arcade)
     {
@@ -39,8 +39,7 @@ public static class ArcadeMenuSceneBuilder
         Entry(root, art, menu, ChargeButtonName, "CHARGE", arcade.Battery, Color.White,
             ArcadeKit.BestText("LEVEL ", store.GetInt(SaveKeys.Level) + 1), -300f, GameScenes.ChargeMeterIndex);
 
-        var home = UiKit.PillButton(root, HomeButtonName, art, new Vector2(0f, -640f), new Vector2(480f, 150f), Palette.Accent, "HOME", "home", art.Button, 64f);
-        home.Clicked += menu.BackHome;
+        UiKit.PillButton(root, HomeButtonName, art, new Vector2(0f, -640f), new Vector2(480f, 150f), Palette.Accent, "HOME", "home", art.Button, 64f);
     }
 
     private static void Entry(GameObject root, GameArt art, ArcadeMenu menu, string name, string title, Engine.Rendering.Sprite picture, Color tint, string best, float y, int sceneIndex)
@@ -53,15 +52,13 @@ public static class ArcadeMenuSceneBuilder
         }
 
         var button = UiFactory.CreateButton(root, name, new Vector2(880f, 250f), Color.White, null, new Vector2(0f, y));
-        button.GetComponent<Image>()!.Sprite = art.Rounded;
+        button.GetComponent<Image>()!.Sprite = art.Made("arcade-card", static () => Engine.Rendering.Sprite.FromTexture(Pictures.Rounded(440, 125, 40f)));
         var zbutton = button.GameObject.AddComponent<ZButton>();
         zbutton.m_audioSFX = art.Button;
         var go = button.GameObject;
         UiKit.Picture(go, "Picture", picture, new Vector2(-300f, 0f), new Vector2(190f, 170f), tint);
         UiKit.Label(go, "Caption", title, 84f, new Vector2(90f, 30f), new Vector2(620f, 110f), Palette.Ink);
         UiKit.Label(go, "Best", best, 50f, new Vector2(90f, -60f), new Vector2(620f, 70f), Palette.CoinDark);
-        var index = menu.Entries.Count;
         menu.Entries.Add((button, sceneIndex));
-        button.Clicked += () => menu.Open(index);
     }
 }

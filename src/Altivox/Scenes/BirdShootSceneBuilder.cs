@@ -35,14 +35,13 @@ public static class BirdShootSceneBuilder
     public static void Build(Scene scene, GameArt art, ArcadeArt arcade, int menuIndex)
     {
         var camera = ArcadeKit.Camera(scene, 2f, Sky);
-        var panelObject = scene.CreateObject("ArcadePanel");
-        var panel = panelObject.AddComponent<ArcadePanel>();
-        panel.m_bestKey = SaveKeys.BestBirdShoot;
+        var panel = ArcadeKit.Hud(scene, art, "BIRD SHOOT", SaveKeys.BestBirdShoot, menuIndex, out var play);
+        var hud = panel.GameObject;
 
         BuildBackdrop(scene, arcade);
         BuildZones(scene);
 
-        var control = panelObject.AddComponent<BirdShootControl>();
+        var control = hud.AddComponent<BirdShootControl>();
         control.m_camera = camera;
         control.m_audioShoot = arcade.Shoot;
         control.m_listBirdColors.AddRange(ArcadeArt.BirdColors);
@@ -59,7 +58,6 @@ public static class BirdShootSceneBuilder
 
         control.m_ball = BuildBall(scene, arcade);
 
-        var hud = ArcadeKit.Hud(scene, art, panel, "BIRD SHOOT", menuIndex, out var play);
         control.m_playArea = play;
         UiKit.Label(hud, "Hint", "TAP TO SHOOT  ·  UP / DOWN TO AIM", 38f, new Vector2(0f, -900f), new Vector2(1000f, 60f), Palette.Ink.WithAlpha(0.5f));
     }

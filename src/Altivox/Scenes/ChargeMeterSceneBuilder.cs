@@ -65,7 +65,7 @@ public static class ChargeMeterSceneBuilder
         var best = UiKit.OutlinedLabel(root, "Best", "", 50f, new Vector2(330f, 860f), new Vector2(380f, 80f), Palette.Coin);
         best.GameObject.AddComponent<Altivox.UI.NumberLabel>().Source = () => panel.m_currentLevel + 1;
         best.GameObject.GetComponent<Altivox.UI.NumberLabel>()!.Prefix = "REACHED ";
-        ArcadeKit.BackButton(root, art).Clicked += () => scene.Engine.LoadScene(menuIndex);
+        ArcadeKit.BackButton(root, art);
     }
 
     private static void BuildBattery(Scene scene, ArcadeArt arcade, KDGameScene panel)

@@ -31,22 +31,19 @@ public static class RunnerSceneBuilder
     public static void Build(Scene scene, GameArt art, ArcadeArt arcade, int menuIndex)
     {
         ArcadeKit.Camera(scene, 2.5f, Sky);
-        var panelObject = scene.CreateObject("ArcadePanel");
-        var panel = panelObject.AddComponent<ArcadePanel>();
-        panel.m_bestKey = SaveKeys.BestRunner;
+        var panel = ArcadeKit.Hud(scene, art, "RUNNER", SaveKeys.BestRunner, menuIndex, out var play);
 
         var field = scene.CreateObject("Field");
         BuildStreet(scene, arcade);
-        var control = panelObject.AddComponent<RunnerControl>();
+        var control = panel.GameObject.AddComponent<RunnerControl>();
         control.m_character = BuildCharacter(scene, art, arcade, field.Transform);
         for (var i = 0; i < EnemyCount; i++)
         {
             control.m_listEnemies.Add(BuildEnemy(scene, art, arcade, field.Transform, i));
         }
 
-        ArcadeKit.Hud(scene, art, panel, "RUNNER", menuIndex, out var play);
         control.m_playArea = play;
-        UiKit.Label(play.GameObject.Transform.Parent!.GameObject, "Hint", "TAP TO DROP  ·  HOLD TO DIVE", 38f, new Vector2(0f, -900f), new Vector2(1000f, 60f), Palette.Ink.WithAlpha(0.5f));
+        UiKit.Label(panel.GameObject, "Hint", "TAP TO DROP  ·  HOLD TO DIVE", 38f, new Vector2(0f, -900f), new Vector2(1000f, 60f), Palette.Ink.WithAlpha(0.5f));
     }
 
     private static void BuildStreet(Scene scene, ArcadeArt arcade)
