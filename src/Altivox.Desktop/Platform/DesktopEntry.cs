@@ -202,19 +202,27 @@ internal sealed record DesktopEntry(string Type, bool Hidden, bool NoDisplay, IR
             }
 
             var next = value[++i];
-            sb.Append(next switch
+            switch (next)
             {
-                's' => ' ',
-                'n' => '\n',
-                't' => '\t',
-                'r' => '\r',
-                '\\' => '\\',
-                _ => next,
-            });
-            if (next is not ('s' or 'n' or 't' or 'r' or '\\'))
-            {
-                // Not a string escape: kept for the Exec quoting rules (\" \` \$).
-                sb.Insert(sb.Length - 1, '\\');
+                case 's':
+                    sb.Append(' ');
+                    break;
+                case 'n':
+                    sb.Append('\n');
+                    break;
+                case 't':
+                    sb.Append('\t');
+                    break;
+                case 'r':
+                    sb.Append('\r');
+                    break;
+                case '\\':
+                    sb.Append('\\');
+                    break;
+                default:
+                    // Not a string escape: kept for the Exec quoting rules (\" \` \$).
+                    sb.Append('\\').Append(next);
+                    break;
             }
         }
 

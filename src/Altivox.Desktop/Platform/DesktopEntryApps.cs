@@ -47,7 +47,12 @@ internal sealed class DesktopEntryApps : IInstalledApps
 
     public bool HasLaunchEntry(string packageName) => Resolve(packageName) is not null;
 
-    public bool Launch(string packageName) => Start(packageName) is { } process && Release(process);
+    public bool Launch(string packageName)
+    {
+        // The game does not wait for the other program; the handle is not needed.
+        using var process = Start(packageName);
+        return process is not null;
+    }
 
     /// <summary>Starts the entry's program; null when there is none or it did not start. The caller owns the process.</summary>
     internal Process? Start(string packageName)
@@ -84,12 +89,6 @@ internal sealed class DesktopEntryApps : IInstalledApps
             Log.Warning("Could not start " + packageName + " (" + launch.Program + "): " + e.Message);
             return null;
         }
-    }
-
-    private static bool Release(Process process)
-    {
-        process.Dispose();
-        return true;
     }
 
     private static void AddFolder(List<string> folders, string? dataDir)

@@ -21,7 +21,10 @@ public sealed class ZObjectAnimator : IdleAnimator
     public Ease tweenType = Ease.Linear;
 
     [NonSerialized]
-    private float _restAlpha = -1f;
+    private float _restAlpha;
+
+    [NonSerialized]
+    private bool _hasRestAlpha;
 
     protected override void OnEnable()
     {
@@ -38,9 +41,10 @@ public sealed class ZObjectAnimator : IdleAnimator
                     return;
                 }
 
-                if (_restAlpha < 0f)
+                if (!_hasRestAlpha)
                 {
                     _restAlpha = target.Alpha;
+                    _hasRestAlpha = true;
                 }
 
                 Arm();
@@ -53,7 +57,7 @@ public sealed class ZObjectAnimator : IdleAnimator
 
     protected override void Rest()
     {
-        if (GetComponent<IFadable>() is { } target && _restAlpha >= 0f)
+        if (GetComponent<IFadable>() is { } target && _hasRestAlpha)
         {
             target.Alpha = _restAlpha;
         }

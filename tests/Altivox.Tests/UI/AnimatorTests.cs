@@ -311,6 +311,29 @@ public sealed class AnimatorTests
         Assert.Equal(1, host.Store.GetInt(SaveKeys.ReduceMotion));
     }
 
+    [Fact]
+    public void Regression_a_copied_fading_animator_went_to_full_transparency_when_motion_was_reduced()
+    {
+        GameObject? template = null;
+        var host = HeadlessHost.Load(scene =>
+        {
+            template = scene.CreateObject("Template");
+            template.SetActive(false);
+            template.AddComponent<Image>();
+            var fade = template.AddComponent<ZObjectAnimator>();
+            fade.animType = ANIM_TYPE.LOOP_ALPHA_INOUT;
+            fade.value = 0.2f;
+            fade.time = 0.5f;
+        });
+        var copy = host.Engine.Scene.Instantiate(template!);
+        copy.SetActive(true);
+        host.StepSeconds(0.25f);
+
+        MotionSetting.Set(host.Engine, true);
+
+        Assert.Equal(1f, copy.GetComponent<Image>()!.Alpha);
+    }
+
     private static void AssertAtRest(GameObject go) => Assert.True(IsAtRest(go), go.Name + " moved");
 
     private static bool IsAtRest(GameObject go)
