@@ -118,7 +118,8 @@ internal static class HudBuilder
         game.m_objectShopButton = shop.GameObject;
         game.m_listLeftObjects.Add(shop.GameObject);
 
-        var promo = UiKit.PillButton(root, "btn_qoz", art, new Vector2(440f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[4], null, "games", art.Button);
+        // No press sound of its own: the panel plays its opening sound.
+        var promo = UiKit.PillButton(root, "btn_qoz", art, new Vector2(440f, -800f), new Vector2(150f, 150f), Palette.CharacterColors[4], null, "games", null);
         promo.Clicked += static () => ZQozCade.Instance?.Initialize();
         game.m_objectQozBtn = promo.GameObject;
         game.m_listRightObjects.Add(promo.GameObject);

@@ -45,9 +45,12 @@ public sealed class PromoPanelTests
     {
         var world = Start();
         _apps.Installed.UnionWith(["com.altivox.lumendrift", "com.altivox.pipetide"]);
+        var sounds = Altivox.Tests.Panels.PanelProbe.Plays(world, Promo.audioButton);
 
         Open(world);
 
+        // One sound for the opening: the games button has none of its own.
+        Assert.Equal(sounds + 1, Altivox.Tests.Panels.PanelProbe.Plays(world, Promo.audioButton));
         Assert.Equal("2/8", Counter);
         Assert.Equal("com.altivox.lumendrift", Promo.FeaturedGame!.data!.BundleId);
         Assert.False(Promo.FeaturedGame.gameTag!.GameObject.ActiveSelf);
