@@ -18,8 +18,8 @@ public static class ShareCardBuilder
 {
     public const string PanelName = "ShareCard";
 
-    /// <summary>Above the curtain, below the privacy panel.</summary>
-    public const int SortOrder = 150;
+    /// <summary>Above the curtain and the banner, below the privacy panel and full-window ads.</summary>
+    public const int SortOrder = HouseAdsBuilder.BannerSortOrder + 10;
 
     private const float CardWidth = 960f;
     private const float CardHeight = 1720f;
@@ -36,7 +36,7 @@ public static class ShareCardBuilder
     internal static ShareCard Build(Scene scene, GameArt art)
     {
         var root = UiFactory.CreateCanvas(scene, PanelName, SortOrder).GameObject;
-        var window = UiKit.Group(root, "ShareWindow");
+        var window = UiFactory.CreateStretched(root, "ShareWindow").GameObject;
         UiFactory.CreateStretched(window, "Backdrop").GameObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.7f);
 
         var card = UiKit.Picture(window, "Card", art.Made("share.card", static () => Sprite.FromTexture(Pictures.Rounded(480, 860, 40f))),
@@ -57,9 +57,9 @@ public static class ShareCardBuilder
         message.WrapWords = true;
         var file = UiKit.Label(card, "ShareFile", "", 28f, new Vector2(0f, -375f), new Vector2(900f, 50f), Palette.Ink.WithAlpha(0.5f), bold: false);
 
-        UiKit.PillButton(card, ShareCard.CopyButtonName, art, CopyButtonPosition, new Vector2(280f, 140f), Palette.CharacterColors[2], "COPY", "copy", art.Button, 46f);
-        var folder = UiKit.PillButton(card, ShareCard.FolderButtonName, art, FolderButtonPosition, new Vector2(280f, 140f), Palette.CharacterColors[4], "FOLDER", "folder", art.Button, 46f);
-        var save = UiKit.PillButton(card, ShareCard.SaveButtonName, art, SaveButtonPosition, new Vector2(280f, 140f), Palette.Positive, "SAVE", "save", art.Button, 46f);
+        UiKit.PillButton(card, ShareCard.CopyButtonName, art, CopyButtonPosition, new Vector2(280f, 140f), Palette.CharacterColors[2], "COPY", "copy", art.Button, 40f);
+        var folder = UiKit.PillButton(card, ShareCard.FolderButtonName, art, FolderButtonPosition, new Vector2(280f, 140f), Palette.CharacterColors[4], "FOLDER", "folder", art.Button, 40f);
+        var save = UiKit.PillButton(card, ShareCard.SaveButtonName, art, SaveButtonPosition, new Vector2(280f, 140f), Palette.Positive, "SAVE", "save", art.Button, 40f);
         var status = UiKit.Label(card, "ShareStatus", "", 36f, new Vector2(0f, -620f), new Vector2(900f, 90f), Palette.Ink.WithAlpha(0.75f), bold: false);
         status.WrapWords = true;
         UiKit.PillButton(card, ShareCard.CloseButtonName, art, CloseButtonPosition, new Vector2(460f, 130f), Palette.Accent, "CLOSE", "close", art.Button, 56f);

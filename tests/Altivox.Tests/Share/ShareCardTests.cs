@@ -164,6 +164,24 @@ public sealed class ShareCardTests : IDisposable
     }
 
     [Fact]
+    public void Regression_a_press_outside_the_card_reaches_nothing_beneath_it()
+    {
+        // The backdrop once had no size: it neither dimmed nor caught presses.
+        _world.MissToResults();
+        File.WriteAllBytes(Shot, EarlierCapture);
+        ZFollowUsMgr.Instance!.Share();
+        _world.Host.Step(2);
+
+        // The edge of the mode button beside the score, outside the card.
+        var mode = GameWorld.Game.m_currentMode;
+        _world.Host.TapPointer(new System.Numerics.Vector2(540f + 500f, 960f + 470f));
+        _world.Host.Step(2);
+
+        Assert.True(Card.IsOpen);
+        Assert.Equal(mode, GameWorld.Game.m_currentMode);
+    }
+
+    [Fact]
     public void Keys_behind_an_open_card_drop_nothing()
     {
         File.WriteAllBytes(Shot, EarlierCapture);
