@@ -21,6 +21,11 @@ internal static class Program
             return ArcadeRunner.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return SoakRunner.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "window")
         {
             return WindowBenchmark.Run(args[1..]);

@@ -59,17 +59,25 @@ public sealed class StackObject : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        // Behind the splash curtain no piece is in play: one still falling from the round before (flung by
-        // a miss just before a retry) must not end the round being set up.
         var panel = GameScene.instance;
-        if (panel is null || panel.m_eState is GAME_STATE.RESULTS or GAME_STATE.SPLASH)
+        if (panel is null)
         {
+            return;
+        }
+
+        // Behind the splash curtain no piece is in play: one still falling from the round before (flung by
+        // a miss just before a retry) must not end the round being set up. A piece whose round is over never
+        // lands later either, even when the pool hands it to a new round.
+        if (panel.m_eState is GAME_STATE.RESULTS or GAME_STATE.SPLASH)
+        {
+            isAlive = false;
             return;
         }
 
         if (collision.GameObject.Tag == "Die")
         {
             Log.Info("Die");
+            isAlive = false;
             Engine.Tweens.CancelAll(GameObject);
             panel.Die();
             return;

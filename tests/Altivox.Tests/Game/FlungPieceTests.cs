@@ -38,4 +38,28 @@ public sealed class FlungPieceTests
         Assert.False(ended, "the round behind the curtain was ended");
         Assert.Equal(attempts, world.Store.GetInt("attempts"));
     }
+
+    /// <summary>
+    /// Found by the soak: a piece dropped wide that fell straight onto the island kept its "alive" mark; when
+    /// the pool came round to it again it became part of a classic round's pre-built stack, and its touch
+    /// there was judged as a release at the crane's side step: that round ended a few frames after it
+    /// began, with no drop.
+    /// </summary>
+    [Fact]
+    public void A_piece_that_fell_on_the_island_never_ends_a_later_round_from_the_pre_built_stack()
+    {
+        var world = GameWorld.Start();
+        world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 6);
+        Game.Play((int)GAME_MODES.CLASSIC);
+        world.MissToResults(3);
+        Assert.Contains(world.Host.LogSink.Lines, l => l.Message == "Die");
+
+        // Each set-up takes seven pieces from the pool of a hundred: the island's piece comes round again.
+        for (var round = 1; round <= 20; round++)
+        {
+            Game.Play((int)GAME_MODES.CLASSIC);
+            world.Host.StepSeconds(0.5f);
+            Assert.True(Game.m_eState != GAME_STATE.RESULTS, "round " + round + " from PLAY ended on its own");
+        }
+    }
 }
