@@ -26,6 +26,11 @@ internal static class Program
             return SoakRunner.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "screens")
+        {
+            return ScreensBenchmark.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "window")
         {
             return WindowBenchmark.Run(args[1..]);

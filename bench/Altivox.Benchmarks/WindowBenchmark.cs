@@ -86,17 +86,17 @@ internal static class WindowBenchmark
                 $"Window benchmark, {scene}: 540x960 window, 60 fps target, LP_NUM_THREADS={threads ?? "unset"}, {warmup} warm-up then {frames} measured frames each"));
 
             Raylib.SetTargetFPS(60);
-            var empty = Measure(warmup, frames, session, static _ =>
+            var empty = WindowMeasure.Run(warmup, frames, static () =>
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Raylib.EndDrawing();
             });
-            var card = Measure(warmup, frames, session, static s => s.RunFrame());
+            var card = WindowMeasure.Run(warmup, frames, () => session.RunFrame());
             session.Close();
 
-            Print("empty Raylib loop", empty, null);
-            Print(scene, card, empty);
+            WindowMeasure.Print("empty Raylib loop", empty, null);
+            WindowMeasure.Print(scene, card, empty);
             return 0;
         }
         finally
@@ -110,62 +110,4 @@ internal static class WindowBenchmark
             }
         }
     }
-
-    private static Figures Measure(int warmup, int frames, DesktopSession session, Action<DesktopSession> frame)
-    {
-        for (var i = 0; i < warmup; i++)
-        {
-            frame(session);
-        }
-
-        var intervals = new double[frames];
-        var process = Process.GetCurrentProcess();
-        process.Refresh();
-        var cpuBefore = process.TotalProcessorTime;
-        var threadBefore = GC.GetAllocatedBytesForCurrentThread();
-        var processBefore = GC.GetTotalAllocatedBytes(precise: true);
-        var gen0Before = GC.CollectionCount(0);
-        var wall = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-        {
-            frame(session);
-            intervals[i] = Raylib.GetFrameTime() * 1000.0;
-        }
-
-        wall.Stop();
-        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - threadBefore;
-        var processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
-        var gen0 = GC.CollectionCount(0) - gen0Before;
-        process.Refresh();
-        var cpu = process.TotalProcessorTime - cpuBefore;
-        Array.Sort(intervals);
-        return new Figures(
-            cpu.TotalMilliseconds / frames,
-            (double)threadBytes / frames,
-            (double)processBytes / frames,
-            gen0,
-            wall.Elapsed.TotalMilliseconds / frames,
-            intervals[frames / 2],
-            intervals[Math.Min(frames - 1, (int)(frames * 0.99))],
-            intervals[frames - 1]);
-    }
-
-    private static void Print(string name, Figures f, Figures? baseline)
-    {
-        var ratio = baseline is { CpuMilliseconds: > 0 } b ? string.Create(CultureInfo.InvariantCulture, $" ({f.CpuMilliseconds / b.CpuMilliseconds:0.00}x the empty loop)") : "";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-18} process CPU {f.CpuMilliseconds,6:0.00} ms/frame{ratio}; managed {f.ThreadBytesPerFrame:0.#} B/frame on the frame thread, " +
-            $"{f.ProcessBytesPerFrame:0.#} B/frame in the process; gen-0 collections {f.Gen0Collections}; " +
-            $"wall {f.WallMilliseconds:0.00} ms/frame, interval p50 {f.P50Milliseconds:0.00} p99 {f.P99Milliseconds:0.00} max {f.MaxMilliseconds:0.00} ms"));
-    }
-
-    private sealed record Figures(
-        double CpuMilliseconds,
-        double ThreadBytesPerFrame,
-        double ProcessBytesPerFrame,
-        int Gen0Collections,
-        double WallMilliseconds,
-        double P50Milliseconds,
-        double P99Milliseconds,
-        double MaxMilliseconds);
 }

@@ -1,0 +1,190 @@
+using System.Globalization;
+using Altivox.App;
+using Altivox.Desktop;
+using Altivox.Desktop.Cli;
+using Altivox.Desktop.Window;
+using Altivox.Engine.Logging;
+using Altivox.Game;
+using Altivox.Scenes;
+using Altivox.Stack;
+using Raylib_cs;
+
+namespace Altivox.Benchmarks;
+
+/// <summary>
+/// Every screen of the game in the real window, each against an empty Raylib loop measured first in the
+/// same process: steady play over a stack of pieces, the results, home, the shop, pause and the privacy
+/// notice. Prints process and main-thread CPU per frame with their ratios to the empty loop, managed bytes
+/// per frame, frame intervals, and the peak resident memory after every screen against the empty loop's.
+/// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile]</c>.
+/// </summary>
+internal static class ScreensBenchmark
+{
+    public static int Run(string[] args)
+    {
+        var frames = 1200;
+        var warmup = 600;
+        var pieces = 20;
+        var plain = false;
+        var profile = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0:
+                    frames = f;
+                    i++;
+                    break;
+                case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var w):
+                    warmup = Math.Max(600, w);
+                    i++;
+                    break;
+                case "--pieces" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p > 0:
+                    pieces = p;
+                    i++;
+                    break;
+                case "--plain":
+                    plain = true;
+                    break;
+                case "--profile":
+                    profile = true;
+                    break;
+                default:
+                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile]");
+                    return 2;
+            }
+        }
+
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("The screens benchmark needs a display: run it under xvfb-run -a.");
+            return 2;
+        }
+
+        var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Screens benchmark: 540x960 window, 60 fps target, LP_NUM_THREADS={threads ?? "unset"}, {warmup} warm-up then {frames} measured frames each, savings {(plain ? "off" : "on")}"));
+
+        // The baseline: a bare window, before the game is loaded, so its peak memory is the empty loop's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "empty");
+        Raylib.SetTargetFPS(60);
+        var empty = WindowMeasure.Run(warmup, frames, static () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        });
+        var emptyPeak = WindowMeasure.PeakResidentMiB();
+        Raylib.CloseWindow();
+        WindowMeasure.Print("empty Raylib loop", empty, null);
+
+        Log.UseOutsideEngine(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        var data = Path.Combine(Path.GetTempPath(), "altivox-screens-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(data);
+
+        // A returning player: the privacy notice was accepted, so play starts at once.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"version\":1,\"ints\":{\"" + SaveKeys.PrivacyOk + "\":1}}");
+        try
+        {
+            using var session = DesktopSession.Open(new LaunchOptions
+            {
+                DataDir = data,
+                Seed = 1,
+                WindowSize = (540, 960),
+                Fullscreen = false,
+                Mute = true,
+                PlainRender = plain,
+                Profile = profile,
+            });
+            if (session is null)
+            {
+                return 1;
+            }
+
+            Raylib.SetTargetFPS(60);
+            void Frame() => session.RunFrame();
+            RunUntil(session, 240, static () => GameScene.instance is { m_eState: not GAME_STATE.SPLASH });
+            Stack(session, pieces);
+            WindowMeasure.Print("play, " + pieces + " pieces", WindowMeasure.Run(warmup, frames, Frame), empty);
+            session.PrintProfile();
+
+            Miss(session);
+            WindowMeasure.Print("results", WindowMeasure.Run(warmup, frames, Frame), empty);
+            session.PrintProfile();
+
+            ZGameMgr.instance!.ShowScene(HomePanelBuilder.PanelName);
+            WindowMeasure.Print("home", WindowMeasure.Run(warmup, frames, Frame), empty);
+            session.PrintProfile();
+
+            GameScene.instance!.ShowShop();
+            WindowMeasure.Print("shop", WindowMeasure.Run(warmup, frames, Frame), empty);
+            session.PrintProfile();
+
+            ZGameMgr.instance.ShowScene("GameScene");
+            session.Engine.SendApplicationPause(true);
+            WindowMeasure.Print("pause", WindowMeasure.Run(warmup, frames, Frame), empty);
+            session.PrintProfile();
+            session.Engine.SendApplicationPause(false);
+            ZGameMgr.instance.Resume();
+
+            session.Engine.Scene.Find(PrivacyPanelBuilder.PanelName, includeInactive: true)?.SetActive(true);
+            WindowMeasure.Print("privacy", WindowMeasure.Run(warmup, frames, Frame), empty);
+            session.PrintProfile();
+
+            var peak = WindowMeasure.PeakResidentMiB();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"peak resident memory after every screen {peak:0} MiB, the empty loop's {emptyPeak:0} MiB ({peak / emptyPeak:0.00}x)"));
+            session.Close();
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void RunUntil(DesktopSession session, int maxFrames, Func<bool> done)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            session.RunFrame();
+        }
+    }
+
+    private static void Stack(DesktopSession session, int pieces)
+    {
+        var game = GameScene.instance!;
+        var crane = game.m_scriptMagnetObject;
+        for (var i = 0; i < pieces * 600 && game.m_currentScore < pieces; i++)
+        {
+            if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 0 && !game.hasNotFinishedAnimation &&
+                game.m_eState is GAME_STATE.START or GAME_STATE.IDLE)
+            {
+                game.DropMagnet();
+            }
+
+            session.RunFrame();
+        }
+    }
+
+    private static void Miss(DesktopSession session)
+    {
+        var game = GameScene.instance!;
+        var crane = game.m_scriptMagnetObject;
+        for (var i = 0; i < 6000 && game.m_eState != GAME_STATE.RESULTS; i++)
+        {
+            if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 3)
+            {
+                game.DropMagnet();
+            }
+
+            session.RunFrame();
+        }
+
+        RunUntil(session, 6000, () => game.m_listButtonsResults[0].ActiveSelf);
+        RunUntil(session, 60, static () => false);
+    }
+}

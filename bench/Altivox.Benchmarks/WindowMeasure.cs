@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Altivox.Benchmarks;
+
+/// <summary>
+/// Frames of the real window measured after a warm-up: process CPU and main-thread CPU per frame,
+/// managed bytes per frame on the frame thread and in the process, gen-0 collections, wall time and the
+/// frame intervals Raylib reports.
+/// </summary>
+internal static class WindowMeasure
+{
+    public static Figures Run(int warmup, int frames, Action frame)
+    {
+        for (var i = 0; i < warmup; i++)
+        {
+            frame();
+        }
+
+        var intervals = new double[frames];
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
+        var threadCpuBefore = ThreadCpuMilliseconds();
+        var threadBefore = GC.GetAllocatedBytesForCurrentThread();
+        var processBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var gen0Before = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+            intervals[i] = Raylib.GetFrameTime() * 1000.0;
+        }
+
+        wall.Stop();
+        var threadBytes = GC.GetAllocatedBytesForCurrentThread() - threadBefore;
+        var processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
+        var gen0 = GC.CollectionCount(0) - gen0Before;
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpuBefore;
+        var threadCpu = ThreadCpuMilliseconds() - threadCpuBefore;
+        Array.Sort(intervals);
+        return new Figures(
+            cpu.TotalMilliseconds / frames,
+            threadCpu / frames,
+            (double)threadBytes / frames,
+            (double)processBytes / frames,
+            gen0,
+            wall.Elapsed.TotalMilliseconds / frames,
+            intervals[frames / 2],
+            intervals[Math.Min(frames - 1, (int)(frames * 0.99))],
+            intervals[frames - 1]);
+    }
+
+    public static void Print(string name, Figures f, Figures? baseline)
+    {
+        var ratio = baseline is { CpuMilliseconds: > 0 } b ? string.Create(CultureInfo.InvariantCulture, $" ({f.CpuMilliseconds / b.CpuMilliseconds:0.00}x the empty loop)") : "";
+        var threadRatio = baseline is { MainThreadMilliseconds: > 0 } t ? string.Create(CultureInfo.InvariantCulture, $" ({f.MainThreadMilliseconds / t.MainThreadMilliseconds:0.00}x)") : "";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-18} process CPU {f.CpuMilliseconds,6:0.00} ms/frame{ratio}; main thread {f.MainThreadMilliseconds:0.00} ms/frame{threadRatio}; managed {f.ThreadBytesPerFrame:0.#} B/frame on the frame thread, " +
+            $"{f.ProcessBytesPerFrame:0.#} B/frame in the process; gen-0 collections {f.Gen0Collections}; " +
+            $"wall {f.WallMilliseconds:0.00} ms/frame, interval p50 {f.P50Milliseconds:0.00} p99 {f.P99Milliseconds:0.00} max {f.MaxMilliseconds:0.00} ms"));
+    }
+
+    public sealed record Figures(
+        double CpuMilliseconds,
+        double MainThreadMilliseconds,
+        double ThreadBytesPerFrame,
+        double ProcessBytesPerFrame,
+        int Gen0Collections,
+        double WallMilliseconds,
+        double P50Milliseconds,
+        double P99Milliseconds,
+        double MaxMilliseconds);
+
+    /// <summary>Peak resident memory of the process so far, in MiB (Linux; 0 elsewhere).</summary>
+    public static double PeakResidentMiB() => StatusKiB("VmHWM:") / 1024.0;
+
+    /// <summary>CPU time of the calling thread so far (Linux; 0 elsewhere).</summary>
+    private static double ThreadCpuMilliseconds()
+    {
+        try
+        {
+            // Fields after the command name: utime and stime are the 12th and 13th, in clock ticks.
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return ticks * 1000.0 / ClockTicksPerSecond;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    private static double StatusKiB(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                {
+                    return double.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return 0;
+    }
+
+    // Linux's USER_HZ, 100 on every distribution this runs on.
+    private const double ClockTicksPerSecond = 100.0;
+}
