@@ -17,7 +17,7 @@ namespace Altivox.Benchmarks;
 /// notice. Prints process and main-thread CPU per frame with their ratios to the empty loop, managed bytes
 /// per frame, frame intervals, and the peak resident memory after every screen against the empty loop's.
 /// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures.
-/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile]</c>.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy]</c>.
 /// </summary>
 internal static class ScreensBenchmark
 {
@@ -28,6 +28,7 @@ internal static class ScreensBenchmark
         var pieces = 20;
         var plain = false;
         var profile = false;
+        string? only = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -50,8 +51,11 @@ internal static class ScreensBenchmark
                 case "--profile":
                     profile = true;
                     break;
+                case "--screen" when i + 1 < args.Length:
+                    only = args[++i];
+                    break;
                 default:
-                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile]");
+                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy]");
                     return 2;
             }
         }
@@ -106,33 +110,44 @@ internal static class ScreensBenchmark
 
             Raylib.SetTargetFPS(60);
             void Frame() => session.RunFrame();
-            RunUntil(session, 240, static () => GameScene.instance is { m_eState: not GAME_STATE.SPLASH });
-            Stack(session, pieces);
-            WindowMeasure.Print("play, " + pieces + " pieces", WindowMeasure.Run(warmup, frames, Frame), empty);
-            session.PrintProfile();
+            void Screen(string key, string name)
+            {
+                if (only is null || only == key)
+                {
+                    WindowMeasure.Print(name, WindowMeasure.Run(warmup, frames, Frame), empty);
+                    session.PrintProfile();
+                }
+            }
 
-            Miss(session);
-            WindowMeasure.Print("results", WindowMeasure.Run(warmup, frames, Frame), empty);
-            session.PrintProfile();
+            RunUntil(session, 240, static () => GameScene.instance is { m_eState: not GAME_STATE.SPLASH });
+            if (only is null or "play" or "results")
+            {
+                Stack(session, pieces);
+            }
+
+            Screen("play", "play, " + pieces + " pieces");
+
+            if (only is null or "results")
+            {
+                Miss(session);
+            }
+
+            Screen("results", "results");
 
             ZGameMgr.instance!.ShowScene(HomePanelBuilder.PanelName);
-            WindowMeasure.Print("home", WindowMeasure.Run(warmup, frames, Frame), empty);
-            session.PrintProfile();
+            Screen("home", "home");
 
             GameScene.instance!.ShowShop();
-            WindowMeasure.Print("shop", WindowMeasure.Run(warmup, frames, Frame), empty);
-            session.PrintProfile();
+            Screen("shop", "shop");
 
             ZGameMgr.instance.ShowScene("GameScene");
             session.Engine.SendApplicationPause(true);
-            WindowMeasure.Print("pause", WindowMeasure.Run(warmup, frames, Frame), empty);
-            session.PrintProfile();
+            Screen("pause", "pause");
             session.Engine.SendApplicationPause(false);
             ZGameMgr.instance.Resume();
 
             session.Engine.Scene.Find(PrivacyPanelBuilder.PanelName, includeInactive: true)?.SetActive(true);
-            WindowMeasure.Print("privacy", WindowMeasure.Run(warmup, frames, Frame), empty);
-            session.PrintProfile();
+            Screen("privacy", "privacy");
 
             var peak = WindowMeasure.PeakResidentMiB();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -20,6 +20,18 @@ namespace Altivox.Desktop.Drawing;
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
     private const int MaxClipDepth = 16;
+
+    /// <summary>How many of the largest opaque rectangles of a frame hide what lies under them.</summary>
+    private const int MaxCovers = 8;
+
+    /// <summary>Opaque rectangles smaller than this share of the canvas are not worth testing against.</summary>
+    private const float CoverShare = 0.04f;
+
+    /// <summary>A cover smaller than this share of the canvas is not worth drawing the world four times around.</summary>
+    private const float WorldHoleShare = 0.2f;
+
+    /// <summary>A picture whose covered part is smaller than this share is drawn whole.</summary>
+    private const float SplitShare = 0.2f;
     private const int SweepEveryFrames = 600;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -45,7 +57,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private CanvasView _view;
     private bool _toWindow;
 
-    // Images and texts are numbered in drawing order; those before the cover are hidden by it.
+    // Images and texts are numbered in drawing order; an opaque rectangle hides what comes before it.
+    private readonly Cover[] _covers = new Cover[MaxCovers];
+    private int _coverCount;
     private int _sequence;
     private int _coverSequence = -1;
 
@@ -69,6 +83,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     public bool FindCover(IReadOnlyList<Canvas> canvases)
     {
         _coverSequence = -1;
+        _coverCount = 0;
         if (!_settings.Optimise)
         {
             return false;
@@ -133,9 +148,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             switch (components[i])
             {
                 case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
-                    if (!clipped && Covers(image, tint))
+                    if (!clipped && Interior(image, tint, out var interior))
                     {
-                        _coverSequence = _sequence;
+                        NoteCover(interior);
                     }
 
                     _sequence++;
@@ -154,21 +169,140 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
     }
 
-    private bool Covers(Altivox.Engine.UI.Image image, EngineColor tint)
+    /// <summary>
+    /// The part of an image, in canvas units (y down), that is fully opaque once drawn: false for a
+    /// turned, see-through, partly filled or small image.
+    /// </summary>
+    private bool Interior(Altivox.Engine.UI.Image image, EngineColor tint, out Rectangle interior)
     {
-        if ((image.Color * tint).A < 0.999f || ZDegrees(image.Transform.Rotation) != 0f)
+        interior = default;
+        if ((image.Color * tint).A < 0.999f || ZDegrees(image.Transform.Rotation) != 0f ||
+            (image.Type == ImageType.Filled && image.FillAmount < 1f))
         {
             return false;
         }
 
         var r = image.ContentScreenRect;
-        if (r.X > 0.5f || r.Y > 0.5f || r.X + r.Width < _width - 0.5f || r.Y + r.Height < _height - 0.5f)
+        var dest = new Rectangle(r.X, _height - (r.Y + r.Height), r.Width, r.Height);
+        if (image.Sprite is not { } sprite)
         {
-            return false;
+            interior = dest;
+        }
+        else if (image.Material is { } material)
+        {
+            // A scrolling picture has no fixed core; a wholly opaque one still hides what is beneath.
+            if (!_textures.IsOpaque(sprite.Texture) || (image.Color * tint * material.Color).A < 0.999f)
+            {
+                return false;
+            }
+
+            interior = dest;
+        }
+        else
+        {
+            // The opaque core of the picture, cut to the sprite's part of it and mapped onto the rectangle.
+            var source = sprite.PixelRect;
+            var core = Intersect(_textures.OpaqueInterior(sprite.Texture), new Rectangle(source.X, source.Y, source.Width, source.Height));
+            if (core.Width <= 0f || core.Height <= 0f || source.Width <= 0f || source.Height <= 0f)
+            {
+                return false;
+            }
+
+            var sx = dest.Width / source.Width;
+            var sy = dest.Height / source.Height;
+            interior = new Rectangle(dest.X + ((core.X - source.X) * sx), dest.Y + ((core.Y - source.Y) * sy), core.Width * sx, core.Height * sy);
         }
 
-        return image.Sprite is not { } sprite || _textures.IsOpaque(sprite.Texture);
+        return interior.Width * interior.Height >= CoverShare * _width * _height;
     }
+
+    private void NoteCover(Rectangle interior)
+    {
+        if (interior.X <= 0.5f && interior.Y <= 0.5f && interior.X + interior.Width >= _width - 0.5f && interior.Y + interior.Height >= _height - 0.5f)
+        {
+            // Everything before it is hidden, the covers noted so far with it.
+            _coverSequence = _sequence;
+            _coverCount = 0;
+        }
+
+        var cover = new Cover(_sequence, interior);
+        if (_coverCount < MaxCovers)
+        {
+            _covers[_coverCount++] = cover;
+            return;
+        }
+
+        // Keep the largest.
+        var smallest = 0;
+        for (var i = 1; i < _coverCount; i++)
+        {
+            if (_covers[i].Area < _covers[smallest].Area)
+            {
+                smallest = i;
+            }
+        }
+
+        if (_covers[smallest].Area < cover.Area)
+        {
+            _covers[smallest] = cover;
+        }
+    }
+
+    /// <summary>
+    /// The framebuffer pixels that the largest opaque rectangle of the canvases will cover, when it covers
+    /// enough of the view to be worth drawing the world around; empty otherwise. Call after <see cref="FindCover"/>.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) WorldHole(CanvasView view)
+    {
+        var best = -1;
+        for (var i = 0; i < _coverCount; i++)
+        {
+            if (best < 0 || _covers[i].Area > _covers[best].Area)
+            {
+                best = i;
+            }
+        }
+
+        if (best < 0 || _covers[best].Area < WorldHoleShare * _width * _height)
+        {
+            return default;
+        }
+
+        // Only pixels whose centres the rectangle covers: those it will draw over.
+        var r = _covers[best].Rect;
+        var x0 = (int)MathF.Ceiling(view.X + (r.X * view.Scale) - 0.5f);
+        var y0 = (int)MathF.Ceiling(view.Y + (r.Y * view.Scale) - 0.5f);
+        var x1 = (int)MathF.Ceiling(view.X + ((r.X + r.Width) * view.Scale) - 0.5f);
+        var y1 = (int)MathF.Ceiling(view.Y + ((r.Y + r.Height) * view.Scale) - 0.5f);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>The cover drawn after <paramref name="sequence"/> that hides most of <paramref name="r"/>; false when none does.</summary>
+    private bool LaterCover(int sequence, Rectangle r, out Rectangle hidden)
+    {
+        hidden = default;
+        var best = 0f;
+        for (var i = 0; i < _coverCount; i++)
+        {
+            if (_covers[i].Sequence <= sequence)
+            {
+                continue;
+            }
+
+            var overlap = Intersect(r, _covers[i].Rect);
+            var area = overlap.Width * overlap.Height;
+            if (area > best)
+            {
+                best = area;
+                hidden = overlap;
+            }
+        }
+
+        return best > 0f;
+    }
+
+    private static bool Contains(Rectangle outer, Rectangle inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
     private static void ReadNode(IReadOnlyList<Component> components, ref EngineColor tint, ref RectTransform? rect)
     {
@@ -205,24 +339,26 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             switch (components[i])
             {
                 case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
-                    if (_sequence++ < _coverSequence)
+                    var imageSequence = _sequence++;
+                    if (imageSequence < _coverSequence)
                     {
                         _settings.Profile?.Skip();
                     }
                     else
                     {
-                        DrawImage(image, tint);
+                        DrawImage(image, tint, imageSequence);
                     }
 
                     break;
                 case Text { IsActiveAndEnabled: true } text:
-                    if (_sequence++ < _coverSequence)
+                    var textSequence = _sequence++;
+                    if (textSequence < _coverSequence)
                     {
                         _settings.Profile?.Skip();
                     }
                     else
                     {
-                        DrawText(text);
+                        DrawText(text, textSequence);
                     }
 
                     break;
@@ -247,7 +383,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
     }
 
-    private void DrawImage(Altivox.Engine.UI.Image image, EngineColor tint)
+    private void DrawImage(Altivox.Engine.UI.Image image, EngineColor tint, int sequence)
     {
         var color = image.Color * tint;
         if (color.A <= 0f)
@@ -262,44 +398,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         var dest = new Rectangle(r.X, _height - (r.Y + r.Height), r.Width, r.Height);
-        var origin = Vector2.Zero;
-        var degrees = ZDegrees(image.Transform.Rotation);
-        if (degrees != 0f)
-        {
-            // Turn about the rectangle's pivot; the screen's y runs down, so the turn is reversed.
-            var box = image.RectTransform.ScreenRect;
-            var pivot = image.RectTransform.Pivot;
-            var px = box.X + (pivot.X * box.Width);
-            var py = _height - (box.Y + (pivot.Y * box.Height));
-            origin = new Vector2(px - dest.X, py - dest.Y);
-            dest.X = px;
-            dest.Y = py;
-        }
-        else if (_settings.Optimise && OutOfSight(dest))
-        {
-            _settings.Profile?.Skip();
-            return;
-        }
-
         var raylibColor = Colors.ToRaylib(color);
-        var area = dest.Width * dest.Height;
-        uint textureId;
-        bool opaque;
-        if (image.Sprite is not { } sprite)
+        var sprite = image.Sprite;
+        var source = default(Rectangle);
+        if (sprite is not null)
         {
-            textureId = Rlgl.GetTextureIdDefault();
-            opaque = color.A >= 0.999f;
-            var unblended = BeginUnblended(opaque, area);
-            Raylib.DrawRectanglePro(dest, origin, -degrees, raylibColor);
-            EndUnblended(unblended);
-        }
-        else
-        {
-            var texture = _textures.Get(sprite.Texture);
-            textureId = texture.Id;
-            opaque = color.A >= 0.999f && _textures.IsOpaque(sprite.Texture);
             var px0 = sprite.PixelRect;
-            var source = new Rectangle(px0.X, px0.Y, px0.Width, px0.Height);
+            source = new Rectangle(px0.X, px0.Y, px0.Width, px0.Height);
             if (image.Material is { } material)
             {
                 // Textures wrap, so a source beyond the picture repeats it.
@@ -308,20 +413,153 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                     px0.Y + (material.TextureOffset.Y * px0.Height),
                     px0.Width * material.TextureScale.X,
                     px0.Height * material.TextureScale.Y);
-                raylibColor = Colors.ToRaylib(color * material.Color);
+                color *= material.Color;
+                raylibColor = Colors.ToRaylib(color);
             }
 
             if (image.Type == ImageType.Filled)
             {
                 source.Width *= image.FillAmount;
             }
-
-            var unblended = BeginUnblended(opaque, area);
-            Raylib.DrawTexturePro(texture, source, dest, origin, -degrees, raylibColor);
-            EndUnblended(unblended);
         }
 
-        _settings.Profile?.Draw(textureId, area * _view.Scale * _view.Scale, blended: !opaque || !_settings.Optimise);
+        var degrees = ZDegrees(image.Transform.Rotation);
+        if (degrees != 0f)
+        {
+            // Turn about the rectangle's pivot; the screen's y runs down, so the turn is reversed.
+            var box = image.RectTransform.ScreenRect;
+            var pivot = image.RectTransform.Pivot;
+            var px = box.X + (pivot.X * box.Width);
+            var py = _height - (box.Y + (pivot.Y * box.Height));
+            var origin = new Vector2(px - dest.X, py - dest.Y);
+            var turned = dest with { X = px, Y = py };
+            if (sprite is null)
+            {
+                Raylib.DrawRectanglePro(turned, origin, -degrees, raylibColor);
+            }
+            else
+            {
+                Raylib.DrawTexturePro(_textures.Get(sprite.Texture), source, turned, origin, -degrees, raylibColor);
+            }
+
+            _settings.Profile?.Draw(sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite.Texture).Id, dest.Width * dest.Height * _view.Scale * _view.Scale, blended: true);
+            return;
+        }
+
+        var opaque = color.A >= 0.999f && (sprite is null || _textures.IsOpaque(sprite.Texture));
+        if (!_settings.Optimise)
+        {
+            DrawPart(sprite, source, dest, dest, raylibColor, opaque);
+            return;
+        }
+
+        if (OutOfSight(dest))
+        {
+            _settings.Profile?.Skip();
+            return;
+        }
+
+        Span<Rectangle> parts = stackalloc Rectangle[4];
+        if (LaterCover(sequence, dest, out var hidden))
+        {
+            if (Contains(hidden, dest))
+            {
+                _settings.Profile?.Skip();
+                return;
+            }
+
+            if (hidden.Width * hidden.Height >= SplitShare * dest.Width * dest.Height)
+            {
+                // Only what the later opaque rectangle leaves uncovered.
+                var count = Around(dest, hidden, parts);
+                for (var i = 0; i < count; i++)
+                {
+                    DrawPart(sprite, source, dest, parts[i], raylibColor, opaque);
+                }
+
+                return;
+            }
+        }
+
+        if (!opaque && Interior(image, tint, out var interior) && interior.Width * interior.Height >= UnblendedShare * _width * _height)
+        {
+            // A card's opaque core needs no blending; only its rounded rim does.
+            interior = Intersect(interior, dest);
+            DrawPart(sprite, source, dest, interior, raylibColor, opaque: true);
+            var count = Around(dest, interior, parts);
+            for (var i = 0; i < count; i++)
+            {
+                DrawPart(sprite, source, dest, parts[i], raylibColor, opaque: false);
+            }
+
+            return;
+        }
+
+        DrawPart(sprite, source, dest, dest, raylibColor, opaque);
+    }
+
+    /// <summary>
+    /// Draws the part <paramref name="part"/> of an image whose whole is <paramref name="source"/> (texture
+    /// pixels) drawn over <paramref name="dest"/>; unblended when it is opaque, large and the savings are on.
+    /// </summary>
+    private void DrawPart(Altivox.Engine.Rendering.Sprite? sprite, Rectangle source, Rectangle dest, Rectangle part, RaylibColor color, bool opaque)
+    {
+        if (part.Width <= 0f || part.Height <= 0f)
+        {
+            return;
+        }
+
+        var area = part.Width * part.Height;
+        var unblended = BeginUnblended(opaque, area);
+        uint textureId;
+        if (sprite is null)
+        {
+            textureId = Rlgl.GetTextureIdDefault();
+            Raylib.DrawRectangleRec(part, color);
+        }
+        else
+        {
+            var texture = _textures.Get(sprite.Texture);
+            textureId = texture.Id;
+            var sx = source.Width / dest.Width;
+            var sy = source.Height / dest.Height;
+            var sub = new Rectangle(source.X + ((part.X - dest.X) * sx), source.Y + ((part.Y - dest.Y) * sy), part.Width * sx, part.Height * sy);
+            Raylib.DrawTexturePro(texture, sub, part, Vector2.Zero, 0f, color);
+        }
+
+        EndUnblended(unblended);
+        _settings.Profile?.Draw(textureId, area * _view.Scale * _view.Scale, blended: !unblended);
+    }
+
+    /// <summary>Splits what of <paramref name="r"/> lies outside <paramref name="hole"/> (inside r) into at most four rectangles.</summary>
+    private static int Around(Rectangle r, Rectangle hole, Span<Rectangle> parts)
+    {
+        var count = 0;
+        var right = r.X + r.Width;
+        var bottom = r.Y + r.Height;
+        var holeRight = hole.X + hole.Width;
+        var holeBottom = hole.Y + hole.Height;
+        if (hole.Y > r.Y)
+        {
+            parts[count++] = new Rectangle(r.X, r.Y, r.Width, hole.Y - r.Y);
+        }
+
+        if (holeBottom < bottom)
+        {
+            parts[count++] = new Rectangle(r.X, holeBottom, r.Width, bottom - holeBottom);
+        }
+
+        if (hole.X > r.X)
+        {
+            parts[count++] = new Rectangle(r.X, hole.Y, hole.X - r.X, hole.Height);
+        }
+
+        if (holeRight < right)
+        {
+            parts[count++] = new Rectangle(holeRight, hole.Y, right - holeRight, hole.Height);
+        }
+
+        return count;
     }
 
     /// <summary>True when a rectangle (canvas units, y down) lies wholly outside the canvas or the clip it is drawn under.</summary>
@@ -366,7 +604,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
     }
 
-    private void DrawText(Text text)
+    private void DrawText(Text text, int sequence)
     {
         var color = text.Color;
         var value = text.Value;
@@ -412,7 +650,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         // Glyphs reach a little past their line box; the outline further.
         var margin = run.Outline + (size * 0.3f);
         var bounds = Bounds(layout, run, total, margin);
-        if (_settings.Optimise && OutOfSight(bounds))
+        if (_settings.Optimise && (OutOfSight(bounds) || (LaterCover(sequence, bounds, out var hidden) && Contains(hidden, bounds))))
         {
             _settings.Profile?.Skip();
             return;
@@ -617,5 +855,11 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         _staleLayouts.Clear();
+    }
+
+    /// <summary>An opaque rectangle (canvas units, y down) and the drawing-order number of its image.</summary>
+    private readonly record struct Cover(int Sequence, Rectangle Rect)
+    {
+        public float Area => Rect.Width * Rect.Height;
     }
 }

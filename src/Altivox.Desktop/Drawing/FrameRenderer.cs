@@ -97,7 +97,7 @@ internal sealed class FrameRenderer : IDisposable
         var canvases = engine.Ui.Canvases;
         var covered = _canvases.FindCover(canvases);
         _settings.Profile?.BeginLayer(WorldLayer);
-        _world.Draw(engine.Rendering, view, hidden: covered);
+        _world.Draw(engine.Rendering, view, hidden: covered, covered ? default : _canvases.WorldHole(view));
         _canvases.Draw(canvases, view, toWindow);
         Raylib.EndBlendMode();
     }

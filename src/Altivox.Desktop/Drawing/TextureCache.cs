@@ -24,11 +24,18 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>True when every pixel of <paramref name="texture"/> is fully opaque, so nothing behind it shows.</summary>
     public bool IsOpaque(EngineTexture texture) => EntryOf(texture).Opaque;
 
+    /// <summary>
+    /// A rectangle of the texture, in pixels (y down), every pixel of which is fully opaque: the whole
+    /// texture when it is opaque, the core of a rounded card, or an empty rectangle.
+    /// </summary>
+    public Rectangle OpaqueInterior(EngineTexture texture) => EntryOf(texture).Interior;
+
     private Entry EntryOf(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version, Opaque = AllOpaque(texture.Pixels) };
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            entry.Read(texture);
             _entries.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
@@ -39,24 +46,11 @@ internal sealed unsafe class TextureCache : IDisposable
             }
 
             entry.Version = texture.Version;
-            entry.Opaque = AllOpaque(texture.Pixels);
+            entry.Read(texture);
         }
 
         entry.LastUsed = _frame;
         return entry;
-    }
-
-    private static bool AllOpaque(byte[] rgba)
-    {
-        for (var i = 3; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] != 255)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>Once a frame, after drawing.</summary>
@@ -126,5 +120,91 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public long LastUsed;
         public bool Opaque;
+        public Rectangle Interior;
+
+        /// <summary>Notes which part of the picture hides what is behind it.</summary>
+        public void Read(EngineTexture texture)
+        {
+            Opaque = AllOpaque(texture.Pixels);
+            Interior = Opaque ? new Rectangle(0f, 0f, texture.Width, texture.Height) : CentralOpaqueRectangle(texture);
+        }
+
+        private static bool AllOpaque(byte[] rgba)
+        {
+            for (var i = 3; i < rgba.Length; i += 4)
+            {
+                if (rgba[i] != 255)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        /// <summary>
+        /// The largest opaque rectangle about the middle row: for each band of rows around it, the span
+        /// of the middle column's opaque run that every row of the band shares. Cards and pills are
+        /// symmetric, so this finds their core without searching every rectangle.
+        /// </summary>
+        private static Rectangle CentralOpaqueRectangle(EngineTexture texture)
+        {
+            var w = texture.Width;
+            var h = texture.Height;
+            var px = texture.Pixels;
+            var mid = w / 2;
+            var midRow = h / 2;
+            if (w < 4 || h < 4 || px[(((midRow * w) + mid) * 4) + 3] != 255)
+            {
+                return default;
+            }
+
+            var best = default(Rectangle);
+            var left = 0;
+            var right = w;
+            for (var k = 0; k <= midRow; k++)
+            {
+                var top = midRow - k;
+                var bottom = Math.Min(h - 1, midRow + k);
+                if (!Narrow(px, w, top, mid, ref left, ref right) || !Narrow(px, w, bottom, mid, ref left, ref right))
+                {
+                    break;
+                }
+
+                var area = (right - left) * (float)(bottom - top + 1);
+                if (area > best.Width * best.Height)
+                {
+                    best = new Rectangle(left, top, right - left, bottom - top + 1);
+                }
+            }
+
+            return best;
+        }
+
+        /// <summary>Narrows [left, right) to the opaque run of <paramref name="row"/> through column <paramref name="mid"/>.</summary>
+        private static bool Narrow(byte[] px, int w, int row, int mid, ref int left, ref int right)
+        {
+            var at = row * w;
+            if (px[((at + mid) * 4) + 3] != 255)
+            {
+                return false;
+            }
+
+            var l = mid;
+            while (l > left && px[((at + l - 1) * 4) + 3] == 255)
+            {
+                l--;
+            }
+
+            var r = mid + 1;
+            while (r < right && px[((at + r) * 4) + 3] == 255)
+            {
+                r++;
+            }
+
+            left = l;
+            right = r;
+            return true;
+        }
     }
 }

@@ -65,7 +65,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// draws the world in the view. Clearing is far cheaper than filling, which a software renderer feels.
     /// </summary>
     /// <param name="hidden">Everything in the view is covered by the canvas: only the clear and the bars.</param>
-    public void Draw(RenderingSystem rendering, CanvasView view, bool hidden)
+    /// <param name="hole">Framebuffer pixels (x, y from the top, width, height) that an opaque part of the
+    /// canvas will cover: the world is drawn only around them. Empty for none.</param>
+    public void Draw(RenderingSystem rendering, CanvasView view, bool hidden, (int X, int Y, int Width, int Height) hole)
     {
         _frame++;
         var camera = rendering.MainCamera;
@@ -88,6 +90,44 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Negative scales turn faces inside out; drawing both sides keeps them visible.
         Rlgl.DisableBackfaceCulling();
 
+        if (hole.Width > 0 && hole.Height > 0)
+        {
+            // The world around the hole: above, below, then left and right of it.
+            var x = (int)MathF.Round(view.X);
+            var y = (int)MathF.Round(view.Y);
+            var right = (int)MathF.Round(view.X + view.Width);
+            var bottom = (int)MathF.Round(view.Y + view.Height);
+            DrawWithin(rendering, camera, x, y, right - x, hole.Y - y);
+            DrawWithin(rendering, camera, x, hole.Y + hole.Height, right - x, bottom - (hole.Y + hole.Height));
+            DrawWithin(rendering, camera, x, hole.Y, hole.X - x, hole.Height);
+            DrawWithin(rendering, camera, hole.X + hole.Width, hole.Y, right - (hole.X + hole.Width), hole.Height);
+        }
+        else
+        {
+            DrawContents(rendering, camera);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        End3D(view);
+
+        SweepRuns();
+    }
+
+    private void DrawWithin(RenderingSystem rendering, EngineCamera camera, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        Raylib.BeginScissorMode(x, y, width, height);
+        DrawContents(rendering, camera);
+        Raylib.EndScissorMode();
+        _settings.Profile?.Flush();
+    }
+
+    private void DrawContents(RenderingSystem rendering, EngineCamera camera)
+    {
         var light = LightOf(rendering.MainLight, out var toLight, out var lit);
         if (_settings.Optimise)
         {
@@ -112,10 +152,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawParticles(rendering.ParticleSystems, camera.Transform.Rotation);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        End3D(view);
-
-        SweepRuns();
     }
 
     public void Dispose() => Raylib.UnloadTexture(_particleTexture);
