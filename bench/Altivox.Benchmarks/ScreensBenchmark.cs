@@ -85,7 +85,7 @@ internal static class ScreensBenchmark
         Raylib.CloseWindow();
         WindowMeasure.Print("empty Raylib loop", empty, null);
 
-        Log.UseOutsideEngine(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        Log.UseOutsideEngine(new ConsoleLogSink { Verbose = false });
         var data = Path.Combine(Path.GetTempPath(), "altivox-screens-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(data);
 
