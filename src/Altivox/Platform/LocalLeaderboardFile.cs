@@ -20,6 +20,12 @@ internal sealed class LocalLeaderboardFile
     /// <summary>More than the leaderboard screen shows; a longer board is cut when it is read or grows.</summary>
     public const int MaxEntriesPerBoard = 100;
 
+    /// <summary>
+    /// A file this game writes stays far below this (a hundred lines a board); a larger one was not written
+    /// by it, and reading it would hold up the frame it is read in (3.5 MB took 0.1–0.3 s here).
+    /// </summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private const int FormatVersion = 1;
 
     // Set when the file exists but could not be read: writing then would throw its scores away.
@@ -33,7 +39,8 @@ internal sealed class LocalLeaderboardFile
     public Dictionary<string, List<LeaderboardEntry>> Load()
     {
         AtomicFile.RemoveStaleTemps(FilePath);
-        var source = AtomicFile.TryLoad<Dictionary<string, List<LeaderboardEntry>>>(FilePath, TryParse, "Leaderboards", out var boards);
+        var source = AtomicFile.TryLoad<Dictionary<string, List<LeaderboardEntry>>>(FilePath, TryParse, "Leaderboards", out var boards,
+            maxBytes: MaxFileBytes);
         if (source == SavedFileSource.Unreadable)
         {
             _unreadable = true;

@@ -163,6 +163,20 @@ public sealed class LocalGameServicesTests
     }
 
     [Fact]
+    public void A_file_larger_than_this_game_writes_is_set_aside_unread_and_the_backup_used()
+    {
+        using var folder = new TempFolder();
+        const string board = "{\"boards\":{\"quick\":[{\"name\":\"ana\",\"score\":4}]}}";
+        File.WriteAllText(folder.File(FileName), board + new string(' ', (int)LocalLeaderboardFile.MaxFileBytes));
+        File.WriteAllText(folder.File(FileName + ".bak"), board);
+        var host = new HeadlessHost(dataPath: folder.Path);
+
+        Assert.Equal([new LeaderboardEntry("ana", 4)], new LocalGameServices(folder.Path, "x").GetEntries("quick"));
+        Assert.True(File.Exists(folder.File(FileName + ".corrupt-1")));
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "a save may hold"));
+    }
+
+    [Fact]
     public void A_report_without_a_board_or_before_sign_in_is_refused()
     {
         using var folder = new TempFolder();
