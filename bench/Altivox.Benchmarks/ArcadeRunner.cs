@@ -144,7 +144,10 @@ internal static class ArcadeRunner
             return;
         }
 
-        var lead = target.GetComponent<Rigidbody2D>()!.Velocity * 0.45f;
+        // Lead the bird by the arrow's flight time.
+        var bow = control.m_objectBow!.Transform.Position;
+        var flight = Vector3.Distance(bow, target.Transform.Position) / BirdShootControl.ArrowSpeed;
+        var lead = target.GetComponent<Rigidbody2D>()!.Velocity * flight;
         var aim = target.Transform.Position + new Vector3(lead, 0f);
         var screen = camera.WorldToScreenPoint(aim);
         host.TapPointer(new Vector2(screen.X, screen.Y));
@@ -158,7 +161,7 @@ internal static class ArcadeRunner
         foreach (var enemy in control.m_listEnemies)
         {
             if (enemy.GameObject.ActiveSelf && enemy.m_currentState != RVENEMY_STATES.DIE &&
-                MathF.Abs(enemy.Transform.Position.X - character.Transform.Position.X) < 0.4f && frame % 10 == 0)
+                MathF.Abs(enemy.Transform.Position.X + (enemy.GetComponent<Rigidbody2D>()!.Velocity.X * 0.6f) - character.Transform.Position.X) < 0.4f && frame % 10 == 0)
             {
                 host.TapKey(Key.Space);
                 return;

@@ -4,7 +4,11 @@ using Altivox.Engine.Scenes;
 
 namespace Altivox.Pieces;
 
-/// <summary>Turns a flying arrow along its path, and takes it out of play once it has left the field.</summary>
+/// <summary>
+/// Turns a flying arrow along its path, and takes it out of play once it has left the field. An arrow that
+/// strikes something solid (a ball, a cake) is spent: it drops away without striking anything else, so a
+/// good shot at a ball cannot glance into the meadow and end the round.
+/// </summary>
 public sealed class ArrowFlight : Component
 {
     /// <summary>Beyond this distance from the origin an arrow is gone for good.</summary>
@@ -14,6 +18,14 @@ public sealed class ArrowFlight : Component
     private Rigidbody2D? _body;
 
     protected override void Awake() => _body = GetComponent<Rigidbody2D>();
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.GameObject.GetComponent<MissChecker>() is null && GetComponent<BoxCollider2D>() is { } collider)
+        {
+            collider.Enabled = false;
+        }
+    }
 
     protected override void LateUpdate()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Altivox.Engine.Physics2D;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Scenes;
+using Altivox.Game;
 
 namespace Altivox.Pieces;
 
@@ -54,9 +56,17 @@ public sealed class Ball : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.GameObject.Tag == "Die")
+        if (collision.GameObject.Tag != "Die")
         {
-            (_panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>())?.Die();
+            return;
         }
+
+        var panel = _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
+        if (panel is { m_eState: not GAME_STATE.RESULTS })
+        {
+            Log.Info("A ball landed on " + collision.GameObject.Name + ".");
+        }
+
+        panel?.Die();
     }
 }

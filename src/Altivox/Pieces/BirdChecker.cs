@@ -1,5 +1,7 @@
 using Altivox.Engine.Physics2D;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Scenes;
+using Altivox.Game;
 
 namespace Altivox.Pieces;
 
@@ -22,6 +24,12 @@ public sealed class BirdChecker : Component
 
         bird.Reset();
         other.SetActive(false);
-        (_panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>())?.Die();
+        var panel = _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
+        if (panel is { m_eState: not GAME_STATE.RESULTS })
+        {
+            Log.Info("A bird got through.");
+        }
+
+        panel?.Die();
     }
 }

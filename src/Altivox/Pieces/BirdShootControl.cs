@@ -23,7 +23,7 @@ public sealed class BirdShootControl : Component
     /// <summary>The bow's sweep, in degrees above the horizontal.</summary>
     public const float MinAim = 6f;
 
-    public const float MaxAim = 72f;
+    public const float MaxAim = 85f;
 
     /// <summary>Degrees per second of the bow's own sweep.</summary>
     public const float SweepSpeed = 60f;
@@ -31,6 +31,9 @@ public sealed class BirdShootControl : Component
     /// <summary>World units per second. A 2D contact is reported one physics step after the shapes first
     /// overlap, so a slower arrow is judged nearer to where it struck: 0.32 further in at this speed.</summary>
     public const float ArrowSpeed = 16f;
+
+    /// <summary>The arrows' share of gravity: a gentle arc.</summary>
+    public const float ArrowGravityScale = 0.35f;
 
     /// <summary>Seconds between two shots.</summary>
     public const float ShotPause = 0.3f;
@@ -185,12 +188,25 @@ public sealed class BirdShootControl : Component
         {
             var world = m_camera.ScreenToWorldPoint(new Vector3(Engine.Input.PointerPosition, 20f));
             var from = m_objectBow.Transform.Position;
-            var angle = MathF.Atan2(world.Y - from.Y, world.X - from.X) * (180f / MathF.PI);
-            _aim = Math.Clamp(angle, MinAim, MaxAim);
+            _aim = Math.Clamp(AimAt(new Vector2(world.X - from.X, world.Y - from.Y)), MinAim, MaxAim);
             _aimAtPointer = true;
         }
 
         _pressed = true;
+    }
+
+    /// <summary>
+    /// The bow angle, in degrees, whose arrow passes through <paramref name="offset"/> (world units from the
+    /// bow) on the flatter of the two arcs; straight at it when it is out of reach.
+    /// </summary>
+    public float AimAt(Vector2 offset)
+    {
+        var g = 9.81f * ArrowGravityScale;
+        var v2 = ArrowSpeed * ArrowSpeed;
+        var x = MathF.Max(0.01f, offset.X);
+        var root = (v2 * v2) - (g * ((g * x * x) + (2f * offset.Y * v2)));
+        var radians = root >= 0f ? MathF.Atan((v2 - MathF.Sqrt(root)) / (g * x)) : MathF.Atan2(offset.Y, x);
+        return radians * (180f / MathF.PI);
     }
 
     private void SteerBow(float dt)
@@ -226,7 +242,7 @@ public sealed class BirdShootControl : Component
         }
 
         var level = panel.GetLevel();
-        _nextBird = MathF.Max(0.7f, 2.4f - (0.16f * level));
+        _nextBird = MathF.Max(0.7f, 2.6f - (0.16f * level));
         var bird = FreeBird();
         if (bird is null)
         {
@@ -257,7 +273,7 @@ public sealed class BirdShootControl : Component
         if (go.GetComponent<Rigidbody2D>() is { } body)
         {
             body.AngularVelocity = 0f;
-            body.Velocity = new Vector2(-MathF.Min(6f, 2f + (0.3f * level)), 0f);
+            body.Velocity = new Vector2(-MathF.Min(6f, 1.6f + (0.3f * level)), 0f);
         }
 
         panel.m_listBirds.Add(go);

@@ -1,5 +1,7 @@
 using Altivox.Engine.Physics2D;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Scenes;
+using Altivox.Game;
 
 namespace Altivox.Pieces;
 
@@ -20,7 +22,13 @@ public sealed class MissChecker : Component
         }
 
         collision.GameObject.SetActive(false);
-        (_panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>())?.Die();
+        var panel = _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
+        if (panel is { m_eState: not GAME_STATE.RESULTS })
+        {
+            Log.Info("A missed arrow struck " + Name + ".");
+        }
+
+        panel?.Die();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -18,6 +18,7 @@ public sealed class ProjectileChecker : Component
             return;
         }
 
+        Altivox.Engine.Logging.Log.Info(Name + " reached " + collision.GameObject.Name + ".");
         panel.Die();
         if (GetComponent<BoxCollider2D>() is { } collider)
         {

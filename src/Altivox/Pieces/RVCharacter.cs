@@ -395,6 +395,7 @@ public sealed class RVCharacter : Component
         var other = collision.GameObject;
         if (other.Tag == "Die")
         {
+            Altivox.Engine.Logging.Log.Info("The runner flew into " + other.Name + ".");
             panel.Die();
             return;
         }

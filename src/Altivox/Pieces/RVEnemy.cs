@@ -199,7 +199,7 @@ public sealed class RVEnemy : Component
             }
             else if (x < -OutEdge)
             {
-                Panel!.Die();
+                WalkedOut();
             }
         }
     }
@@ -222,7 +222,7 @@ public sealed class RVEnemy : Component
             }
             else if (x > OutEdge)
             {
-                Panel!.Die();
+                WalkedOut();
             }
         }
     }
@@ -320,6 +320,12 @@ public sealed class RVEnemy : Component
 
     // Variants 0 to 3 let an enemy walk out and end the round; the others turn it back.
     private bool WalksOut => m_currentMode is >= 0 and <= 3;
+
+    private void WalkedOut()
+    {
+        Altivox.Engine.Logging.Log.Info(Name + " walked out.");
+        Panel!.Die();
+    }
 
     private void Throw(Vector2 force, float gravityScale, float torque)
     {

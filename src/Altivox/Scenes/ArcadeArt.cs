@@ -21,7 +21,9 @@ public sealed class ArcadeArt
     private ArcadeArt()
     {
         BirdFrames = [Sprite.FromTexture(Bird(wingUp: true)), Sprite.FromTexture(Bird(wingUp: false))];
-        Arrow = Pivoted(ArrowPicture(), 1f, 0.5f);
+        var arrow = ArrowPicture();
+        Arrow = Pivoted(arrow, 1f, 0.5f);
+        ArrowAtHead = Pivoted(arrow, 1f - (0.225f / 1.6f), 0.5f);
         Bow = Sprite.FromTexture(BowPicture());
         Ball = Sprite.FromTexture(BallPicture());
         Cake = Sprite.FromTexture(CakePicture());
@@ -53,6 +55,9 @@ public sealed class ArcadeArt
 
     /// <summary>Pivot at the tip, so the arrow's position is where it strikes.</summary>
     public Sprite Arrow { get; }
+
+    /// <summary>The same picture pivoted in the middle of its head (0.225 of the arrow's 1.6 back from the tip).</summary>
+    public Sprite ArrowAtHead { get; }
 
     public Sprite Bow { get; }
 

@@ -119,15 +119,14 @@ public static class BirdShootSceneBuilder
         var arrow = GameObject.CreateTemplate(ArrowTemplateName);
         arrow.Tag = "Arrow";
         var body = arrow.AddComponent<Rigidbody2D>();
-        body.GravityScale = 0.35f;
+        body.GravityScale = BirdShootControl.ArrowGravityScale;
         body.Mass = 1f;
 
-        // Only the head strikes: the arrow's position is its tip.
-        var box = arrow.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.45f, 0.16f);
-        box.Offset = new Vector2(-0.2f, 0f);
+        // Only the head strikes, and the arrow's position is the middle of its head, so that turning the
+        // arrow along its path turns it about the body's own centre.
+        arrow.AddComponent<BoxCollider2D>().Size = new Vector2(0.45f, 0.16f);
         var sprite = arrow.AddComponent<SpriteRenderer>();
-        sprite.Sprite = arcade.Arrow;
+        sprite.Sprite = arcade.ArrowAtHead;
         sprite.Size = new Vector2(1.6f, 0.24f);
         sprite.SortingOrder = 6;
         arrow.AddComponent<ArrowFlight>();

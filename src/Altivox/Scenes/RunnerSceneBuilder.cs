@@ -97,8 +97,8 @@ public static class RunnerSceneBuilder
         drop.Tag = "Player";
         drop.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         var dropBody = drop.AddComponent<Rigidbody2D>();
-        dropBody.GravityScale = 1.6f;
-        drop.AddComponent<BoxCollider2D>().Size = new Vector2(0.85f, 0.85f);
+        dropBody.GravityScale = 3f;
+        drop.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 0.85f);
         var dropSprite = drop.AddComponent<SpriteRenderer>();
         dropSprite.Sprite = arcade.Drop;
         dropSprite.Size = new Vector2(1.15f, 1.15f);

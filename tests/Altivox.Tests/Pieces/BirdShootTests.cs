@@ -166,6 +166,58 @@ public sealed class BirdShootTests
         Assert.True(go.GetComponent<Rigidbody2D>()!.IsKinematic);
     }
 
+    [Fact]
+    public void A_tap_shoots_an_arrow_whose_arc_passes_through_the_tapped_point()
+    {
+        var control = _host.Engine.Scene.FindObjectOfType<BirdShootControl>()!;
+        var target = new Vector3(3f, 6f, 0f);
+        var screen = control.m_camera!.WorldToScreenPoint(target);
+        control.Enabled = true;
+
+        _host.TapPointer(new Vector2(screen.X, screen.Y));
+        _host.Step();
+        var arrow = ActiveArrow(control);
+        var nearest = float.MaxValue;
+        for (var i = 0; i < 90 && arrow.ActiveSelf; i++)
+        {
+            _host.Step();
+            nearest = MathF.Min(nearest, Vector3.Distance(arrow.Transform.Position, target));
+        }
+
+        Assert.True(nearest < 0.3f, "passed " + nearest + " from the tapped point");
+    }
+
+    [Fact]
+    public void Regression_an_arrow_glancing_off_a_ball_is_spent_and_cannot_end_the_round_in_the_meadow()
+    {
+        var ball = _host.Engine.Scene.FindObjectOfType<Ball>(includeInactive: true)!;
+        var go = ball.GameObject;
+        go.Transform.Position = new Vector3(1f, -3f, 0f);
+        go.SetActive(true);
+        go.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0f, -0.5f);
+
+        // Struck from above, the arrow would bounce down into the meadow.
+        var arrow = Fire(height: -1.5f, velocity: new Vector2(0f, -16f), x: 1f);
+        _host.StepSeconds(0.3f);
+
+        Assert.False(arrow.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Equal(GAME_STATE.IDLE, _panel.m_eState);
+    }
+
+    private static GameObject ActiveArrow(BirdShootControl control)
+    {
+        var root = control.m_rootArrows!.Transform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            if (root.GetChild(i).GameObject.ActiveSelf)
+            {
+                return root.GetChild(i).GameObject;
+            }
+        }
+
+        throw new InvalidOperationException("No arrow was shot.");
+    }
+
     // kind → the cheer changes
     [Theory]
     [InlineData(0, true)]
@@ -197,8 +249,8 @@ public sealed class BirdShootTests
         return bird;
     }
 
-    // From x = −0.18 at the arrow speed the tip first overlaps the bird at 1.42 and the contact, a step
-    // later, finds it at 1.74: 0.16 from the head point at the head's height.
+    // From x = −0.18 at the arrow speed the arrow's head first overlaps the bird with its centre at 1.42,
+    // and the contact, a step later, finds it at 1.74: 0.16 from the head point at the head's height.
     private GameObject Fire(float height, Vector2? velocity = null, float x = -0.18f)
     {
         var template = _host.Engine.Resources.Load<GameObject>(ZObjectMgr.TemplateFolder + BirdShootSceneBuilder.ArrowTemplateName)!;
