@@ -98,7 +98,7 @@ public sealed class ShareCard : ZGameScene, IShareSheet
         m_objectTitleBar.SetActive(content.ChooserTitle is not null);
         m_textTitle.Value = content.ChooserTitle ?? "";
         m_textSubject.Value = content.Subject ?? "";
-        m_textMessage.Value = string.IsNullOrEmpty(content.Text) ? "" : content.Text;
+        m_textMessage.Value = content.Text ?? "";
         m_textFile.Value = content.AttachedFile ?? content.StreamUri ?? "";
         m_textStatus.Value = "";
         Log.Info("Share card: " + (content.ChooserTitle ?? "(no chooser)") + ", " + (content.AttachedFile ?? content.StreamUri ?? "no attachment") + ".");
