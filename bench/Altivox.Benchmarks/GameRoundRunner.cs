@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Altivox.Engine.Hosting;
 using Altivox.App;
+using Altivox.Engine.Hosting;
 using Altivox.Game;
 using Altivox.Platform;
 using Altivox.Promo;

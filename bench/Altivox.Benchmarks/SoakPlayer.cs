@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Altivox.App;
-using Altivox.Engine.Physics3D;
 using Altivox.Engine.Hosting;
+using Altivox.Engine.Physics3D;
 using Altivox.Game;
 using Altivox.Stack;
 

@@ -56,7 +56,7 @@ internal sealed partial class X11RawButtons : IDisposable
 
             int major = 2, minor = 1;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0 ||
-                (major, minor) is (< 2, _) or (2, < 1))
+                (major, minor) is ( < 2, _) or (2, < 1))
             {
                 XCloseDisplay(display);
                 Log.Info("No XInput 2.1: a click shorter than a frame may be missed.");

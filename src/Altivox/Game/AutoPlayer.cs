@@ -2,11 +2,11 @@ using System.Globalization;
 using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
-using Altivox.Promo;
 using Altivox.Engine.Scenes;
+using Altivox.Promo;
 using Altivox.Services;
-using Altivox.UI;
 using Altivox.Stack;
+using Altivox.UI;
 
 namespace Altivox.Game;
 

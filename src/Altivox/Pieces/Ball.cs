@@ -1,6 +1,6 @@
 using System.Numerics;
-using Altivox.Engine.Physics2D;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Physics2D;
 using Altivox.Engine.Scenes;
 using Altivox.Game;
 

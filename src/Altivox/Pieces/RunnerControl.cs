@@ -1,9 +1,9 @@
 using System.Numerics;
 using Altivox.Engine.Input;
+using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Platform;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Pieces;
 

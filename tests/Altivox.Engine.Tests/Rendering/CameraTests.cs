@@ -1,5 +1,5 @@
-using Altivox.Engine.Hosting;
 using System.Numerics;
+using Altivox.Engine.Hosting;
 using Altivox.Engine.Rendering;
 
 namespace Altivox.Engine.Tests.Rendering;

@@ -1,5 +1,5 @@
-using Altivox.Engine.Hosting;
 using System.Numerics;
+using Altivox.Engine.Hosting;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Tests.Scenes;

@@ -1,6 +1,6 @@
-using Altivox.Testing;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Storage;
+using Altivox.Testing;
 
 namespace Altivox.Engine.Tests.Storage;
 

@@ -1,7 +1,7 @@
-using Altivox.Testing;
 using System.Globalization;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Storage;
+using Altivox.Testing;
 
 namespace Altivox.Engine.Tests.Storage;
 

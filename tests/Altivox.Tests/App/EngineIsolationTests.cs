@@ -1,6 +1,6 @@
 using Altivox.App;
-using Altivox.Game;
 using Altivox.Engine.Logging;
+using Altivox.Game;
 using Altivox.Platform;
 using Altivox.Tests.Game;
 

@@ -16,9 +16,21 @@ public sealed class RoundTests
 
         var expected = new Dictionary<string, int>
         {
-            ["Hit"] = 0, ["Mode"] = 0, ["currentBird"] = 0, ["currentPurchaseCount"] = 0, ["attempts"] = 0,
-            ["birdbought0"] = 1, ["birdbought1"] = 0, ["birdbought19"] = 0, ["ballbought0"] = 1, ["ballbought9"] = 0,
-            ["Level"] = 0, [GameWorld.SaveKey(GAME_MODES.QUICK)] = 1, ["LevelPupu"] = 1, ["LevelEndless"] = 0, [GameWorld.SaveKey(GAME_MODES.CLASSIC)] = 1,
+            ["Hit"] = 0,
+            ["Mode"] = 0,
+            ["currentBird"] = 0,
+            ["currentPurchaseCount"] = 0,
+            ["attempts"] = 0,
+            ["birdbought0"] = 1,
+            ["birdbought1"] = 0,
+            ["birdbought19"] = 0,
+            ["ballbought0"] = 1,
+            ["ballbought9"] = 0,
+            ["Level"] = 0,
+            [GameWorld.SaveKey(GAME_MODES.QUICK)] = 1,
+            ["LevelPupu"] = 1,
+            ["LevelEndless"] = 0,
+            [GameWorld.SaveKey(GAME_MODES.CLASSIC)] = 1,
         };
         foreach (var (key, value) in expected)
         {

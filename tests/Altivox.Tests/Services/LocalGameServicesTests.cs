@@ -1,7 +1,7 @@
-using Altivox.Testing;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
 using Altivox.Platform;
+using Altivox.Testing;
 
 namespace Altivox.Tests.Services;
 

@@ -1,8 +1,8 @@
-using Altivox.Testing;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
 using Altivox.Platform;
 using Altivox.Services;
+using Altivox.Testing;
 
 namespace Altivox.Tests.Services;
 
