@@ -1,32 +1,39 @@
+using System.Numerics;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
+using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
 
 namespace Altivox.Platform;
 
 /// <summary>
 /// The house banner at the bottom of the window: hidden until its ad has "loaded", then it advertises
-/// the game's own characters and modes, one message every few seconds. Runs on unscaled time, as an ad
-/// network's banner does not stop when the game pauses.
+/// the game's own characters and modes, sliding on to the next message every few seconds. The messages
+/// stand side by side on a track behind a clip, one slide after another and the first again at the end;
+/// only the track moves, so no label ever changes its text (and the window lays each out once). Runs on
+/// unscaled time, as an ad network's banner does not stop when the game pauses.
 /// </summary>
 public sealed class HouseBannerStrip : Component
 {
     /// <summary>Seconds each message stays.</summary>
     public const float MessageSeconds = 5f;
 
-    public GameObject m_objectContent = null!;
-    public Text m_textHeadline = null!;
-    public Image m_imagePicture = null!;
+    /// <summary>Seconds the slide to the next message takes.</summary>
+    public const float SlideSeconds = 0.45f;
 
-    /// <summary>The messages, and the picture shown with each; built once so a change allocates nothing.</summary>
-    public List<string> m_listMessages = [];
-    public List<Sprite> m_listPictures = [];
+    public GameObject m_objectContent = null!;
+
+    /// <summary>The row of slides: the messages, then the first one again.</summary>
+    public RectTransform m_track = null!;
+
+    public float m_slideWidth;
+
+    /// <summary>How many messages there are (the track holds one slide more).</summary>
+    public int m_messageCount = 1;
 
     private object? _owner;
     private double _showAt;
     private double _shownAt;
-    private int _message = -1;
 
     /// <summary>True once the banner is on the screen.</summary>
     public bool IsShowing => m_objectContent.ActiveSelf;
@@ -68,24 +75,21 @@ public sealed class HouseBannerStrip : Component
 
             m_objectContent.SetActive(true);
             _shownAt = now;
-            _message = -1;
             Log.Info("House banner loaded");
         }
 
-        if (m_listMessages.Count == 0)
+        var shownFor = now - _shownAt;
+        var cycle = (int)(shownFor / MessageSeconds);
+        var into = (float)(shownFor - (cycle * (double)MessageSeconds));
+        var message = cycle % m_messageCount;
+        float slide = message;
+        if (cycle > 0 && into < SlideSeconds)
         {
-            return;
+            // From the last message the track slides on to the copy of the first, then jumps home unseen.
+            var to = message == 0 ? m_messageCount : message;
+            slide = to - 1 + Easing.Evaluate(Ease.InOutCubic, into / SlideSeconds);
         }
 
-        var message = (int)((now - _shownAt) / MessageSeconds) % m_listMessages.Count;
-        if (message != _message)
-        {
-            _message = message;
-            m_textHeadline.Value = m_listMessages[message];
-            if (m_listPictures.Count > 0)
-            {
-                m_imagePicture.Sprite = m_listPictures[message % m_listPictures.Count];
-            }
-        }
+        m_track.AnchoredPosition = new Vector2(-slide * m_slideWidth, 0f);
     }
 }

@@ -17,6 +17,9 @@ public static class HouseAdsBuilder
     /// <summary>Height of the banner strip in canvas units: a phone's smart banner, scaled to the 1920-unit canvas.</summary>
     public const float BannerHeight = 150f;
 
+    /// <summary>Width of the banner's message reel, in canvas units.</summary>
+    private const float BannerReelWidth = 860f;
+
     /// <summary>Over the panels and the splash curtain, under the privacy notice.</summary>
     public const int BannerSortOrder = 150;
 
@@ -65,8 +68,18 @@ public static class HouseAdsBuilder
         rect.AnchoredPosition = new Vector2(0f, BannerHeight / 2f);
         UiKit.Picture(strip.GameObject, "Rule", null, new Vector2(0f, (BannerHeight / 2f) - 3f), new Vector2(1080f, 6f), Palette.Accent);
 
-        var picture = UiKit.Picture(strip.GameObject, "Picture", art.CharacterSprites[0], new Vector2(-440f, 0f), new Vector2(120f, 120f), Color.White);
-        var headline = UiKit.Label(strip.GameObject, "Headline", BannerMessages[0], 44f, new Vector2(-20f, 8f), new Vector2(620f, 70f), Palette.Ink);
+        // The messages slide past behind a clip, left of the PLAY pill.
+        var reel = UiFactory.CreateRect(strip.GameObject, "Reel", new Vector2(BannerReelWidth, BannerHeight), new Vector2(-110f, 0f));
+        reel.ClipChildren = true;
+        var track = UiFactory.CreateRect(reel.GameObject, "Track", new Vector2(BannerReelWidth, BannerHeight));
+        for (var i = 0; i <= BannerMessages.Length; i++)
+        {
+            var message = i % BannerMessages.Length;
+            var slide = UiKit.Group(track.GameObject, "Slide" + i, new Vector2(i * BannerReelWidth, 0f), new Vector2(BannerReelWidth, BannerHeight));
+            UiKit.Picture(slide, "Picture", art.CharacterSprites[(message * 3) % art.CharacterSprites.Count], new Vector2(-340f, 0f), new Vector2(120f, 120f), Color.White);
+            UiKit.Label(slide, "Headline", BannerMessages[message], 44f, new Vector2(90f, 8f), new Vector2(640f, 70f), Palette.Ink);
+        }
+
         UiKit.Label(strip.GameObject, "Subline", "ALTIVOX - FREE TO PLAY", 28f, new Vector2(-20f, -42f), new Vector2(620f, 40f), Palette.Ink.WithAlpha(0.6f), bold: false);
         var play = UiKit.Picture(strip.GameObject, "Play", art.Pill, new Vector2(420f, 0f), new Vector2(180f, 84f), Palette.Positive);
         UiKit.Label(play.GameObject, "Caption", "PLAY", 40f, Vector2.Zero, new Vector2(180f, 84f), Color.White);
@@ -76,14 +89,9 @@ public static class HouseAdsBuilder
 
         var banner = root.AddComponent<HouseBannerStrip>();
         banner.m_objectContent = strip.GameObject;
-        banner.m_textHeadline = headline;
-        banner.m_imagePicture = picture;
-        banner.m_listMessages.AddRange(BannerMessages);
-        for (var i = 0; i < BannerMessages.Length; i++)
-        {
-            banner.m_listPictures.Add(art.CharacterSprites[(i * 3) % art.CharacterSprites.Count]);
-        }
-
+        banner.m_track = track;
+        banner.m_slideWidth = BannerReelWidth;
+        banner.m_messageCount = BannerMessages.Length;
         root.SetActive(true);
         return banner;
     }
