@@ -29,6 +29,17 @@ public sealed class HouseAdsTests
         var hit = world.Host.Engine.Ui.Raycast(new Vector2(540f, HouseAdsBuilder.BannerHeight / 2f));
         Assert.NotNull(hit);
         Assert.True(hit!.Transform.IsChildOf(banner.Transform));
+
+        // The messages slide on without any label changing its text, and come round to the first again.
+        var labels = new List<Altivox.Engine.UI.Text>();
+        banner.GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        var versions = labels.Sum(t => t.Version);
+        Assert.Equal(0f, banner.m_track.AnchoredPosition.X, 1);
+        world.Host.StepSeconds(HouseBannerStrip.MessageSeconds + HouseBannerStrip.SlideSeconds + 0.1f);
+        Assert.Equal(-banner.m_slideWidth, banner.m_track.AnchoredPosition.X, 1);
+        world.Host.StepSeconds(HouseBannerStrip.MessageSeconds * (banner.m_messageCount - 1));
+        Assert.Equal(0f, banner.m_track.AnchoredPosition.X, 1);
+        Assert.Equal(versions, labels.Sum(t => t.Version));
     }
 
     [Fact]
