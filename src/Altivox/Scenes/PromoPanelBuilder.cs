@@ -115,16 +115,22 @@ public static class PromoPanelBuilder
         var counter = UiKit.Picture(bar.GameObject, "Counter", art.Pill, new Vector2(-80f, -50f), new Vector2(170f, 60f), Palette.Positive);
         promo.Text_totalGamesDownload = UiKit.Label(counter.GameObject, "InstalledCount", "0/0", 40f, Vector2.Zero, new Vector2(160f, 60f), Color.White);
 
-        var close = UiKit.PillButton(bar.GameObject, CloseButtonName, art, new Vector2(390f, 0f), new Vector2(130f, 130f), Palette.Accent, null, "close", null);
+        // Bound straight to the close action: the panel is no scene panel for a ZButton to report to.
+        var close = UiFactory.CreateButton(bar.GameObject, CloseButtonName, new Vector2(130f, 130f), Palette.Accent, null, new Vector2(390f, 0f));
+        close.GetComponent<Image>()!.Sprite = art.Rounded;
+        UiKit.Picture(close.GameObject, "Icon", art.Icons["close"], Vector2.Zero, new Vector2(72f, 72f), Color.White);
         close.Clicked += () => promo.ButtonCallback(0);
     }
 
     private static void BuildGames(GameObject card, GameArt art, ZQozCade promo)
     {
+        // Placed by its anchors alone, so its corner offsets are 0 and a notch's offset moves just its top.
         var region = UiFactory.CreateRect(card, "GamesRegion", Vector2.Zero);
-        region.SetAnchors(Vector2.Zero, Vector2.One);
-        region.SizeDelta = new Vector2(-2f * Inset, -(TopBarHeight + Inset));
-        region.AnchoredPosition = new Vector2(0f, -(TopBarHeight - Inset) / 2f);
+        region.SetAnchors(
+            new Vector2(Inset / CardWidth, Inset / CardHeight),
+            new Vector2(1f - (Inset / CardWidth), (CardHeight - TopBarHeight) / CardHeight));
+        region.SizeDelta = Vector2.Zero;
+        region.AnchoredPosition = Vector2.Zero;
         promo.m_GamesRegionRect = region;
 
         var scroll = region.GameObject.AddComponent<ScrollRect>();

@@ -213,6 +213,29 @@ public sealed class PromoPanelTests
     }
 
     [Fact]
+    public void With_a_notch_the_top_bar_and_the_games_region_move_down_once_from_the_first_opening()
+    {
+        var world = Start();
+        GameWorld.Game.m_hasNotch = true;
+        var bar = Promo.m_TopBarRect!;
+        var region = Promo.m_GamesRegionRect!;
+        var barY = bar.AnchoredPosition.Y;
+        var regionTop = region.ScreenRect.Max.Y;
+        var regionBottom = region.ScreenRect.Y;
+
+        Open(world);
+        Promo.ButtonCallback(0);
+        world.Host.StepSeconds(1f);
+        Open(world);
+        world.Host.StepSeconds(ZQozCade.SlideSeconds);
+
+        var offset = GameWorld.Game.m_NotchOffset;
+        Assert.Equal(barY - offset, bar.AnchoredPosition.Y, 1e-3f);
+        Assert.Equal(regionTop - offset, region.ScreenRect.Max.Y, 1e-2f);
+        Assert.Equal(regionBottom, region.ScreenRect.Y, 1e-2f);
+    }
+
+    [Fact]
     public void The_grid_scrolls_to_the_top_at_each_opening()
     {
         var world = Start();
