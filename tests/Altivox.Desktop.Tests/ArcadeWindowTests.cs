@@ -42,10 +42,7 @@ public sealed class ArcadeWindowTests : IDisposable
         }
 
         game.WaitForLine("Arcade round over", TimeSpan.FromSeconds(40));
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        Assert.DoesNotContain(" failed:", game.Output, StringComparison.Ordinal);
-
-        var image = PngImage.Load(Png);
+        var image = Finish(game);
         AssertNear(0x9E, 0xD8, 0xEC, image[1040, 700]);
 
         // The results card darkens the middle of the screen.
@@ -65,9 +62,7 @@ public sealed class ArcadeWindowTests : IDisposable
         x.Run("keyup", "--window", window, "space");
 
         game.WaitForLine("Arcade round over", TimeSpan.FromSeconds(10));
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        Assert.DoesNotContain(" failed:", game.Output, StringComparison.Ordinal);
-        var image = PngImage.Load(Png);
+        var image = Finish(game);
         AssertNear(0xFF, 0xD5, 0x9E, image[1040, 700]);
         Assert.True(image.DistinctColours(step: 16) > 30, "The capture looks blank.");
     }
@@ -82,8 +77,7 @@ public sealed class ArcadeWindowTests : IDisposable
         x.Run("keyup", "--window", window, "space");
 
         var verdict = game.WaitForLine("Charge meter: level 1 ", TimeSpan.FromSeconds(10));
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        var image = PngImage.Load(Png);
+        var image = Finish(game);
 
         // The camera's background shows the verdict: green after a win, red after a loss.
         var sky = image[1040, 1100];
@@ -102,6 +96,14 @@ public sealed class ArcadeWindowTests : IDisposable
         x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
         window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
         return game;
+    }
+
+    /// <summary>Waits for the run to end by itself, with no component having failed, and reads its capture.</summary>
+    private PngImage Finish(GameRun game)
+    {
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.DoesNotContain(" failed:", game.Output, StringComparison.Ordinal);
+        return PngImage.Load(Png);
     }
 
     private static void Click(XDoTool x, string window, Vector2 canvas)

@@ -170,16 +170,7 @@ public sealed class RVEnemy : Component
     }
 
     /// <summary>Sets the cheer from the table by kind (0 to 8); any other kind leaves it as it was.</summary>
-    public void SetChant(int currentbird)
-    {
-        var a = Engine.Random.Range(0, 5);
-        if (currentbird < 0 || currentbird >= Chants.Length || m_textChant is null)
-        {
-            return;
-        }
-
-        m_textChant.Text = Chants[currentbird][Math.Min(a, 3)];
-    }
+    public void SetChant(int currentbird) => CheerTable.Apply(Chants, currentbird, Engine.Random, m_textChant);
 
     public void MoveLeft()
     {
