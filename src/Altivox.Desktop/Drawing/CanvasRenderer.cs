@@ -595,7 +595,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         return true;
     }
 
-    private void EndUnblended(bool unblended)
+    private static void EndUnblended(bool unblended)
     {
         if (unblended)
         {

@@ -58,7 +58,7 @@ internal sealed partial class X11RawButtons : IDisposable
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0 ||
                 (major, minor) is ( < 2, _) or (2, < 1))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 Log.Info("No XInput 2.1: a click shorter than a frame may be missed.");
                 return null;
             }
@@ -77,7 +77,7 @@ internal sealed partial class X11RawButtons : IDisposable
                 handle.Free();
             }
 
-            XFlush(display);
+            _ = XFlush(display);
             return new X11RawButtons(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -92,7 +92,7 @@ internal sealed partial class X11RawButtons : IDisposable
     {
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, 32) != _opcode || !XGetEventData(_display, _event))
             {
                 continue;
@@ -120,7 +120,7 @@ internal sealed partial class X11RawButtons : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
 

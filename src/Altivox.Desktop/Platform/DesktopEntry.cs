@@ -140,7 +140,7 @@ internal sealed record DesktopEntry(string Type, bool Hidden, bool NoDisplay, IR
                     current.Append('%');
                     onlyFieldCode = false;
                 }
-                else if (FieldCodes.IndexOf(code, StringComparison.Ordinal) >= 0)
+                else if (FieldCodes.Contains(code, StringComparison.Ordinal))
                 {
                     onlyFieldCode = current.Length == 0;
                 }
@@ -153,7 +153,7 @@ internal sealed record DesktopEntry(string Type, bool Hidden, bool NoDisplay, IR
                 continue;
             }
 
-            if (Reserved.IndexOf(c, StringComparison.Ordinal) >= 0 || char.IsControl(c))
+            if (Reserved.Contains(c, StringComparison.Ordinal) || char.IsControl(c))
             {
                 return null;
             }

@@ -71,9 +71,9 @@ public abstract class Collider2D : Component
 
     private protected void ShapeChanged()
     {
-        if (_state is { Enabled: true } && GameObject.Scene is { } scene)
+        if (_state is { Enabled: true } && GameObject.Scene is not null)
         {
-            scene.Engine.Physics2D.RefreshCollider(this);
+            PhysicsWorld2D.RefreshCollider(this);
         }
     }
 }

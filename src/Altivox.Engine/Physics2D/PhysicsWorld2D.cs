@@ -216,7 +216,7 @@ public sealed class PhysicsWorld2D
     }
 
     /// <summary>A collider's size, offset or trigger flag changed.</summary>
-    internal void RefreshCollider(Collider2D collider)
+    internal static void RefreshCollider(Collider2D collider)
     {
         if (collider.State is { Enabled: true } state)
         {

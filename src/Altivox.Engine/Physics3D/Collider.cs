@@ -71,9 +71,9 @@ public abstract class Collider : Component
 
     private protected void ShapeChanged()
     {
-        if (_state is { Enabled: true } && GameObject.Scene is { } scene)
+        if (_state is { Enabled: true } && GameObject.Scene is not null)
         {
-            scene.Engine.Physics3D.RefreshCollider(this);
+            PhysicsWorld3D.RefreshCollider(this);
         }
     }
 }

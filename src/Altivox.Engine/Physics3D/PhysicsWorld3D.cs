@@ -236,7 +236,7 @@ public sealed class PhysicsWorld3D
     }
 
     /// <summary>A collider's size, centre or trigger flag changed.</summary>
-    internal void RefreshCollider(Collider collider)
+    internal static void RefreshCollider(Collider collider)
     {
         if (collider.State is { Enabled: true } state)
         {

@@ -138,9 +138,9 @@ public sealed class ZGameMgr : Component
     }
 
     /// <summary>True when the application goes to the background, false when it comes back.</summary>
-    protected override void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (pauseStatus)
+        if (paused)
         {
             ZNotificationMgr.Instance?.AddNotification(INSTANT_NOTIFICATION_MESSAGE, 120);
             for (var i = 0; i < ReminderFactors.Length; i++)
