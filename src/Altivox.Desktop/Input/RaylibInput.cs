@@ -149,14 +149,7 @@ internal sealed class RaylibInput : IDisposable
             var (key, main, alternate) = entries[i];
             var held = Raylib.IsKeyDown(main) || (alternate != KeyboardKey.Null && Raylib.IsKeyDown(alternate));
             held |= (key == Key.Space && padDrop) || (key == Key.Escape && padBack);
-            if (_pressed[(int)key] && !held)
-            {
-                input.TapKey(key);
-            }
-            else
-            {
-                input.SetKey(key, held);
-            }
+            FeedKey(input, key, _pressed[(int)key], held);
         }
 
         Array.Clear(_pressed);
@@ -225,6 +218,28 @@ internal sealed class RaylibInput : IDisposable
             _first = (_first + 1) % _down.Length;
             Count--;
             return edge;
+        }
+    }
+
+    /// <summary>
+    /// One key's state for the frame: <paramref name="pressed"/> when the queue saw it go down since the
+    /// last frame, <paramref name="held"/> as it is now. A key released and pressed again between two
+    /// frames is still held, so only the queue tells that it went down a second time.
+    /// </summary>
+    internal static void FeedKey(InputState input, Key key, bool pressed, bool held)
+    {
+        if (pressed && !held)
+        {
+            input.TapKey(key);
+        }
+        else if (pressed && input.GetKey(key))
+        {
+            input.SetKey(key, false);
+            input.SetKey(key, true);
+        }
+        else
+        {
+            input.SetKey(key, held);
         }
     }
 }
