@@ -64,6 +64,12 @@ internal sealed class SoakPlayer
             _host.Step();
             _frame++;
             Watch();
+
+            // The headless host keeps every log line for tests; an hour of them would count as the game's heap.
+            if (_host.LogSink.Lines.Count > 200)
+            {
+                _host.LogSink.Clear();
+            }
         }
     }
 

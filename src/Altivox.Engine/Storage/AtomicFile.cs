@@ -259,10 +259,20 @@ public static class AtomicFile
 
         if (problem.Length == 0)
         {
-            if (read(bytes, path, out var parsed, out problem))
+            try
             {
-                value = parsed;
-                return SavedFileSource.Main;
+                if (read(bytes, path, out var parsed, out problem))
+                {
+                    value = parsed;
+                    return SavedFileSource.Main;
+                }
+            }
+#pragma warning disable CA1031 // A reader that throws on some input would otherwise stop the game at every start.
+            catch (Exception e) when (e is not OutOfMemoryException)
+#pragma warning restore CA1031
+            {
+                problem = "its reader failed: " + e.GetType().Name + ": " + e.Message;
+                value = default;
             }
         }
 

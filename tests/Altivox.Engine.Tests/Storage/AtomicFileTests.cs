@@ -116,6 +116,20 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_reader_that_throws_on_a_file_gets_it_set_aside_and_the_backup_read_instead_of_stopping_the_game()
+    {
+        File.WriteAllText(MainFile, "throw");
+        File.WriteAllText(AtomicFile.BackupPath(MainFile), "good");
+
+        var source = AtomicFile.TryLoad<string>(MainFile, ReadOrThrow, "Test data", out var value);
+
+        Assert.Equal(SavedFileSource.Backup, source);
+        Assert.Equal("good", value);
+        Assert.Equal("throw", File.ReadAllText(MainFile + ".corrupt-1"));
+        Assert.Equal(1, _log.Count(LogLevel.Warning, "InvalidOperationException"));
+    }
+
+    [Fact]
     public void A_file_too_large_to_be_a_save_is_set_aside_unread()
     {
         File.WriteAllText(MainFile, new string('x', 100));
@@ -221,6 +235,11 @@ public sealed class AtomicFileTests : IDisposable
             }
         }
     }
+
+    private static bool ReadOrThrow(byte[] bytes, string source, out string value, out string problem) =>
+        Encoding.UTF8.GetString(bytes) == "throw"
+            ? throw new InvalidOperationException("Cannot transcode invalid UTF-8 JSON text to UTF-16 string.")
+            : ReadGood(bytes, source, out value, out problem);
 
     private static bool ReadGood(byte[] bytes, string source, out string value, out string problem)
     {
