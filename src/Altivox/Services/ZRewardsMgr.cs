@@ -119,18 +119,15 @@ public sealed class ZRewardsMgr : Component
     {
         if (m_currentIncentifiedAdsTime <= 0f)
         {
-            m_currentIncentifiedAdsTime = m_rewardWatchVideo.timeReccuring;
-            Show(m_rewardWatchVideo, REWARD_TYPES.WATCHVIDEO);
+            Take(ref m_currentIncentifiedAdsTime, m_rewardWatchVideo, REWARD_TYPES.WATCHVIDEO);
         }
         else if (m_currentLeaderboardTime <= 0f)
         {
-            m_currentLeaderboardTime = m_rewardLeaderboard.timeReccuring;
-            Show(m_rewardLeaderboard, REWARD_TYPES.LEADERBOARD);
+            Take(ref m_currentLeaderboardTime, m_rewardLeaderboard, REWARD_TYPES.LEADERBOARD);
         }
         else if (m_currentChangeModeTime <= 0f)
         {
-            m_currentChangeModeTime = m_rewardChangeMode.timeReccuring;
-            Show(m_rewardChangeMode, REWARD_TYPES.CHANGEMODE);
+            Take(ref m_currentChangeModeTime, m_rewardChangeMode, REWARD_TYPES.CHANGEMODE);
         }
     }
 
@@ -139,38 +136,31 @@ public sealed class ZRewardsMgr : Component
     {
         if (RateDue)
         {
-            RearmSocial(REWARD_TYPES.RATEUS);
-            Show(m_rewardRateUs, REWARD_TYPES.RATEUS);
+            TakeSocial(m_rewardRateUs, REWARD_TYPES.RATEUS);
         }
         else if (LikeDue)
         {
-            RearmSocial(REWARD_TYPES.LIKEUS);
-            Show(m_rewardLikeUs, REWARD_TYPES.LIKEUS);
+            TakeSocial(m_rewardLikeUs, REWARD_TYPES.LIKEUS);
         }
         else if (MoreGamesDue)
         {
-            RearmSocial(REWARD_TYPES.MOREGAMES);
-            Show(m_rewardMoreGames, REWARD_TYPES.MOREGAMES);
+            TakeSocial(m_rewardMoreGames, REWARD_TYPES.MOREGAMES);
         }
         else if (FollowDue)
         {
-            RearmSocial(REWARD_TYPES.FOLLOWUS);
-            Show(m_rewardFollowUs, REWARD_TYPES.FOLLOWUS);
+            TakeSocial(m_rewardFollowUs, REWARD_TYPES.FOLLOWUS);
         }
         else if (m_currentIncentifiedAdsTime <= 0f)
         {
-            m_currentIncentifiedAdsTime = m_rewardWatchVideo.timeReccuring;
-            Show(m_rewardWatchVideo, REWARD_TYPES.WATCHVIDEO);
+            Take(ref m_currentIncentifiedAdsTime, m_rewardWatchVideo, REWARD_TYPES.WATCHVIDEO);
         }
         else if (m_currentShareTime <= 0f)
         {
-            m_currentShareTime = m_rewardShare.timeReccuring;
-            Show(m_rewardShare, REWARD_TYPES.SHARE);
+            Take(ref m_currentShareTime, m_rewardShare, REWARD_TYPES.SHARE);
         }
         else if (m_currentLeaderboardTime <= 0f)
         {
-            m_currentLeaderboardTime = m_rewardLeaderboard.timeReccuring;
-            Show(m_rewardLeaderboard, REWARD_TYPES.LEADERBOARD);
+            Take(ref m_currentLeaderboardTime, m_rewardLeaderboard, REWARD_TYPES.LEADERBOARD);
         }
     }
 
@@ -350,13 +340,21 @@ public sealed class ZRewardsMgr : Component
 
     private bool FollowDue => m_currentFollowUsTime <= 0f && Engine.Store.GetInt(SaveKeys.RewardFollowUs) <= 0;
 
-    /// <summary>Showing one social offer rearms all four; the one shown waits longer.</summary>
-    private void RearmSocial(REWARD_TYPES shown)
+    /// <summary>Shows a social offer: showing one rearms all four, the one shown for longer.</summary>
+    private void TakeSocial(ZRewardData data, REWARD_TYPES shown)
     {
         m_currentRateUsTime = m_rewardRateUs.timeReccuring + (shown == REWARD_TYPES.RATEUS ? SocialExtraSeconds : 0);
         m_currentLikeUsTime = m_rewardLikeUs.timeReccuring + (shown == REWARD_TYPES.LIKEUS ? SocialExtraSeconds : 0);
         m_currentMoreGamesTime = m_rewardMoreGames.timeReccuring + (shown == REWARD_TYPES.MOREGAMES ? SocialExtraSeconds : 0);
         m_currentFollowUsTime = m_rewardFollowUs.timeReccuring + (shown == REWARD_TYPES.FOLLOWUS ? SocialExtraSeconds : 0);
+        Show(data, shown);
+    }
+
+    /// <summary>Shows an offer and rearms its own timer.</summary>
+    private void Take(ref float timer, ZRewardData data, REWARD_TYPES type)
+    {
+        timer = data.timeReccuring;
+        Show(data, type);
     }
 
     private void Show(ZRewardData data, REWARD_TYPES type)
