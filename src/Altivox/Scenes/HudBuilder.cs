@@ -54,7 +54,8 @@ internal static class HudBuilder
         game.m_objectNormal = normal;
 
         var win = UiKit.Group(root, "Win");
-        UiKit.Picture(win, "Glow", art.Star, new Vector2(0f, 560f), new Vector2(520f, 520f), Palette.Coin.WithAlpha(0.45f));
+        var glow = UiKit.Picture(win, "Glow", art.Star, new Vector2(0f, 560f), new Vector2(520f, 520f), Palette.Coin.WithAlpha(0.45f));
+        glow.GameObject.AddComponent<ZRotator>().m_rotateVector = new Vector3(0f, 0f, 24f);
         win.SetActive(false);
         game.m_objectWin = win;
     }
@@ -105,7 +106,10 @@ internal static class HudBuilder
         bob.duration = 0.45f;
         bob.easeType = Ease.InOutQuad;
         var tutorial = UiKit.Group(hand, "Tutorial", new Vector2(0f, 150f), new Vector2(1000f, 200f));
-        UiKit.OutlinedLabel(tutorial, "Caption", "TAP TO PLAY", 70f, Vector2.Zero, new Vector2(1000f, 200f), Color.White);
+        var caption = UiKit.OutlinedLabel(tutorial, "Caption", "TAP TO PLAY", 70f, Vector2.Zero, new Vector2(1000f, 200f), Color.White);
+        var blink = caption.GameObject.AddComponent<ZBlinker>();
+        blink.alphavalue = 0.45f;
+        blink.duration = 0.8f;
         game.m_objectTutorial = tutorial;
 
         var finger = UiKit.Picture(root, "TutorialFinger", art.Hand, new Vector2(300f, -600f), new Vector2(110f, 110f), Color.White);
@@ -162,6 +166,12 @@ internal static class HudBuilder
     private static void BuildBanners(GameObject root, GameArt art, GameScene game)
     {
         var miss = UiKit.Banner(root, "Miss", art, "", new Vector2(0f, 150f), new Vector2(940f, 200f), Palette.Accent, 84f);
+
+        // The miss banner wobbles once each time it comes up, beside the game's pulse of its size.
+        var wobble = miss.Root.AddComponent<ZObjectAnimator>();
+        wobble.animType = ANIM_TYPE.SHAKE_ONCE;
+        wobble.value = 5f;
+        wobble.time = 0.45f;
         game.m_objectMiss = miss.Root;
         game.m_textMiss = miss.Caption;
         game.m_objectSuccess = UiKit.Banner(root, "Success", art, "LEVEL COMPLETE!", new Vector2(0f, 150f), new Vector2(940f, 200f), Palette.Positive, 80f).Root;
