@@ -92,6 +92,7 @@ public sealed class Engine
             Leave(previous);
         }
     }
+
     /// <summary>
     /// The engine running on this thread: the one ticking, loading or calling a component here, else the
     /// one made or made current last on this thread. What the game's static manager names reach.
