@@ -17,6 +17,9 @@ public static class WorldLayout
     /// <summary>The camera-size object's resting place: its x is the camera size it hands on.</summary>
     public static readonly Vector3 CameraSizeRest = new(CameraSize, -2f, 0f);
 
+    /// <summary>Height of the base's top face, which the first piece of a stack stands on.</summary>
+    public const float BaseTop = -29f;
+
     /// <summary>Height of a stack piece: what the camera rises by at every landing.</summary>
     public const float PieceHeight = 1.85f;
 

@@ -33,7 +33,7 @@ public static class GameSceneBuilder
     public const float CraneYaw = 34.3f;
 
     /// <summary>Top of the stack's base, in world units: the first piece lands here.</summary>
-    public const float BaseTop = -29f;
+    public const float BaseTop = WorldLayout.BaseTop;
 
     public static void Build(Scene scene, GameArt art)
     {

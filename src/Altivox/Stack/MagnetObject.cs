@@ -21,6 +21,12 @@ public sealed class MagnetObject : Component
     /// <summary>The camera's target height at every game set-up: the single-precision neighbour of −6.4 towards zero.</summary>
     private const float StartHeight = -6.3999996f;
 
+    /// <summary>
+    /// Most pieces a classic level builds before its first drop. The camera sees far fewer, so a higher
+    /// level looks the same, and a stored level of millions costs no more to set up than this.
+    /// </summary>
+    public const int MaxPrebuiltPieces = 40;
+
     private static readonly (float Low, float High)[] SpeedClasses =
     [
         (0.65f, 0.7f),
@@ -188,18 +194,32 @@ public sealed class MagnetObject : Component
         Log.Warning("HOR POS : " + m_currentHorizontalPosition.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>One piece of the pre-built stack of the classic mode.</summary>
-    private void MoveUp()
+    /// <summary>Piece <paramref name="index"/> (0 on the base) of the classic mode's pre-built stack, frozen as a landed piece.</summary>
+    private void MoveUp(int index)
     {
-        var hold = m_objectRootSpawn.Transform.Position;
-        var piece = ZObjectMgr.Instance!.Spawn2D(_partName, new Vector2(hold.X, hold.Y));
+        var y = WorldLayout.BaseTop + (WorldLayout.PieceHeight / 2f) + (index * WorldLayout.PieceHeight);
+        var piece = ZObjectMgr.Instance!.Spawn3D(_partName, new Vector3(0f, y, 0f));
         if (piece is null)
         {
             return;
         }
 
-        piece.Transform.Position = new Vector3(0f, hold.Y - 6f, 0f);
-        piece.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        piece.Transform.SetParent(null, worldPositionStays: false);
+        piece.Transform.Position = new Vector3(0f, y, 0f);
+        piece.Transform.Rotation = Quaternion.Identity;
+        piece.Transform.LocalScale = m_objectPartTemplate.Transform.LocalScale;
+        if (piece.GetComponent<Rigidbody>() is { } body)
+        {
+            body.IsKinematic = true;
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+        }
+
+        SetCollider(piece, true);
+        if (piece.GetComponent<StackObject>() is { } stackObject)
+        {
+            stackObject.Reset();
+            stackObject.isAlive = false;
+        }
     }
 
     /// <summary>Attaches a new piece from the pool under the magnet.</summary>
@@ -360,14 +380,15 @@ public sealed class MagnetObject : Component
         m_currentHorizontalSpeedIndex = 0;
         m_currentHeight = StartHeight;
 
-        if (Panel.m_currentMode == (int)GAME_MODES.CLASSIC)
+        // The pre-built stack stands on the base; the crane and camera start above it as after its landings.
+        var prebuilt = Panel.m_currentMode == (int)GAME_MODES.CLASSIC ? Math.Clamp(Panel.GetLevel(), 0, MaxPrebuiltPieces) : 0;
+        for (var i = 0; i < prebuilt; i++)
         {
-            var level = Panel.GetLevel();
-            for (var i = 0; i < level; i++)
-            {
-                MoveUp();
-            }
+            MoveUp(i);
         }
+
+        var raised = prebuilt * WorldLayout.PieceHeight;
+        m_currentHeight += raised;
 
         m_objectTopObject.SetActive(false);
 
@@ -384,7 +405,7 @@ public sealed class MagnetObject : Component
         NextLevel(true);
 
         m_objectMagnetArm.SetActive(true);
-        m_objectCamera.Transform.LocalPosition = WorldLayout.CameraStart;
+        m_objectCamera.Transform.LocalPosition = WorldLayout.CameraStart + new Vector3(0f, raised, 0f);
         Engine.Tweens.CancelAll(m_objectCamera);
         var arm = m_objectMagnetArm.Transform;
         arm.LocalPosition = arm.LocalPosition with { Y = WorldLayout.ArmRestHeight };
