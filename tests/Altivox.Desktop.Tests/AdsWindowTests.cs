@@ -57,8 +57,10 @@ public sealed class AdsWindowTests : IDisposable
         Click(x, window, Close);
         game.WaitForLine("House interstitial closed", TimeSpan.FromSeconds(5));
 
-        // With the card gone the back key is the game's again: on the results screen it quits.
+        // With the card gone the back key is the game's again: on the results screen it asks, Enter quits.
         x.Run("key", "--window", window, "Escape");
+        game.WaitForLine("Quit card shown.");
+        x.Run("key", "--window", window, "Return");
         Assert.Equal(0, game.WaitForExit());
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
     }
@@ -87,7 +89,10 @@ public sealed class AdsWindowTests : IDisposable
         game.WaitForLine("Round continued after a rewarded video", TimeSpan.FromSeconds(5));
         Assert.Equal(1, game.Count("House video skipped"));
 
+        // Before the continued round's first drop the back key asks; Enter quits.
         x.Run("key", "--window", window, "Escape");
+        game.WaitForLine("Quit card shown.");
+        x.Run("key", "--window", window, "Return");
         Assert.Equal(0, game.WaitForExit());
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
     }

@@ -73,9 +73,11 @@ public sealed class PromoWindowTests : IDisposable
         var scrolled = float.Parse(closed[(closed.IndexOf("scrolled to ", StringComparison.Ordinal) + 12)..].TrimEnd('.'), CultureInfo.InvariantCulture);
         Assert.True(scrolled > 0.2f, "The drag did not scroll the grid: " + closed);
 
-        // Once the panel has gone, the next back key is the play screen's, which quits.
+        // Once the panel has gone, the next back key is the play screen's, which asks; Enter quits.
         Assert.DoesNotContain("Quit requested", game.Output, StringComparison.Ordinal);
         x.Run("sleep", "0.8", "key", "Escape");
+        game.WaitForLine("Quit card shown.");
+        x.Run("key", "Return");
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("Quit requested", game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);

@@ -81,7 +81,18 @@ public sealed class ShareCardWindowTests : IDisposable
     {
         for (var press = 0; ; press++)
         {
+            // Back asks before quitting; Enter answers QUIT.
             x.Run("key", "Escape");
+            try
+            {
+                game.WaitForLine("Quit card shown.", TimeSpan.FromSeconds(3));
+                x.Run("key", "Return");
+            }
+            catch (TimeoutException) when (press < 3)
+            {
+                continue;
+            }
+
             try
             {
                 return game.WaitForExit(TimeSpan.FromSeconds(5));

@@ -99,13 +99,28 @@ public sealed class ZGameMgr : Component
 
     public void AddScene(ZGameScene scene) => m_listGameScenes.Add(scene);
 
+    /// <summary>Pauses the round: the pause panel shows and time stands still until <see cref="Resume"/>.</summary>
+    public void PauseRound()
+    {
+        m_pauseObject?.SetActive(true);
+        Engine.Time.TimeScale = 0f;
+        isPause = true;
+    }
+
     /// <summary>Ends a pause: the pause panel goes, time runs again.</summary>
     public void Resume()
     {
         m_pauseObject?.SetActive(false);
         Engine.Time.TimeScale = 1f;
         isPause = false;
+        ResumedAtFrame = Engine.Time.FrameCount;
     }
+
+    /// <summary>The frame the last pause ended in: a key that ended it must not also act on the round.</summary>
+    public long ResumedAtFrame { get; private set; } = -1;
+
+    /// <summary>True while a round is being played (not at its start, not over).</summary>
+    public static bool RoundInPlay => IsInPlay();
 
     public void RefreshInternet() => CheckInternetReachability();
 
@@ -150,9 +165,7 @@ public sealed class ZGameMgr : Component
 
             if (IsInPlay())
             {
-                m_pauseObject?.SetActive(true);
-                Engine.Time.TimeScale = 0f;
-                isPause = true;
+                PauseRound();
                 return;
             }
         }

@@ -15,6 +15,10 @@ public sealed class DropControl : Component
 
     private Action? _onRelease;
 
+    // A key release drops only after its press was seen in play: a press that ended a pause or closed a
+    // panel must not drop a piece when it comes up.
+    private bool _keyArmed;
+
     /// <summary>True while the player holds the drop input down.</summary>
     public bool IsAiming { get; private set; }
 
@@ -42,10 +46,21 @@ public sealed class DropControl : Component
     {
         var input = Engine.Input;
         IsAiming = input.GetKey(Key.Space) || input.GetKey(Key.Enter) || (m_playArea?.IsPressed ?? false);
-        if ((input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter)) && m_playArea is { IsActiveAndEnabled: true } &&
-            GameScene.instance is { IsPlayCovered: false } && ZGameMgr.instance is not { isPause: true })
+        var mgr = ZGameMgr.instance;
+        var inPlay = m_playArea is { IsActiveAndEnabled: true } && GameScene.instance is { IsPlayCovered: false } &&
+                     mgr is not { isPause: true } && mgr?.ResumedAtFrame != Engine.Time.FrameCount;
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
         {
-            Release();
+            _keyArmed = inPlay;
+        }
+
+        if ((input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter)) && _keyArmed)
+        {
+            _keyArmed = false;
+            if (inPlay)
+            {
+                Release();
+            }
         }
     }
 

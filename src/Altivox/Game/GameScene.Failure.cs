@@ -82,11 +82,7 @@ public sealed partial class GameScene
         RefreshCoinLabels();
 
         var quickKey = Descriptor((int)GAME_MODES.QUICK).saveName;
-        if (m_currentMode == (int)GAME_MODES.QUICK && Engine.Store.GetInt(quickKey) < m_currentScore)
-        {
-            Engine.Store.SetInt(quickKey, m_currentScore);
-            m_currentLevel = m_currentScore;
-        }
+        StoreQuickBest();
 
         var best = "BEST " + StoredModeValue(m_currentMode).ToString(CultureInfo.InvariantCulture);
         m_textBest.Value = best;
@@ -101,6 +97,20 @@ public sealed partial class GameScene
 
         m_currentAttempts = Counters.Next(m_currentAttempts);
         Engine.Store.SetInt(SaveKeys.Attempts, m_currentAttempts);
+    }
+
+    /// <summary>In the quick mode, a score above the stored best becomes the best; true when it did.</summary>
+    private bool StoreQuickBest()
+    {
+        var quickKey = Descriptor((int)GAME_MODES.QUICK).saveName;
+        if (m_currentMode != (int)GAME_MODES.QUICK || Engine.Store.GetInt(quickKey) >= m_currentScore)
+        {
+            return false;
+        }
+
+        Engine.Store.SetInt(quickKey, m_currentScore);
+        m_currentLevel = m_currentScore;
+        return true;
     }
 
     /// <summary>

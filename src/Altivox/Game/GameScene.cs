@@ -1,6 +1,7 @@
 using System.Numerics;
 using Altivox.App;
 using Altivox.Engine.Audio;
+using Altivox.Engine.Input;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Routines;
@@ -207,17 +208,36 @@ public sealed partial class GameScene : Component
         ZAdsMgr.Instance!.RequestInterstitial();
     }
 
-    /// <summary>Per frame: the back key and the camera size that follows the camera-size object.</summary>
+    /// <summary>Per frame: the back and pause keys, and the camera size that follows the camera-size object.</summary>
     protected override void Update()
     {
-        if (ZGameMgr.instance is { isPause: true })
+        var input = Engine.Input;
+        if (ZGameMgr.instance is { isPause: true } mgr)
         {
+            // The keys that end a pause are read here, so no other key handler sees the same press.
+            if (mgr.m_pauseObject is { ActiveInHierarchy: true } &&
+                (input.BackKeyDown || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)))
+            {
+                ResumeFromPause();
+            }
+
             return;
         }
 
-        if (Engine.Input.BackKeyDown)
+        if (input.BackKeyDown)
         {
             OnBackKey();
+        }
+        else if (m_quitConfirm is { IsOpen: true } confirm)
+        {
+            if (input.GetKeyDown(Key.Enter))
+            {
+                confirm.Quit();
+            }
+        }
+        else if (input.GetKeyDown(Key.P) && ZGameMgr.RoundInPlay && !IsPlayCovered)
+        {
+            PauseRound();
         }
 
         if (m_isCameraAnimating)
@@ -227,6 +247,42 @@ public sealed partial class GameScene : Component
     }
 
     private ShareCard? _shareCard;
+
+    /// <summary>The card that asks before quitting from home.</summary>
+    public QuitConfirm? m_quitConfirm;
+
+    /// <summary>Pauses the round in play: the pause card with RESUME and QUIT.</summary>
+    public void PauseRound()
+    {
+        PlaySound(m_audioButton);
+        ZGameMgr.instance?.PauseRound();
+        Altivox.Engine.Logging.Log.Info("Round paused.");
+    }
+
+    /// <summary>RESUME, or Space, Enter, P or the back key on the pause card.</summary>
+    public void ResumeFromPause()
+    {
+        PlaySound(m_audioButton);
+        if (ZGameMgr.instance is { } mgr)
+        {
+            mgr.Resume();
+            mgr.ShowScene("GameScene");
+        }
+    }
+
+    /// <summary>QUIT on the pause card: the round's best is kept and posted as a lost round's would be, then the game quits.</summary>
+    public void QuitFromPause()
+    {
+        if (m_eState is not GAME_STATE.RESULTS && StoreQuickBest())
+        {
+            var quick = Descriptor((int)GAME_MODES.QUICK);
+            ZPlatformCenterMgr.Instance!.PostScore(Engine.Store.GetInt(quick.saveName), quick.leaderboardAndroid);
+        }
+
+        Engine.Store.SetInt(SaveKeys.Hit, m_currentHits);
+        Engine.Store.Flush();
+        Engine.App.Quit();
+    }
 
     private Camera MainCamera => _camera ??= m_objectCameraObject.GetComponent<Camera>()!;
 
@@ -531,6 +587,19 @@ public sealed partial class GameScene : Component
             m_objectShop.SetActive(false);
             PlaySound(m_audioButton);
         }
+        else if (m_quitConfirm is { IsOpen: true } open)
+        {
+            open.Close();
+        }
+        else if (ZGameMgr.RoundInPlay)
+        {
+            PauseRound();
+        }
+        else if (m_quitConfirm is { } confirm)
+        {
+            PlaySound(m_audioButton);
+            confirm.Open();
+        }
         else
         {
             Engine.App.Quit();
@@ -538,7 +607,7 @@ public sealed partial class GameScene : Component
     }
 
     /// <summary>True while a panel covers the play screen, so keys must not drop a piece behind it.</summary>
-    internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy ||
+    internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy || m_quitConfirm is { IsOpen: true } ||
                                    (PrivacyPolicyObj?.ActiveInHierarchy ?? false) || ZQozCade.Instance is { PanelEnabled: true } ||
                                    ShareCard is { IsOpen: true };
 

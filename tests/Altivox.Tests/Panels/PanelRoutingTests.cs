@@ -139,9 +139,7 @@ public sealed class PanelRoutingTests
         world.Host.SendPause(false);
         world.Host.Step();
         world.Host.Click("PlayArea");
-        world.Host.SetKey(Key.Space, true);
-        world.Host.Step();
-        world.Host.SetKey(Key.Space, false);
+        world.Host.TapKey(Key.M);
         world.Host.StepSeconds(2f);
         Assert.Equal("GameScene,PauseScene", PanelProbe.Shown());
         Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);

@@ -84,14 +84,15 @@ public sealed class PromoPanelTests
         Assert.False(Promo.QozBackground!.ActiveSelf);
         Assert.True(Promo.PanelEnabled);
 
-        // Hidden 0.35 s into the slide-out; a second back key is the play screen's again.
+        // Hidden 0.35 s into the slide-out; a second back key is the play screen's again: it asks before quitting.
         world.Host.StepSeconds(ZQozCade.SettleSeconds);
         Assert.False(Promo.PanelEnabled);
         Assert.False(Promo.m_GraphicRaycaster!.Enabled);
         Assert.False(world.Host.App.QuitRequested);
         world.Host.TapKey(Key.Escape);
         world.Host.Step();
-        Assert.True(world.Host.App.QuitRequested);
+        Assert.True(Altivox.Game.GameScene.instance!.m_quitConfirm!.IsOpen);
+        Assert.False(world.Host.App.QuitRequested);
     }
 
     [Fact]
