@@ -219,8 +219,13 @@ internal sealed class AetherAdapter
     /// </summary>
     public static void SetGeometry(Shape shape, Vector2 size, Vector2 offset, float radians, bool isTrigger)
     {
-        // A collider switched back on asks again for what it already has: rebuilding would allocate.
-        if (shape.HasGeometry && shape.Size == size && shape.Offset == offset && shape.Radians == radians && shape.IsTrigger == isTrigger)
+        // A trigger stays a solid fixture whose contacts are switched off before each solve (see OnPreSolve):
+        // Aether tests a sensor's overlap through distance proxies, allocating two arrays per pair per step.
+        // The flag is read at every step, so changing it needs no new fixture.
+        shape.IsTrigger = isTrigger;
+
+        // A collider switched back on, or only made a trigger, keeps its shape: rebuilding would allocate.
+        if (shape.HasGeometry && shape.Size == size && shape.Offset == offset && shape.Radians == radians)
         {
             return;
         }
@@ -249,9 +254,6 @@ internal sealed class AetherAdapter
                 radians);
         }
 
-        // A trigger stays a solid fixture whose contacts are switched off before each solve (see OnPreSolve):
-        // Aether tests a sensor's overlap through distance proxies, allocating two arrays per pair per step.
-        shape.IsTrigger = isTrigger;
         if (body is not null)
         {
             body.Aether.Add(shape.Fixture);
