@@ -365,4 +365,27 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(original, File.ReadAllText(MainFile + ".corrupt-1"));
         Assert.True(new FileInfo(MainFile).Length < original.Length);
     }
+
+    [Fact]
+    public void A_store_file_the_system_will_not_let_be_read_is_never_written_over()
+    {
+        using (var first = FileKeyValueStore.Open(_folder.Path))
+        {
+            first.SetInt("Hit", 5);
+        }
+
+        // Call 4 of opening is the read of the main file (after the temp-file listing, its look and its size).
+        var refusing = new FaultyFileCalls { FailAt = 4 };
+        using (var store = FileKeyValueStore.Open(_folder.Path, files: refusing))
+        {
+            Assert.Equal(nameof(IFileCalls.ReadAll), refusing.Failed);
+            Assert.False(store.IsSaving);
+            store.SetInt("Hit", 9);
+            store.Flush();
+        }
+
+        using var reopened = FileKeyValueStore.Open(_folder.Path);
+        Assert.Equal(5, reopened.GetInt("Hit"));
+        Assert.Equal(1, _log.Count(LogLevel.Warning, "is not overwritten"));
+    }
 }
