@@ -118,6 +118,13 @@ public sealed class HouseAdsTests
         world.Host.StepSeconds(1f);
         Assert.Empty(results);
 
+        // A drop key and a press on the play area under the card reach nothing.
+        var state = Game.m_eState;
+        world.Host.TapKey(Key.Space);
+        world.Host.TapPointer(new Vector2(540f, 1400f));
+        world.Host.Step();
+        Assert.Equal(state, Game.m_eState);
+
         switch (ending)
         {
             case Ending.WatchedToTheEnd:
