@@ -32,7 +32,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     /// <summary>A picture whose covered part is smaller than this share is drawn whole.</summary>
     private const float SplitShare = 0.2f;
-    private const int SweepEveryFrames = 600;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlOne = 1;
@@ -49,11 +48,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private readonly float _height;
     private readonly RenderSettings _settings;
     private readonly OutlinedLabels _labels = new();
-    private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> _staleLayouts = [];
+    private readonly FrameCache<Text, TextLayout> _layouts = new();
     private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
     private int _clipDepth;
-    private long _frame;
     private CanvasView _view;
     private bool _toWindow;
 
@@ -108,7 +105,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// </summary>
     public void Draw(IReadOnlyList<Canvas> canvases, CanvasView view, bool toWindow)
     {
-        _frame++;
         _view = view;
         _toWindow = toWindow;
         _sequence = 0;
@@ -124,11 +120,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         Raylib.EndMode2D();
-        SweepLayouts();
     }
 
     /// <summary>Once a frame, after drawing.</summary>
-    public void EndFrame() => _labels.EndFrame();
+    public void EndFrame()
+    {
+        _layouts.EndFrame();
+        _labels.EndFrame();
+    }
 
     public void Dispose() => _labels.Dispose();
 
@@ -625,7 +624,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var baseSize = (float)font.BaseSize;
         var baseSpacing = _font.SpacingPerSize * baseSize;
         var wrapLimit = r.Width / size * baseSize;
-        if (!_layouts.TryGetValue(text, out var layout))
+        if (!_layouts.TryGet(text, out var layout))
         {
             layout = new TextLayout();
             _layouts.Add(text, layout);
@@ -636,7 +635,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             layout.Rebuild(value, text.WrapWords, wrapLimit, font, baseSpacing);
         }
 
-        layout.LastDrawnFrame = _frame;
         var k = size / baseSize;
         var lineHeight = size * text.LineSpacing;
         var total = ((layout.LineCount - 1) * lineHeight) + size;
@@ -832,29 +830,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
         var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
         return new Rectangle(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
-    }
-
-    private void SweepLayouts()
-    {
-        if (_frame % SweepEveryFrames != 0)
-        {
-            return;
-        }
-
-        foreach (var pair in _layouts)
-        {
-            if (_frame - pair.Value.LastDrawnFrame > SweepEveryFrames)
-            {
-                _staleLayouts.Add(pair.Key);
-            }
-        }
-
-        for (var i = 0; i < _staleLayouts.Count; i++)
-        {
-            _layouts.Remove(_staleLayouts[i]);
-        }
-
-        _staleLayouts.Clear();
     }
 
     /// <summary>An opaque rectangle (canvas units, y down) and the drawing-order number of its image.</summary>

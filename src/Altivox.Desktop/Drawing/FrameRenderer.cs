@@ -79,6 +79,7 @@ internal sealed class FrameRenderer : IDisposable
     public void EndFrame()
     {
         _textures.EndFrame();
+        _world.EndFrame();
         _canvases.EndFrame();
     }
 

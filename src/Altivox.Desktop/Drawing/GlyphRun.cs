@@ -16,8 +16,6 @@ internal sealed class GlyphRun
 
     public string Source { get; private set; } = "";
 
-    public long LastDrawnFrame { get; set; }
-
     public int LineCount { get; private set; }
 
     public ReadOnlySpan<int> Glyphs => _glyphs;

@@ -11,64 +11,26 @@ namespace Altivox.Desktop.Drawing;
 /// </summary>
 internal sealed class OutlinedLabels : IDisposable
 {
-    private const int SweepEveryFrames = 600;
-
-    private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> _stale = [];
-    private long _frame;
+    private readonly FrameCache<Text, Entry> _entries = new(static e => e.Dispose());
 
     public int Count => _entries.Count;
 
     /// <summary>The kept picture of <paramref name="text"/>, noting that it is drawn this frame.</summary>
     public Entry For(Text text)
     {
-        if (!_entries.TryGetValue(text, out var entry))
+        if (!_entries.TryGet(text, out var entry))
         {
             entry = new Entry();
             _entries.Add(text, entry);
         }
 
-        entry.LastDrawnFrame = _frame;
         return entry;
     }
 
     /// <summary>Once a frame: pictures of labels not drawn for a while are freed.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % SweepEveryFrames != 0)
-        {
-            return;
-        }
+    public void EndFrame() => _entries.EndFrame();
 
-        foreach (var pair in _entries)
-        {
-            if (_frame - pair.Value.LastDrawnFrame > SweepEveryFrames)
-            {
-                _stale.Add(pair.Key);
-            }
-        }
-
-        for (var i = 0; i < _stale.Count; i++)
-        {
-            if (_entries.Remove(_stale[i], out var entry))
-            {
-                entry.Dispose();
-            }
-        }
-
-        _stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-        {
-            entry.Dispose();
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Clear();
 
     /// <summary>One label's picture and what it was drawn from.</summary>
     internal sealed class Entry : IDisposable
@@ -77,8 +39,6 @@ internal sealed class OutlinedLabels : IDisposable
         private int _sameFrames = -1;
         private RenderTexture2D _target;
         private bool _hasTarget;
-
-        public long LastDrawnFrame { get; set; }
 
         /// <summary>The picture matches the label as last noted.</summary>
         public bool Drawn { get; private set; }

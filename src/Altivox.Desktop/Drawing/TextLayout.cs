@@ -23,8 +23,6 @@ internal sealed class TextLayout
 
     public int LineCount { get; private set; }
 
-    public long LastDrawnFrame { get; set; }
-
     /// <summary>All lines, each followed by a 0 byte.</summary>
     public byte[] Bytes => _bytes;
 

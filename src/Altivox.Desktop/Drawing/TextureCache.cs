@@ -12,9 +12,7 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
 
-    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _stale = [];
-    private long _frame;
+    private readonly FrameCache<EngineTexture, Entry> _entries = new(static e => Raylib.UnloadTexture(e.Gpu));
 
     public int Count => _entries.Count;
 
@@ -32,7 +30,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Entry EntryOf(EngineTexture texture)
     {
-        if (!_entries.TryGetValue(texture, out var entry))
+        if (!_entries.TryGet(texture, out var entry))
         {
             entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
             entry.Read(texture);
@@ -49,47 +47,13 @@ internal sealed unsafe class TextureCache : IDisposable
             entry.Read(texture);
         }
 
-        entry.LastUsed = _frame;
         return entry;
     }
 
     /// <summary>Once a frame, after drawing.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % SweepEveryFrames != 0)
-        {
-            return;
-        }
+    public void EndFrame() => _entries.EndFrame();
 
-        foreach (var pair in _entries)
-        {
-            if (_frame - pair.Value.LastUsed > SweepEveryFrames)
-            {
-                _stale.Add(pair.Key);
-            }
-        }
-
-        for (var i = 0; i < _stale.Count; i++)
-        {
-            if (_entries.Remove(_stale[i], out var entry))
-            {
-                Raylib.UnloadTexture(entry.Gpu);
-            }
-        }
-
-        _stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Gpu);
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Clear();
 
     private static Texture2D Upload(EngineTexture texture)
     {
@@ -118,7 +82,6 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public int Version;
-        public long LastUsed;
         public bool Opaque;
         public Rectangle Interior;
 

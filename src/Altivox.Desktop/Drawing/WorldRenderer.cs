@@ -21,7 +21,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Share of a face's light that does not depend on where the light comes from.</summary>
     private const float Ambient = 0.62f;
 
-    private const int SweepEveryFrames = 600;
 
     // Corner index = x bit 1, y bit 2, z bit 4 (set = the + side). Each face lists its corners
     // bottom-left, bottom-right, top-right, top-left as seen from outside, so pictures stand upright.
@@ -35,10 +34,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly GameFont _font;
     private readonly RenderSettings _settings;
     private readonly Texture2D _particleTexture;
-    private readonly Dictionary<TextMesh, GlyphRun> _runs = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TextMesh> _staleRuns = [];
+    private readonly FrameCache<TextMesh, GlyphRun> _runs = new();
     private SpriteEntry[] _sprites = new SpriteEntry[32];
-    private long _frame;
 
     // The view of this frame's camera, for culling: where it stands, its axes, its half extents.
     private Vector3 _eye;
@@ -69,7 +66,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// canvas will cover: the world is drawn only around them. Empty for none.</param>
     public void Draw(RenderingSystem rendering, CanvasView view, bool hidden, (int X, int Y, int Width, int Height) hole)
     {
-        _frame++;
         var camera = rendering.MainCamera;
         if (camera is not { IsActiveAndEnabled: true })
         {
@@ -109,8 +105,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         End3D(view);
-
-        SweepRuns();
     }
 
     private void DrawWithin(RenderingSystem rendering, EngineCamera camera, int x, int y, int width, int height)
@@ -153,6 +147,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => _runs.EndFrame();
 
     public void Dispose() => Raylib.UnloadTexture(_particleTexture);
 
@@ -511,7 +508,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (!_runs.TryGetValue(text, out var run))
+            if (!_runs.TryGet(text, out var run))
             {
                 run = new GlyphRun();
                 _runs.Add(text, run);
@@ -522,7 +519,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 run.Rebuild(text.Text, font);
             }
 
-            run.LastDrawnFrame = _frame;
             DrawRun(text, run, font);
         }
     }
@@ -625,29 +621,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private void SweepRuns()
-    {
-        if (_frame % SweepEveryFrames != 0)
-        {
-            return;
-        }
-
-        foreach (var pair in _runs)
-        {
-            if (_frame - pair.Value.LastDrawnFrame > SweepEveryFrames)
-            {
-                _staleRuns.Add(pair.Key);
-            }
-        }
-
-        for (var i = 0; i < _staleRuns.Count; i++)
-        {
-            _runs.Remove(_staleRuns[i]);
-        }
-
-        _staleRuns.Clear();
     }
 
     private static int[][] BuildFaceCorners()
