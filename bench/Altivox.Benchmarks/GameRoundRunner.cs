@@ -54,17 +54,19 @@ internal static class GameRoundRunner
             Measure(host, pieces + " pieces", frames);
         }
 
-        // The idle animations: home with the breathing play button, the rocking character and the clouds;
-        // the play screen's start with the bobbing hand and the beating offer button under it.
+        // Home on its own (the play screen is hidden while it shows): the breathing play button, the
+        // rocking character and the clouds.
         var home = Start();
         ZGameMgr.instance!.ShowScene(HomePanelBuilder.PanelName);
-        GameScene.instance!.m_objectRewardButton.SetActive(true);
-        GameScene.instance.m_objectReadyUnlock.SetActive(true);
         var playButton = home.Engine.Scene.Find(HomePanelBuilder.PlayButtonName)!.Transform;
         Measure(home, "home idle", frames, ("play button scale", () => playButton.LocalScale.X));
 
-        // The games panel open over the play screen: the scrolling backdrop and the per-frame layout.
+        // The games panel open over the play screen's start, whose idle animations go on under it: the
+        // bobbing hand, the blinking caption, the clouds, and the offer button and the unlock notice
+        // beating (shown for the run); the panel adds its scrolling backdrop and its per-frame layout.
         var panel = Start();
+        GameScene.instance!.m_objectRewardButton.SetActive(true);
+        GameScene.instance.m_objectReadyUnlock.SetActive(true);
         ZQozCade.Instance!.Initialize();
         var backdrop = ZQozCade.Instance.QozBackground!.GetComponent<Altivox.Engine.UI.Image>()!;
         Measure(panel, "games panel", frames, ("backdrop offset", () => backdrop.Material!.TextureOffset.Y));
