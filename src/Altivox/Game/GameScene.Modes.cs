@@ -9,6 +9,12 @@ public sealed partial class GameScene
     /// <summary>Switches to the next mode, wrapping at the number of descriptors, and sets up its round.</summary>
     public void ChangeMode()
     {
+        // A round in play or a won level still counting up is not thrown away by a mode tap.
+        if (IsRoundBusy)
+        {
+            return;
+        }
+
         m_currentMode++;
         if (m_currentMode >= ZGameMgr.instance!.m_listLeaderboard.Count)
         {
@@ -24,6 +30,33 @@ public sealed partial class GameScene
         SetupLevel();
         PlaySound(m_audioButton);
     }
+
+    /// <summary>
+    /// True from the first drop until the round has ended: in play, or in the won level's sequence that
+    /// stores the next level. The mode and trophy buttons cannot be pressed meanwhile.
+    /// </summary>
+    public bool IsRoundBusy => m_eState is GAME_STATE.IDLE or GAME_STATE.AIMING or GAME_STATE.SHOOT || m_objectSuccess.ActiveSelf;
+
+    /// <summary>Greys the mode and trophy buttons out while <see cref="IsRoundBusy"/>; a label-style cache, so only a change writes.</summary>
+    private void RefreshModeButtons()
+    {
+        var busy = IsRoundBusy;
+        if (busy == _modeButtonsBusy)
+        {
+            return;
+        }
+
+        _modeButtonsBusy = busy;
+        foreach (var go in m_listButtons)
+        {
+            if (go.GetComponent<Altivox.Engine.UI.Button>() is { } button)
+            {
+                button.Interactable = !busy;
+            }
+        }
+    }
+
+    private bool _modeButtonsBusy;
 
     /// <summary>Loads the mode's level or best score and resets the score.</summary>
     public void RefreshMode()

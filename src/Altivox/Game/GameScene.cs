@@ -240,6 +240,7 @@ public sealed partial class GameScene : Component
             PauseRound();
         }
 
+        RefreshModeButtons();
         if (m_isCameraAnimating)
         {
             MainCamera.OrthographicSize = m_objectCameraSizeObject.Transform.LocalPosition.X;

@@ -63,6 +63,9 @@ public sealed class MagnetObject : Component
     public int m_currentHP;
     public int m_currentHorizontalSpeedIndex;
 
+    // Pieces standing on the base: where the stack's top is, so a piece that falls past it is a miss at once.
+    private int _stackPieces;
+
     private Action? _moveRight;
     private Action? _moveLeft;
     private string _partName = "";
@@ -80,6 +83,29 @@ public sealed class MagnetObject : Component
     }
 
     protected override void Start() => m_eState = MAGNET_STATE.MOVERIGHT;
+
+    /// <summary>Height of the stack's top face, in world units.</summary>
+    public float StackTop => WorldLayout.BaseTop + (_stackPieces * WorldLayout.PieceHeight);
+
+    /// <summary>
+    /// A released piece whose top has fallen below the stack's top touched nothing on the way: it is a
+    /// miss now, not when it reaches the ground far below (two seconds of nothing over a tall tower).
+    /// </summary>
+    protected override void Update()
+    {
+        if (m_eGameState != MAGNET_GAMESTATE.DROP || m_currentPart is not { } piece ||
+            piece.GetComponent<StackObject>() is not { isAlive: true } falling)
+        {
+            return;
+        }
+
+        var top = piece.Transform.Position.Y + (WorldLayout.PieceHeight / 2f);
+        if (top < StackTop && GameScene.instance is { m_eState: not GAME_STATE.RESULTS } panel)
+        {
+            falling.isAlive = false;
+            panel.NextLevel();
+        }
+    }
 
     /// <summary>One step to the right; at the right end the sweep turns.</summary>
     private void MoveRight() => Step(+1);
@@ -344,6 +370,11 @@ public sealed class MagnetObject : Component
             ZAudioMgr.Instance!.PlaySFX(m_audioSuccess);
         }
 
+        if (!isStart)
+        {
+            _stackPieces++;
+        }
+
         m_currentHeight += WorldLayout.PieceHeight;
         var rig = m_objectCamera.Transform.LocalPosition;
         Engine.Tweens.MoveLocal(m_objectCamera, rig with { Y = m_currentHeight }, 0.15f);
@@ -386,6 +417,8 @@ public sealed class MagnetObject : Component
         {
             MoveUp(i);
         }
+
+        _stackPieces = prebuilt;
 
         var raised = prebuilt * WorldLayout.PieceHeight;
         m_currentHeight += raised;

@@ -52,7 +52,10 @@ public sealed class FlungPieceTests
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 6);
         Game.Play((int)GAME_MODES.CLASSIC);
         world.MissToResults(3);
-        Assert.Contains(world.Host.LogSink.Lines, l => l.Message == "Die");
+        world.Host.StepSeconds(3f);
+        var pieces = new List<Altivox.Stack.StackObject>();
+        world.Host.Engine.Scene.FindObjectsOfType(pieces);
+        Assert.Contains(pieces, p => p.Transform.Position.Y < WorldLayout.BaseTop);
 
         // Each set-up takes seven pieces from the pool of a hundred: the island's piece comes round again.
         for (var round = 1; round <= 20; round++)

@@ -52,7 +52,7 @@ public sealed class SuccessTests
     }
 
     [Fact]
-    public void A_mode_change_during_the_level_advance_stores_no_level_for_the_new_mode()
+    public void Regression_a_mode_change_during_the_level_advance_lost_the_won_level_now_it_is_refused_and_the_level_stored()
     {
         var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
@@ -65,10 +65,10 @@ public sealed class SuccessTests
         Game.ChangeMode();
         world.Host.StepSeconds(6f);
 
-        Assert.Equal(1, world.Store.GetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC)));
+        Assert.Equal(2, world.Store.GetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC)));
         Assert.Equal(8, world.Store.GetInt(GameWorld.SaveKey(GAME_MODES.QUICK)));
-        Assert.Equal((int)GAME_MODES.QUICK, Game.m_currentMode);
-        Assert.Equal(8, Game.m_currentLevel);
+        Assert.Equal((int)GAME_MODES.CLASSIC, Game.m_currentMode);
+        Assert.Equal(2, Game.m_currentLevel);
     }
 
     [Fact]
