@@ -62,6 +62,7 @@ public sealed class ArcadeMenu : ZGameScene
     {
         if (m_homeIndex >= 0)
         {
+            Engine.Registry.Set(new ArcadeReturn.Pending());
             Engine.LoadScene(m_homeIndex);
         }
     }

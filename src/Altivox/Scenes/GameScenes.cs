@@ -30,6 +30,11 @@ public static class GameScenes
         engine.RegisterScene(GameIndex, GameSceneBuilder.Name, scene =>
         {
             GameSceneBuilder.Build(scene, art);
+            if (engine.Registry.Get<ArcadeReturn.Pending>() is not null)
+            {
+                engine.Registry.Set<ArcadeReturn.Pending>(null);
+                scene.CreateObject("ArcadeReturn").AddComponent<ArcadeReturn>();
+            }
             if (autoplayFolder is not null)
             {
                 var player = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();

@@ -24,11 +24,13 @@ public sealed class ArcadeMenuTests
         world.Host.Step(2);
         Assert.Equal(ArcadeMenuSceneBuilder.Name, engine.Scene.Name);
         world.Host.TapKey(Key.Escape);
-        world.Host.Step(2);
+        world.Host.Step(3);
         Assert.Equal(GameSceneBuilder.Name, engine.Scene.Name);
+        Assert.True(engine.Scene.Find(HomePanelBuilder.PanelName)!.ActiveSelf, "back from the arcade, the home panel shows");
 
         // The pool registered again for the new scene: a landing takes a live piece, not one of the old scene's.
-        GameWorld.Game.Play(GameWorld.Game.m_currentMode);
+        world.StepUntil(() => !GameWorld.Game.isSplash, what: "the splash to lift");
+        Assert.True(world.Host.Click(HomePanelBuilder.PlayButtonName));
         world.Land();
         Assert.NotEqual(GAME_STATE.RESULTS, GameWorld.Game.m_eState);
         Assert.Equal(1, GameWorld.Game.m_currentScore);
