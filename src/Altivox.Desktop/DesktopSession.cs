@@ -27,7 +27,7 @@ internal sealed class DesktopSession : IDisposable
 
     private const int ProfileEveryFrames = 600;
 
-    private readonly string _settingsPath;
+    private readonly DesktopDisplaySettings _display;
     private readonly GameWindow _window;
     private readonly GameFont _font;
     private readonly IAudioBackend _audio;
@@ -40,16 +40,15 @@ internal sealed class DesktopSession : IDisposable
     private readonly RaylibInput _input = new();
     private readonly InputPacer _pacer;
     private readonly ForegroundTracker _foreground = new();
-    private WindowSettings _settings;
     private int _targetFps;
     private bool _closed;
     private bool _lossReported;
 
     private DesktopSession(string settingsPath, WindowSettings settings, GameWindow window, LaunchOptions options)
     {
-        _settingsPath = settingsPath;
-        _settings = settings;
         _window = window;
+        var monitor = DesktopDisplaySettings.Monitor();
+        _display = new DesktopDisplaySettings(settingsPath, window, settings, monitor.Width, monitor.Height);
         _pacer = new InputPacer(vsync: !options.NoVsync);
         var dataFolder = Path.GetDirectoryName(settingsPath)!;
         _font = GameFont.Load();
@@ -87,7 +86,7 @@ internal sealed class DesktopSession : IDisposable
         }
 
         var sceneName = options.Scene ?? SceneTable.Default;
-        Engine.LoadSceneNow(SceneTable.Entries[sceneName](new SceneStart(Engine, dataFolder, AutoplayFolder(options), options.Offline)));
+        Engine.LoadSceneNow(SceneTable.Entries[sceneName](new SceneStart(Engine, dataFolder, AutoplayFolder(options), options.Offline) { Display = _display }));
     }
 
     public GameEngine Engine { get; }
@@ -150,7 +149,6 @@ internal sealed class DesktopSession : IDisposable
         if (_input.MuteToggled)
         {
             engine.Audio.Muted = !engine.Audio.Muted;
-            _settings = _settings with { Muted = engine.Audio.Muted };
             Log.Info(engine.Audio.Muted ? "Sound off." : "Sound on.");
         }
 
@@ -223,14 +221,7 @@ internal sealed class DesktopSession : IDisposable
         }
 
         _closed = true;
-        _settings = _settings with
-        {
-            Width = _window.WindowedWidth,
-            Height = _window.WindowedHeight,
-            Fullscreen = GameWindow.IsFullscreen,
-            MasterVolume = Engine.Audio.MasterVolume,
-        };
-        _settings.Save(_settingsPath);
+        _display.Save(Engine.Audio.MasterVolume, Engine.Audio.Muted);
         _store.Flush();
         PrintProfile();
         Log.Info("Altivox closed after " + Frames + " frames.");

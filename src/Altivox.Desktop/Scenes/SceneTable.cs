@@ -41,6 +41,7 @@ internal static class SceneTable
             // The maker's other games count as installed when this desktop has a launcher entry for them.
             Bridge = new JavaBridge(new AndroidDevice(DesktopEntryApps.FromEnvironment())),
             ShareActions = new DesktopShareActions(),
+            Display = start.Display,
         };
 
         // Reminder times are logged as local dates; the game itself never reads the wall clock.

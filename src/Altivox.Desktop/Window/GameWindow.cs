@@ -107,6 +107,14 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Gives the windowed window a new size (screen units), kept on its monitor.</summary>
+    public void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        WindowedWidth = width;
+        WindowedHeight = height;
+    }
+
     /// <summary>Borderless fullscreen on the window's monitor, or back to the window it was.</summary>
     public void ToggleFullscreen()
     {

@@ -6,7 +6,7 @@ namespace Altivox.Desktop.Window;
 
 /// <summary>
 /// What the window remembers between runs, kept in <c>window.json</c> in the data folder: the windowed
-/// size (screen units), borderless fullscreen, the master volume (0..1) and mute. A missing or damaged
+/// size (screen units), borderless fullscreen, the master volume (0..1), mute and high contrast. A missing or damaged
 /// file gives the defaults; a bad value falls back to its default alone.
 /// </summary>
 internal sealed record WindowSettings
@@ -24,6 +24,8 @@ internal sealed record WindowSettings
     public float MasterVolume { get; init; } = 1f;
 
     public bool Muted { get; init; }
+
+    public bool HighContrast { get; init; }
 
     /// <summary>Reads the file, else its backup; a damaged one is set aside and reported. Never throws.</summary>
     public static WindowSettings Load(string path)
@@ -69,6 +71,7 @@ internal sealed record WindowSettings
                 Fullscreen = ReadBool(root, "fullscreen", settings.Fullscreen),
                 MasterVolume = ReadVolume(root, "masterVolume", settings.MasterVolume),
                 Muted = ReadBool(root, "muted", settings.Muted),
+                HighContrast = ReadBool(root, "highContrast", settings.HighContrast),
             };
             return true;
         }
@@ -82,6 +85,7 @@ internal sealed record WindowSettings
         writer.WriteBoolean("fullscreen", Fullscreen);
         writer.WriteNumber("masterVolume", MasterVolume);
         writer.WriteBoolean("muted", Muted);
+        writer.WriteBoolean("highContrast", HighContrast);
         writer.WriteEndObject();
     }
 

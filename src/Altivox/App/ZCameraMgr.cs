@@ -33,6 +33,12 @@ public sealed class ZCameraMgr : Component
     /// <summary>Starts a shake at full strength around the camera's current pose.</summary>
     public void DoShake()
     {
+        // A player who asked for reduced motion gets the miss without the jolt.
+        if (MotionSetting.IsReduced(Engine))
+        {
+            return;
+        }
+
         OriginalPos = Transform.Position;
         OriginalRot = Transform.Rotation;
         ShakeDecay = DecayPerFrame;

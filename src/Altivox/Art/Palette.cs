@@ -39,5 +39,11 @@ public static class Palette
     public static readonly Color CoinDark = Color.FromHex("#E09F1F");
     public static readonly Color Accent = Color.FromHex("#FF6B6B");
     public static readonly Color Positive = Color.FromHex("#3DBE8B");
+    /// <summary>The miss and success cues with high contrast on: vermillion and blue, apart for every kind of colour vision.</summary>
+    public static readonly Color MissContrast = Color.FromHex("#D55E00");
+    public static readonly Color SuccessContrast = Color.FromHex("#0072B2");
+
+    /// <summary>The focus ring around the button that Enter or the pad's A would press.</summary>
+    public static readonly Color Focus = Color.FromHex("#FFB000");
     public static readonly Color PanelShade = new(0.18f, 0.19f, 0.28f, 0.55f);
 }

@@ -196,6 +196,16 @@ public static class Pictures
                 t.FillTriangle(67 * s, 19 * s, 77 * s, 29 * s, 29 * s, 77 * s, w);
                 t.FillTriangle(67 * s, 19 * s, 29 * s, 77 * s, 19 * s, 67 * s, w);
                 break;
+            case "gear":
+                // Eight round teeth about a ring.
+                for (var i = 0; i < 8; i++)
+                {
+                    var angle = i * MathF.PI / 4f;
+                    t.FillCircle((48f + (34f * MathF.Cos(angle))) * s, (48f + (34f * MathF.Sin(angle))) * s, 10f * s, w);
+                }
+
+                t.FillRing(48 * s, 48 * s, 34 * s, 13 * s, w);
+                break;
             default:
                 t.FillCircle(48 * s, 48 * s, 30 * s, w);
                 break;

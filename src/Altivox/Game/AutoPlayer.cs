@@ -119,6 +119,15 @@ public sealed class AutoPlayer : Component
         Capture("home");
         yield return Wait.Frame;
 
+        if (SettingsPanel.instance is { } settings)
+        {
+            settings.Open();
+            yield return Wait.Seconds(0.3f);
+            Capture("settings");
+            yield return Wait.Frame;
+            settings.Hide();
+        }
+
         game.ShowShop();
         yield return Wait.Seconds(0.5f);
         Capture("shop");

@@ -140,6 +140,11 @@ public sealed partial class GameScene
 
     private void Pulse(Altivox.Engine.Scenes.GameObject target)
     {
+        if (MotionSetting.IsReduced(Engine))
+        {
+            return;
+        }
+
         var s = target.Transform.LocalScale;
         Engine.Tweens.Scale(target, s + new Vector3(0.2f, 0.2f, 0.2f), 0.2f).SetLoopPingPong(2).SetEase(Ease.InOutCubic);
     }

@@ -572,8 +572,9 @@ public sealed partial class GameScene : Component
 
     private void OnBackKey()
     {
-        // The leaderboard screen, a full-screen ad and the share card take the back key themselves.
-        if (IsLeaderboardOpen || GamePlatform.Current.IsGameCovered || ShareCard is { IsOpen: true } or { TookBackKey: true })
+        // The leaderboard screen, a full-screen ad, the share card and the settings take the back key themselves.
+        if (IsLeaderboardOpen || GamePlatform.Current.IsGameCovered || ShareCard is { IsOpen: true } or { TookBackKey: true } ||
+            SettingsPanel.instance is { IsOpen: true } or { TookBackKey: true })
         {
             return;
         }
@@ -610,7 +611,7 @@ public sealed partial class GameScene : Component
     /// <summary>True while a panel covers the play screen, so keys must not drop a piece behind it.</summary>
     internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy || m_quitConfirm is { IsOpen: true } ||
                                    (PrivacyPolicyObj?.ActiveInHierarchy ?? false) || ZQozCade.Instance is { PanelEnabled: true } ||
-                                   ShareCard is { IsOpen: true };
+                                   ShareCard is { IsOpen: true } || SettingsPanel.instance is { IsOpen: true };
 
     private ShareCard? ShareCard => _shareCard ??= Engine.Scene.FindObjectOfType<ShareCard>();
 

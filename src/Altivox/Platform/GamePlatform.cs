@@ -34,4 +34,7 @@ public sealed class GamePlatform
 
     /// <summary>The clipboard, file manager and pictures folder behind the share card's buttons.</summary>
     public IShareActions ShareActions { get; init; } = new UnavailableShareActions();
+
+    /// <summary>The window's size, fullscreen and contrast, and where the volume is kept.</summary>
+    public IDisplaySettings Display { get; init; } = new MemoryDisplaySettings();
 }

@@ -48,7 +48,7 @@ public sealed class GameArt
     }
 
     private static readonly string[] IconKinds =
-        ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games", "copy", "folder", "save", "close"];
+        ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games", "copy", "folder", "save", "close", "gear"];
 
     public List<Texture> Characters { get; } = [];
 

@@ -56,6 +56,7 @@ public static class GameSceneBuilder
         ResultsPanelBuilder.Build(scene, art, game, gameMgr);
         PausePanelBuilder.Build(scene, art, game, gameMgr);
         PrivacyPanelBuilder.Build(scene, art, game);
+        SettingsPanelBuilder.Build(scene, art, game);
         PromoPanelBuilder.Build(scene, art);
         ShareCardBuilder.Build(scene, art);
         game.m_objectSplash = BuildCurtain(scene);

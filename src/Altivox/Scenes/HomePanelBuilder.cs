@@ -87,6 +87,7 @@ public static class HomePanelBuilder
         breathing.m_onlyPositive = true;
         UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
         BuildSocialButtons(root, art);
+        SettingsPanelBuilder.Gear(root, art, new Vector2(250f, 850f), 130f);
 
         var arcade = UiKit.PillButton(root, ArcadeButtonName, art, new Vector2(0f, -770f), new Vector2(400f, 130f), Palette.Ink.WithAlpha(0.75f), "ARCADE", "play", null, 60f);
         arcade.Clicked += () => scene.Engine.LoadScene(GameScenes.ArcadeIndex);

@@ -175,6 +175,8 @@ internal static class HudBuilder
         game.m_objectMiss = miss.Root;
         game.m_textMiss = miss.Caption;
         game.m_objectSuccess = UiKit.Banner(root, "Success", art, "LEVEL COMPLETE!", new Vector2(0f, 150f), new Vector2(940f, 200f), Palette.Positive, 80f).Root;
+        AddContrastCue(miss.Root, Palette.Accent, Palette.MissContrast, "\u2715");
+        AddContrastCue(game.m_objectSuccess, Palette.Positive, Palette.SuccessContrast, "\u2713");
         game.m_objectHeadshot = UiKit.Banner(root, "Perfect", art, "PERFECT!", new Vector2(0f, 280f), new Vector2(600f, 150f), Palette.Coin, 72f).Root;
         // The notice itself gets the game's one-off pulse; its caption beats, so the two never cut each other off.
         var ready = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", new Vector2(0f, -120f), new Vector2(940f, 160f), Palette.CharacterColors[4], 60f);
@@ -182,5 +184,14 @@ internal static class HudBuilder
         game.m_objectReadyUnlock = ready.Root;
         game.m_objectNoInternet = UiKit.Banner(root, "NoInternet", art, "NO INTERNET", new Vector2(0f, -30f), new Vector2(700f, 130f), Palette.Ink, 56f).Root;
         game.m_objectTarget = UiKit.Banner(root, "Target", art, "TARGET", new Vector2(0f, 0f), new Vector2(400f, 120f), Palette.Ink, 48f).Root;
+    }
+
+    private static void AddContrastCue(GameObject banner, Color normal, Color contrast, string shape)
+    {
+        var cue = banner.AddComponent<ContrastCue>();
+        cue.m_image = banner.GetComponent<Image>();
+        cue.m_normalColor = normal;
+        cue.m_contrastColor = contrast;
+        cue.m_shape = UiKit.OutlinedLabel(banner, "Shape", shape, 110f, new Vector2(-390f, 0f), new Vector2(140f, 180f), Color.White).GameObject;
     }
 }

@@ -47,6 +47,7 @@ public static class PausePanelBuilder
         shade.Color = Palette.PanelShade;
 
         var card = UiKit.Picture(root, "Card", art.Made("pause.card", static () => Sprite.FromTexture(Pictures.Rounded(430, 500, 36f))), new Vector2(0f, 40f), new Vector2(860f, 1000f), Palette.Cream, blocksPresses: true).GameObject;
+        SettingsPanelBuilder.Gear(card, art, new Vector2(330f, 410f), 120f);
         UiKit.Label(card, "PauseTitle", "PAUSED", 130f, new Vector2(0f, 370f), new Vector2(800f, 160f), Palette.Ink);
 
         UiKit.Picture(card, "SleeperDisc", art.Disc, new Vector2(0f, 110f), new Vector2(300f, 300f), Palette.RoundColors[0].WithAlpha(0.6f));

@@ -503,7 +503,10 @@ public sealed class MagnetObject : Component
         {
             label.Color = new Color(1f, 0f, 0f);
             Engine.Tweens.CancelAll(label.GameObject);
-            Engine.Tweens.Fade(label, 0.4f, 0.2f).SetLoopPingPong();
+            if (!MotionSetting.IsReduced(Engine))
+            {
+                Engine.Tweens.Fade(label, 0.4f, 0.2f).SetLoopPingPong();
+            }
         }
 
         ZAudioMgr.Instance!.PlaySFX(m_audioMinusHP);

@@ -22,7 +22,7 @@ public sealed class WindowSettingsTests : IDisposable
     [Fact]
     public void Saved_settings_come_back_and_leave_no_temporary_file()
     {
-        var saved = new WindowSettings { Width = 600, Height = 1066, Fullscreen = true, MasterVolume = 0.25f, Muted = true };
+        var saved = new WindowSettings { Width = 600, Height = 1066, Fullscreen = true, MasterVolume = 0.25f, Muted = true, HighContrast = true };
 
         Assert.True(saved.Save(FilePath));
 

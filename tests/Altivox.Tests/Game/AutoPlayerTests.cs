@@ -19,7 +19,7 @@ public sealed class AutoPlayerTests
             Assert.Equal(1, GameScene.instance!.m_currentScore);
             Assert.Equal(1, world.Store.GetInt("birdbought1"));
             Assert.Equal(1f, world.Host.Engine.Time.TimeScale);
-            foreach (var name in new[] { "round", "miss", "results", "retry", "leaderboard", "pause", "home", "shop", "shop-bought" })
+            foreach (var name in new[] { "round", "miss", "results", "retry", "leaderboard", "pause", "home", "settings", "shop", "shop-bought" })
             {
                 Assert.Contains(Path.Combine(folder, name + ".png"), world.Host.Captures);
             }
