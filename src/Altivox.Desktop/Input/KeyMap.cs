@@ -40,6 +40,7 @@ internal static class KeyMap
             (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
             (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.Null),
             (Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null),
+            (Key.Slash, KeyboardKey.Slash, KeyboardKey.KpDivide),
         };
 
         // Letters, digits and function keys run in the same order in both enums.

@@ -29,8 +29,18 @@ internal sealed class RaylibInput : IDisposable
     private float _wheel;
     private bool _fullscreenToggled;
     private bool _muteToggled;
-    private bool _padBackPressed;
-    private bool _padDropPressed;
+    /// <summary>Pad buttons and the keys they stand for: A drops and presses, B is back, the D-pad moves the focus.</summary>
+    private static readonly (GamepadButton Button, Key Key)[] PadKeys =
+    [
+        (GamepadButton.RightFaceDown, Key.Space),
+        (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.LeftFaceUp, Key.Up),
+        (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left),
+        (GamepadButton.LeftFaceRight, Key.Right),
+    ];
+
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<Key>().Length];
     private readonly X11RawButtons? _raw = X11RawButtons.Open();
     private long _rawPresses;
     private long _rawReleases;
@@ -69,8 +79,10 @@ internal sealed class RaylibInput : IDisposable
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            _padBackPressed |= Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight);
-            _padDropPressed |= Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown);
+            foreach (var (button, key) in PadKeys)
+            {
+                _pressed[(int)key] |= Raylib.IsGamepadButtonPressed(Gamepad, button);
+            }
         }
 
         _wheel += Raylib.GetMouseWheelMove();
@@ -135,20 +147,22 @@ internal sealed class RaylibInput : IDisposable
         _fullscreenToggled = false;
         _muteToggled = false;
 
-        var pad = Raylib.IsGamepadAvailable(Gamepad);
-        var padDrop = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
-        var padBack = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight);
-        _pressed[(int)Key.Escape] |= _padBackPressed;
-        _pressed[(int)Key.Space] |= _padDropPressed;
-        _padBackPressed = false;
-        _padDropPressed = false;
+        // A pad unplugged mid-round lets go of everything it held.
+        Array.Clear(_padHeld);
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            foreach (var (button, key) in PadKeys)
+            {
+                _padHeld[(int)key] = Raylib.IsGamepadButtonDown(Gamepad, button);
+            }
+        }
 
         var entries = KeyMap.Entries;
         for (var i = 0; i < entries.Length; i++)
         {
             var (key, main, alternate) = entries[i];
             var held = Raylib.IsKeyDown(main) || (alternate != KeyboardKey.Null && Raylib.IsKeyDown(alternate));
-            held |= (key == Key.Space && padDrop) || (key == Key.Escape && padBack);
+            held |= _padHeld[(int)key];
             FeedKey(input, key, _pressed[(int)key], held);
         }
 

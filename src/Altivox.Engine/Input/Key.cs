@@ -20,4 +20,5 @@ public enum Key
     RightShift,
     LeftControl,
     RightControl,
+    Slash,
 }

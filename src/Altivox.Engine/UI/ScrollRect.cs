@@ -115,6 +115,36 @@ public sealed class ScrollRect : Component
         }
     }
 
+    /// <summary>Moves the content, within its bounds, just far enough that <paramref name="screenRect"/> (screen units) is inside the viewport.</summary>
+    public void ScrollIntoView(Rect screenRect)
+    {
+        var view = (Viewport ?? GetComponent<RectTransform>())?.ScreenRect ?? screenRect;
+        var delta = Vector2.Zero;
+        if (screenRect.Y + screenRect.Height > view.Y + view.Height)
+        {
+            delta.Y = (view.Y + view.Height) - (screenRect.Y + screenRect.Height);
+        }
+        else if (screenRect.Y < view.Y)
+        {
+            delta.Y = view.Y - screenRect.Y;
+        }
+
+        if (screenRect.X < view.X)
+        {
+            delta.X = view.X - screenRect.X;
+        }
+        else if (screenRect.X + screenRect.Width > view.X + view.Width)
+        {
+            delta.X = (view.X + view.Width) - (screenRect.X + screenRect.Width);
+        }
+
+        if (delta != Vector2.Zero)
+        {
+            StopMovement();
+            ApplyDelta(delta);
+        }
+    }
+
     /// <summary>Stops a glide.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 

@@ -84,6 +84,21 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The object a press at a point would reach (the top-most hit or its nearest ancestor with a pointer handler), or null.</summary>
+    public GameObject? PressTargetAt(Vector2 screenPoint) => HandlerAt(screenPoint);
+
+    /// <summary>
+    /// A press and release on <paramref name="target"/> without the pointer, as a key or pad press gives:
+    /// its handlers hear down, up and click, by the same rules as a tap (nothing while hidden or not interactable).
+    /// </summary>
+    public void Press(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Deliver(target, DownCall);
+        Deliver(target, UpCall);
+        Deliver(target, ClickCall);
+    }
+
     /// <summary>Lays out every canvas now (grids and their content sizes), so rectangles read afterwards are final.</summary>
     public void ForceUpdateCanvases()
     {

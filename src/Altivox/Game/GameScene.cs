@@ -574,7 +574,7 @@ public sealed partial class GameScene : Component
     {
         // The leaderboard screen, a full-screen ad, the share card and the settings take the back key themselves.
         if (IsLeaderboardOpen || GamePlatform.Current.IsGameCovered || ShareCard is { IsOpen: true } or { TookBackKey: true } ||
-            SettingsPanel.instance is { IsOpen: true } or { TookBackKey: true })
+            SettingsPanel.instance is { IsOpen: true } or { TookBackKey: true } || ControlsOverlay.instance is { IsOpen: true } or { TookBackKey: true })
         {
             return;
         }
@@ -611,7 +611,12 @@ public sealed partial class GameScene : Component
     /// <summary>True while a panel covers the play screen, so keys must not drop a piece behind it.</summary>
     internal bool IsPlayCovered => GamePlatform.Current.IsGameCovered || IsLeaderboardOpen || m_objectShop.ActiveInHierarchy || m_quitConfirm is { IsOpen: true } ||
                                    (PrivacyPolicyObj?.ActiveInHierarchy ?? false) || ZQozCade.Instance is { PanelEnabled: true } ||
-                                   ShareCard is { IsOpen: true } || SettingsPanel.instance is { IsOpen: true };
+                                   ShareCard is { IsOpen: true } || SettingsPanel.instance is { IsOpen: true } ||
+                                   ControlsOverlay.instance is { IsOpen: true };
+
+    /// <summary>True while a round in play takes Space and Enter for the drop, so the focus ring keeps out.</summary>
+    internal bool TakesRoundKeys => m_eState is not GAME_STATE.RESULTS && ZGameMgr.instance is not { isPause: true } &&
+                                    !IsPlayCovered;
 
     private ShareCard? ShareCard => _shareCard ??= Engine.Scene.FindObjectOfType<ShareCard>();
 

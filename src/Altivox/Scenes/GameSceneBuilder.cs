@@ -57,6 +57,8 @@ public static class GameSceneBuilder
         PausePanelBuilder.Build(scene, art, game, gameMgr);
         PrivacyPanelBuilder.Build(scene, art, game);
         SettingsPanelBuilder.Build(scene, art, game);
+        ControlsOverlayBuilder.Build(scene, art);
+        FocusRingBuilder.Build(scene, static () => GameScene.instance is { TakesRoundKeys: true });
         PromoPanelBuilder.Build(scene, art);
         ShareCardBuilder.Build(scene, art);
         game.m_objectSplash = BuildCurtain(scene);

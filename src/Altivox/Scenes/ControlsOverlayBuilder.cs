@@ -1,0 +1,58 @@
+using System.Numerics;
+using Altivox.App;
+using Altivox.Art;
+using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
+using Altivox.Engine.UI;
+
+namespace Altivox.Scenes;
+
+/// <summary>The controls overlay: a dim backdrop and a card listing each key beside what it does, with CLOSE.</summary>
+public static class ControlsOverlayBuilder
+{
+    public const string PanelName = "ControlsOverlay";
+
+    public const string CloseButtonName = "btn_controls_close";
+
+    /// <summary>Above every panel, below the focus ring.</summary>
+    public const int SortOrder = 900;
+
+    /// <summary>Each key, and what it does.</summary>
+    public static IReadOnlyList<(string Keys, string Action)> Rows { get; } =
+    [
+        ("HOLD CLICK, SPACE, ENTER, PAD A", "AIM; LET GO TO DROP"),
+        ("ARROWS, TAB, D-PAD", "MOVE THE FOCUS"),
+        ("ENTER, SPACE, PAD A", "PRESS WHAT HAS FOCUS"),
+        ("ESCAPE, PAD B", "BACK"),
+        ("F11", "FULLSCREEN"),
+        ("M", "SOUND ON / OFF"),
+        ("F1, ?", "THIS LIST"),
+    ];
+
+    internal static ControlsOverlay Build(Scene scene, GameArt art)
+    {
+        var root = UiFactory.CreateCanvas(scene, PanelName, SortOrder).GameObject;
+        var window = UiKit.Group(root, "Window", Vector2.Zero, new Vector2(1080f, 1920f));
+        window.GetComponent<RectTransform>()!.Stretch();
+        var shade = UiFactory.CreateStretched(window, "Backdrop").GameObject.AddComponent<Image>();
+        shade.Color = Palette.PanelShade with { A = 0.85f };
+
+        var card = UiKit.Picture(window, "Card", art.Made("controls.card", static () => Sprite.FromTexture(Pictures.Rounded(480, 600, 36f))), Vector2.Zero, new Vector2(960f, 1200f), Palette.Cream, blocksPresses: true).GameObject;
+        UiKit.Label(card, "ControlsTitle", "CONTROLS", 96f, new Vector2(0f, 480f), new Vector2(900f, 120f), Palette.Ink);
+        for (var i = 0; i < Rows.Count; i++)
+        {
+            var y = 330f - (i * 110f);
+            UiKit.Label(card, "Keys" + i, Rows[i].Keys, 38f, new Vector2(-200f, y), new Vector2(480f, 100f), Palette.Ink, TextAnchor.MiddleRight);
+            UiKit.Label(card, "Does" + i, Rows[i].Action, 38f, new Vector2(250f, y), new Vector2(400f, 100f), Palette.Ink.WithAlpha(0.7f), TextAnchor.MiddleLeft, bold: false);
+        }
+
+        var overlay = root.AddComponent<ControlsOverlay>();
+        overlay.m_objectWindow = window;
+        var close = UiFactory.CreateButton(card, CloseButtonName, new Vector2(420f, 130f), Palette.Positive, null, new Vector2(0f, -480f));
+        close.GetComponent<Image>()!.Sprite = art.Pill;
+        UiKit.OutlinedLabel(close.GameObject, "Label", "CLOSE", 64f, Vector2.Zero, new Vector2(400f, 130f), Color.White);
+        close.Clicked += overlay.Close;
+        return overlay;
+    }
+}
