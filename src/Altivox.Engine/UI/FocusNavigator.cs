@@ -29,9 +29,16 @@ public sealed class FocusNavigator : Component
     private readonly List<GameObject> _targets = [];
     private GameObject? _focus;
     private bool _visible;
+    private long _shownOnFrame = -1;
 
     /// <summary>The control Enter would press now, or null while the ring is hidden.</summary>
     public GameObject? Focused => _visible ? _focus : null;
+
+    /// <summary>
+    /// The ring was showing before this frame began, so this frame's Enter or Space is the ring's press,
+    /// whichever component reads the keys first.
+    /// </summary>
+    public bool ShownBeforeThisFrame => _visible && _shownOnFrame < Engine.Time.FrameCount;
 
     /// <summary>The controls that can take the focus now, in reading order. Lists the scene: not for every frame.</summary>
     public IReadOnlyList<GameObject> Reachable()
@@ -82,6 +89,7 @@ public sealed class FocusNavigator : Component
             // The first key shows where the focus is before anything moves or is pressed.
             _focus = index >= 0 ? _focus : _targets[0];
             _visible = true;
+            _shownOnFrame = Engine.Time.FrameCount;
         }
         else if (step != 0)
         {

@@ -214,9 +214,12 @@ public sealed partial class GameScene : Component
         var input = Engine.Input;
         if (ZGameMgr.instance is { isPause: true } mgr)
         {
-            // The keys that end a pause are read here, so no other key handler sees the same press.
-            if (mgr.m_pauseObject is { ActiveInHierarchy: true } &&
-                (input.BackKeyDown || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)))
+            // The keys that end a pause are read here, so no other key handler sees the same press. The
+            // settings and the controls list over the pause keep their keys; Space and Enter press the
+            // button in focus while the ring shows.
+            var press = input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter);
+            if (mgr.m_pauseObject is { ActiveInHierarchy: true } && !IsPanelOverPause &&
+                (input.BackKeyDown || input.GetKeyDown(Key.P) || (press && !RingShown)))
             {
                 ResumeFromPause();
             }
@@ -230,7 +233,7 @@ public sealed partial class GameScene : Component
         }
         else if (m_quitConfirm is { IsOpen: true } confirm)
         {
-            if (input.GetKeyDown(Key.Enter))
+            if (input.GetKeyDown(Key.Enter) && !RingShown)
             {
                 confirm.Quit();
             }
@@ -613,6 +616,14 @@ public sealed partial class GameScene : Component
                                    (PrivacyPolicyObj?.ActiveInHierarchy ?? false) || ZQozCade.Instance is { PanelEnabled: true } ||
                                    ShareCard is { IsOpen: true } || SettingsPanel.instance is { IsOpen: true } ||
                                    ControlsOverlay.instance is { IsOpen: true };
+
+    private bool IsPanelOverPause => SettingsPanel.instance is { IsOpen: true } or { TookBackKey: true } ||
+                                     ControlsOverlay.instance is { IsOpen: true } or { TookBackKey: true };
+
+    /// <summary>The focus ring was up before this frame, so Enter and Space press what it frames.</summary>
+    private bool RingShown => (_focusRing ??= Engine.Scene.FindObjectOfType<FocusNavigator>()) is { ShownBeforeThisFrame: true };
+
+    private FocusNavigator? _focusRing;
 
     /// <summary>True while a round in play takes Space and Enter for the drop, so the focus ring keeps out.</summary>
     internal bool TakesRoundKeys => m_eState is not GAME_STATE.RESULTS && ZGameMgr.instance is not { isPause: true } &&

@@ -176,6 +176,24 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void On_the_pause_panel_enter_presses_the_button_in_focus_instead_of_resuming()
+    {
+        var world = Bring(Panel.Pause);
+        var navigator = Navigator(world);
+        Key(world, Altivox.Engine.Input.Key.Down);
+        Assert.Equal(SettingsPanelBuilder.GearButtonName, navigator.Focused!.Name);
+        Key(world, Altivox.Engine.Input.Key.Enter);
+        Assert.True(SettingsPanel.instance!.IsOpen);
+        Assert.True(ZGameMgr.instance!.isPause);
+
+        Key(world, Altivox.Engine.Input.Key.Enter);
+        Assert.Equal(0.9f, world.Host.Engine.Audio.MasterVolume, 4);
+        Key(world, Altivox.Engine.Input.Key.Escape);
+        Assert.False(SettingsPanel.instance!.IsOpen);
+        Assert.True(ZGameMgr.instance!.isPause);
+    }
+
+    [Fact]
     public void F1_opens_the_controls_and_back_closes_them_without_quitting()
     {
         var world = Bring(Panel.Controls);
