@@ -67,7 +67,7 @@ public sealed class ShareCardWindowTests : IDisposable
         Assert.Equal((1080, 1920), (saved.Width, saved.Height));
         Assert.True(saved.DistinctColours(step: 16) > 50, "The saved picture looks blank.");
 
-        // Back closes the card only; the next back quits.
+        // Back closes the card only; the next back asks whether to quit.
         x.Run("key", "Escape");
         game.WaitForLine("Share card closed.");
         Assert.DoesNotContain("Quit requested.", game.Output, StringComparison.Ordinal);
@@ -75,32 +75,26 @@ public sealed class ShareCardWindowTests : IDisposable
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
     }
 
-    // Back as a player presses it, again if the game has not gone after a moment: on a loaded machine a
-    // press right after the card closed was once seen to change nothing.
+    // Back then Enter, as a player leaves from the results. Back is pressed again if the quit card has not
+    // come after a moment: on a loaded machine a press right after the card closed was once seen to change
+    // nothing.
     private static int QuitWithBack(GameRun game, XDoTool x)
     {
         for (var press = 0; ; press++)
         {
-            // Back asks before quitting; Enter answers QUIT.
             x.Run("key", "Escape");
             try
             {
-                game.WaitForLine("Quit card shown.", TimeSpan.FromSeconds(3));
-                x.Run("key", "Return");
+                game.WaitForLine("Quit card shown.", TimeSpan.FromSeconds(5));
+                break;
             }
-            catch (TimeoutException) when (press < 3)
-            {
-                continue;
-            }
-
-            try
-            {
-                return game.WaitForExit(TimeSpan.FromSeconds(5));
-            }
-            catch (TimeoutException) when (press < 3)
+            catch (TimeoutException) when (press < 1)
             {
             }
         }
+
+        x.Run("key", "Return");
+        return game.WaitForExit();
     }
 
     private static bool CardOpened(GameRun game)
