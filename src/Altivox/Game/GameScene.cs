@@ -508,6 +508,11 @@ public sealed partial class GameScene : Component
             m_objectQozBtn.SetActive(false);
         }
 
+        if (TutorialFinger is { Alpha: > 0f } finger)
+        {
+            Engine.Tweens.Fade(finger, 0f, 0.2f);
+        }
+
         m_scriptMagnetObject.Drop();
         m_textBestHome.GameObject.SetActive(false);
         m_objectTutorialHand3.SetActive(false);

@@ -89,7 +89,7 @@ internal static class HudBuilder
         game.m_textHit = UiKit.OutlinedLabel(bar.GameObject, "Hits", "0/0", 52f, new Vector2(290f, 0f), new Vector2(220f, 100f), Color.White);
 
         // Under the pill and sliding away with it.
-        game.m_textModes = UiKit.OutlinedLabel(bar.GameObject, "ModeName", "", 48f, new Vector2(0f, -113f), new Vector2(900f, 70f), Color.White);
+        game.m_textModes = UiKit.OutlinedLabel(bar.GameObject, "ModeName", "", 40f, new Vector2(0f, -92f), new Vector2(900f, 56f), Color.White);
         UiKit.LimitWidth(game.m_textModes.RectTransform, topBar.GetComponent<RectTransform>()!, margins: 180f, limit: 900f);
         game.m_textBestHome = UiKit.OutlinedLabel(root, "BestHome", "", 56f, new Vector2(0f, 330f), new Vector2(900f, 80f), Color.White);
     }
@@ -112,7 +112,8 @@ internal static class HudBuilder
         blink.duration = 0.8f;
         game.m_objectTutorial = tutorial;
 
-        var finger = UiKit.Picture(root, "TutorialFinger", art.Hand, new Vector2(300f, -600f), new Vector2(110f, 110f), Color.White);
+        // Over the tutorial hand, so the two never show as two hands; it fades out at the first drop.
+        var finger = UiKit.Picture(root, "TutorialFinger", art.Hand, new Vector2(0f, -330f), new Vector2(150f, 150f), Color.White);
         game.m_objectTutorialFinger = finger.GameObject;
     }
 

@@ -72,6 +72,23 @@ public sealed class DropInputTests
     }
 
     [Fact]
+    public void Regression_a_second_finger_stayed_for_the_whole_round_after_PLAY_now_it_goes_with_the_first_drop()
+    {
+        var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
+        Game.Play((int)GAME_MODES.QUICK);
+        world.Host.StepSeconds(0.5f);
+        var finger = Game.m_objectTutorialFinger.GetComponent<Image>()!;
+        Assert.Equal(1f, finger.Alpha);
+
+        world.Land();
+        world.Host.StepSeconds(0.5f);
+
+        Assert.Equal(0f, finger.Alpha);
+        Assert.False(Game.m_objectTutorialHand3.ActiveSelf);
+    }
+
+    [Fact]
     public void Drop_during_the_first_start_splash_is_accepted()
     {
         var world = GameWorld.Start();
