@@ -15,7 +15,8 @@ namespace Altivox.Benchmarks;
 /// frame: stacks pieces at the centre step, then measures steady frames with the
 /// crane sweeping over the stack (engine + game + physics), then with the idle animations of home and of
 /// the games panel running. Also times a whole scripted round in simulated
-/// against wall time. Usage: <c>gameround [--pieces N] [--frames N]</c>.
+/// against wall time. With <c>--all-settings</c> every player setting is on (reduced motion, high contrast,
+/// a saved round history, the focus ring shown on home). Usage: <c>gameround [--pieces N] [--frames N] [--all-settings]</c>.
 /// </summary>
 internal static class GameRoundRunner
 {
@@ -24,6 +25,7 @@ internal static class GameRoundRunner
     public static int Run(string[] args)
     {
         var frames = 3000;
+        var allSettings = false;
         int[] stacks = [20, 100];
         for (var i = 0; i < args.Length; i++)
         {
@@ -37,9 +39,13 @@ internal static class GameRoundRunner
                 stacks = [p];
                 i++;
             }
+            else if (args[i] == "--all-settings")
+            {
+                allSettings = true;
+            }
             else
             {
-                Console.Error.WriteLine("Usage: gameround [--pieces N] [--frames N]");
+                Console.Error.WriteLine("Usage: gameround [--pieces N] [--frames N] [--all-settings]");
                 return 2;
             }
         }
@@ -49,29 +55,35 @@ internal static class GameRoundRunner
         Console.WriteLine(string.Format(c, "{0,-12} {1,11} {2,11} {3,12} {4,13} {5,6}", "scene", "median µs", "p99 µs", "bytes/frame", "alloc frames", "gen0"));
         foreach (var pieces in stacks)
         {
-            var host = Start();
+            var host = Start(allSettings);
             Stack(host, pieces);
             Measure(host, pieces + " pieces", frames);
         }
 
         // Home on its own (the play screen is hidden while it shows): the breathing play button, the
         // rocking character and the clouds.
-        var home = Start();
+        var home = Start(allSettings);
         ZGameMgr.instance!.ShowScene(HomePanelBuilder.PanelName);
         var playButton = home.Engine.Scene.Find(HomePanelBuilder.PlayButtonName)!.Transform;
+        if (allSettings)
+        {
+            home.TapKey(Altivox.Engine.Input.Key.Down);
+            home.Step();
+        }
+
         Measure(home, "home idle", frames, ("play button scale", () => playButton.LocalScale.X));
 
         // The games panel open over the play screen's start, whose idle animations go on under it: the
         // bobbing hand, the blinking caption, the clouds, and the offer button and the unlock notice
         // beating (shown for the run); the panel adds its scrolling backdrop and its per-frame layout.
-        var panel = Start();
+        var panel = Start(allSettings);
         GameScene.instance!.m_objectRewardButton.SetActive(true);
         GameScene.instance.m_objectReadyUnlock.SetActive(true);
         ZQozCade.Instance!.Initialize();
         var backdrop = ZQozCade.Instance.QozBackground!.GetComponent<Altivox.Engine.UI.Image>()!;
         Measure(panel, "games panel", frames, ("backdrop offset", () => backdrop.Material!.TextureOffset.Y));
 
-        var round = Start();
+        var round = Start(allSettings);
         var wall = Stopwatch.GetTimestamp();
         var simulatedFrames = Stack(round, 30);
         MissAndWaitForResults(round, ref simulatedFrames);
@@ -129,11 +141,23 @@ internal static class GameRoundRunner
             probe is null ? "" : string.Format(CultureInfo.InvariantCulture, "   ({0} {1:0.000} to {2:0.000})", probe.Value.Name, low, high)));
     }
 
-    private static HeadlessHost Start()
+    private static HeadlessHost Start(bool allSettings)
     {
-        var host = new HeadlessHost(seed: 3) { Engine = { RethrowExceptions = false } };
+        var store = new Altivox.Engine.Storage.MemoryKeyValueStore();
+        if (allSettings)
+        {
+            store.SetInt(SaveKeys.ReduceMotion, 1);
+        }
+
+        var host = new HeadlessHost(store, seed: 3) { Engine = { RethrowExceptions = false } };
         host.Audio.RecordPlays = false;
-        GameScenes.Register(host.Engine, new GamePlatform { Ads = new HouseAds(), RewardedVideo = new HouseRewardedVideo() });
+        GameScenes.Register(host.Engine, new GamePlatform
+        {
+            Ads = new HouseAds(),
+            RewardedVideo = new HouseRewardedVideo(),
+            Display = new MemoryDisplaySettings { HighContrast = allSettings },
+            History = allSettings ? Altivox.Services.RoundHistory.Load(Path.Combine(Path.GetTempPath(), "altivox-bench-" + Environment.ProcessId)) : null,
+        });
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
         host.Step(90);
         return host;

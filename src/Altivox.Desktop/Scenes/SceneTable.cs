@@ -2,6 +2,7 @@ using Altivox.Desktop.Platform;
 using Altivox.Desktop.TestCard;
 using Altivox.Platform;
 using Altivox.Scenes;
+using Altivox.Services;
 
 namespace Altivox.Desktop.Scenes;
 
@@ -42,6 +43,7 @@ internal static class SceneTable
             Bridge = new JavaBridge(new AndroidDevice(DesktopEntryApps.FromEnvironment())),
             ShareActions = new DesktopShareActions(),
             Display = start.Display,
+            History = RoundHistory.Load(start.DataFolder),
         };
 
         // Reminder times are logged as local dates; the game itself never reads the wall clock.

@@ -26,6 +26,11 @@ public sealed class HomeScene : ZGameScene
             ZGameMgr.instance?.ShowScene("GameScene");
             game?.Play(game.m_currentMode);
         }
+        else if (string.Equals(name, "btn_daily", StringComparison.Ordinal))
+        {
+            ZGameMgr.instance?.ShowScene("GameScene");
+            game?.PlayDaily();
+        }
         else if (string.Equals(name, "btn_shop", StringComparison.Ordinal))
         {
             ZGameMgr.instance?.ShowScene("ShopScene");

@@ -33,6 +33,11 @@ public static class SaveKeys
     /// <summary>1 when the player asked for reduced motion: the endless idle animations stay at rest.</summary>
     public const string ReduceMotion = "ReduceMotion";
 
+    /// <summary>The day (UTC, yyyymmdd) whose daily-challenge best is kept, and that best.</summary>
+    public const string DailyDay = "DailyDay";
+
+    public const string DailyBest = "DailyBest";
+
     public const string BirdBoughtPrefix = "birdbought";
 
     public const string BallBoughtPrefix = "ballbought";

@@ -81,6 +81,12 @@ public sealed partial class GameScene
         Engine.Store.SetInt(SaveKeys.Hit, m_currentHits);
         RefreshCoinLabels();
 
+        if (m_dailyDay != 0 && DailyChallenge.Record(Engine, m_dailyDay, m_currentScore))
+        {
+            Altivox.Engine.Logging.Log.Info("Daily best " + m_currentScore.ToString(CultureInfo.InvariantCulture) + ".");
+        }
+
+        RecordRound();
         var quickKey = Descriptor((int)GAME_MODES.QUICK).saveName;
         StoreQuickBest();
 
@@ -246,6 +252,11 @@ public sealed partial class GameScene
     /// <summary>A new round behind the splash curtain, in a new colour.</summary>
     public void Retry()
     {
+        if (m_dailyDay != 0)
+        {
+            Engine.Random.Reseed(DailyChallenge.SeedFor(m_dailyDay));
+        }
+
         RandomizeColor();
         SetAll(m_listButtonsResults, false);
         m_objectRewardButton.SetActive(false);

@@ -138,6 +138,20 @@ public sealed partial class GameScene
 
     private static LeaderboardData Descriptor(int mode) => ZGameMgr.instance!.m_listLeaderboard[mode];
 
+    /// <summary>A finished round, won or lost, goes into the progress history.</summary>
+    private void RecordRound()
+    {
+        if (Altivox.Platform.GamePlatform.Current.History is not { } history)
+        {
+            return;
+        }
+
+        var quick = m_currentMode is (int)GAME_MODES.QUICK or (int)GAME_MODES.ENDLESS_QUICK;
+        var seconds = (float)Math.Max(0.0, Engine.Time.Time - _roundStartTime);
+        history.Append(new Altivox.Services.RoundRecord(DailyChallenge.Today(Engine) ?? 0, m_currentMode, quick ? m_currentScore : m_currentLevel,
+            m_currentScore, seconds));
+    }
+
     private void Pulse(Altivox.Engine.Scenes.GameObject target)
     {
         if (MotionSetting.IsReduced(Engine))

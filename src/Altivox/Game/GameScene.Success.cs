@@ -33,6 +33,7 @@ public sealed partial class GameScene
         Pulse(m_objectSuccess);
         m_objectParticle.SetActive(true);
 
+        RecordRound();
         EndRoundWith(SuccessSequence());
 
         m_eState = GAME_STATE.RESULTS;

@@ -373,6 +373,7 @@ public sealed partial class GameScene : Component
     /// <summary>Resets the play screen and the crane for a new round.</summary>
     public void SetupLevel()
     {
+        _roundStartTime = Engine.Time.Time;
         StopRoutine(_roundEnd);
         _roundContinued = false;
         ZObjectMgr.Instance!.ResetAll();
@@ -450,8 +451,32 @@ public sealed partial class GameScene : Component
     }
 
     /// <summary>Sets the mode, sets up its round and puts it straight into play.</summary>
+    /// <summary>
+    /// Today's challenge: a quick round whose draws start from the day's seed. The round keeps its day to
+    /// the end, and a retry from its results replays the same day's challenge.
+    /// </summary>
+    public void PlayDaily()
+    {
+        if (DailyChallenge.Today(Engine) is not { } day)
+        {
+            Altivox.Engine.Logging.Log.Warning("No wall clock: there is no daily challenge.");
+            return;
+        }
+
+        Engine.Random.Reseed(DailyChallenge.SeedFor(day));
+        Play((int)GAME_MODES.QUICK);
+        m_dailyDay = day;
+        Altivox.Engine.Logging.Log.Info("Daily challenge of " + DailyChallenge.DateText(day) + ".");
+    }
+
+    private double _roundStartTime;
+
+    /// <summary>The day (yyyymmdd) of the daily challenge in play, 0 for any other round.</summary>
+    public int m_dailyDay;
+
     public void Play(int mode)
     {
+        m_dailyDay = 0;
         m_currentMode = mode;
         LeaveEndedRound();
         SetupLevel();

@@ -37,4 +37,7 @@ public sealed class GamePlatform
 
     /// <summary>The window's size, fullscreen and contrast, and where the volume is kept.</summary>
     public IDisplaySettings Display { get; init; } = new MemoryDisplaySettings();
+
+    /// <summary>Where each finished round is kept; none when the host keeps no history.</summary>
+    public Altivox.Services.RoundHistory? History { get; init; }
 }

@@ -40,11 +40,12 @@ public static class ControlsOverlayBuilder
 
         var card = UiKit.Picture(window, "Card", art.Made("controls.card", static () => Sprite.FromTexture(Pictures.Rounded(480, 600, 36f))), Vector2.Zero, new Vector2(960f, 1200f), Palette.Cream, blocksPresses: true).GameObject;
         UiKit.Label(card, "ControlsTitle", "CONTROLS", 96f, new Vector2(0f, 480f), new Vector2(900f, 120f), Palette.Ink);
+        // Each key on its line with what it does below, so the longest fits the card.
         for (var i = 0; i < Rows.Count; i++)
         {
-            var y = 330f - (i * 110f);
-            UiKit.Label(card, "Keys" + i, Rows[i].Keys, 38f, new Vector2(-200f, y), new Vector2(480f, 100f), Palette.Ink, TextAnchor.MiddleRight);
-            UiKit.Label(card, "Does" + i, Rows[i].Action, 38f, new Vector2(250f, y), new Vector2(400f, 100f), Palette.Ink.WithAlpha(0.7f), TextAnchor.MiddleLeft, bold: false);
+            var y = 360f - (i * 118f);
+            UiKit.Label(card, "Keys" + i, Rows[i].Keys, 42f, new Vector2(0f, y), new Vector2(880f, 56f), Palette.Ink);
+            UiKit.Label(card, "Does" + i, Rows[i].Action, 36f, new Vector2(0f, y - 46f), new Vector2(880f, 48f), Palette.Ink.WithAlpha(0.6f), bold: false);
         }
 
         var overlay = root.AddComponent<ControlsOverlay>();

@@ -27,6 +27,8 @@ public static class HomePanelBuilder
 
     public const string ArcadeButtonName = "btn_arcade";
 
+    public const string DailyButtonName = "btn_daily";
+
     /// <summary>
     /// Where the social buttons sit: share in the top corner across from the coins, the links in two
     /// columns beside the character.
@@ -91,8 +93,19 @@ public static class HomePanelBuilder
 
         var arcade = UiKit.PillButton(root, ArcadeButtonName, art, new Vector2(0f, -770f), new Vector2(400f, 130f), Palette.Ink.WithAlpha(0.75f), "ARCADE", "play", null, 60f);
         arcade.Clicked += () => scene.Engine.LoadScene(GameScenes.ArcadeIndex);
+        BuildDailyEntry(root, art);
 
         return root;
+    }
+
+    // Its press reaches HomeScene by name; the captions say today's date and best.
+    private static void BuildDailyEntry(GameObject root, GameArt art)
+    {
+        var daily = UiKit.PillButton(root, DailyButtonName, art, new Vector2(-375f, -770f), new Vector2(270f, 150f), Palette.CharacterColors[6], null, null, art.Button);
+        UiKit.OutlinedLabel(daily.GameObject, "DailyCaption", "DAILY", 46f, new Vector2(0f, 36f), new Vector2(250f, 60f), Color.White);
+        var entry = daily.GameObject.AddComponent<DailyEntry>();
+        entry.m_textDate = UiKit.Label(daily.GameObject, "DailyDate", "", 24f, new Vector2(0f, -8f), new Vector2(250f, 36f), Color.White);
+        entry.m_textBest = UiKit.Label(daily.GameObject, "DailyBest", "", 30f, new Vector2(0f, -44f), new Vector2(250f, 40f), Palette.Ink);
     }
 
     private static void BuildSocialButtons(GameObject root, GameArt art)

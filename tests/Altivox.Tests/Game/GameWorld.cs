@@ -39,7 +39,7 @@ internal sealed class GameWorld
     /// the game gets that service instead of <see cref="Video"/>.
     /// </summary>
     public static GameWorld Start(MemoryKeyValueStore? store = null, int seed = 7, IAdSdk? ads = null, string? dataPath = null, IRewardedVideoService? rewardedVideo = null, IInstalledApps? apps = null,
-        IShareActions? shareActions = null, IDisplaySettings? display = null)
+        IShareActions? shareActions = null, IDisplaySettings? display = null, Altivox.Services.RoundHistory? history = null)
     {
         var host = new HeadlessHost(store ?? Consented(), seed, dataPath);
         var services = new FakeGameServices();
@@ -52,6 +52,7 @@ internal sealed class GameWorld
             Bridge = new JavaBridge(new AndroidDevice(apps)),
             ShareActions = shareActions ?? new UnavailableShareActions(),
             Display = display ?? new MemoryDisplaySettings(),
+            History = history,
         };
         GameScenes.Register(host.Engine, platform);
         host.Engine.LoadSceneNow(GameScenes.GameIndex);

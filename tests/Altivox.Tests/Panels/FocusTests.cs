@@ -121,7 +121,7 @@ public sealed class FocusTests
         [
             SettingsPanelBuilder.GearButtonName, SocialButtons.Share, SocialButtons.Rate, SocialButtons.Follow, SocialButtons.Like,
             SocialButtons.MoreGames, HomePanelBuilder.ModeButtonName, HomePanelBuilder.PlayButtonName, HomePanelBuilder.ShopButtonName,
-            HomePanelBuilder.ArcadeButtonName,
+            HomePanelBuilder.DailyButtonName, HomePanelBuilder.ArcadeButtonName,
         ], names);
     }
 
