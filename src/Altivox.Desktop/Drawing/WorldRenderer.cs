@@ -73,8 +73,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor with { A = 1f }));
-        DrawBars(view);
+        var sky = camera.BackgroundColor with { A = 1f };
+        Raylib.ClearBackground(Colors.ToRaylib(sky));
+
+        // The bars take the round's colour, a shade darker, so the window never shows black beside the game.
+        DrawBars(view, Colors.ToRaylib(sky with { R = sky.R * BarShade, G = sky.G * BarShade, B = sky.B * BarShade }));
         if (view.Width < 1f || view.Height < 1f || hidden)
         {
             return;
@@ -153,28 +156,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_particleTexture);
 
-    private static void DrawBars(CanvasView view)
+    private const float BarShade = 0.85f;
+
+    private static void DrawBars(CanvasView view, RaylibColor colour)
     {
         var right = view.X + view.Width;
         var bottom = view.Y + view.Height;
         if (view.X >= 1f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, view.X, view.FramebufferHeight), RaylibColor.Black);
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, view.X, view.FramebufferHeight), colour);
         }
 
         if (right <= view.FramebufferWidth - 1f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(right, 0f, view.FramebufferWidth - right, view.FramebufferHeight), RaylibColor.Black);
+            Raylib.DrawRectangleRec(new Rectangle(right, 0f, view.FramebufferWidth - right, view.FramebufferHeight), colour);
         }
 
         if (view.Y >= 1f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(view.X, 0f, view.Width, view.Y), RaylibColor.Black);
+            Raylib.DrawRectangleRec(new Rectangle(view.X, 0f, view.Width, view.Y), colour);
         }
 
         if (bottom <= view.FramebufferHeight - 1f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(view.X, bottom, view.Width, view.FramebufferHeight - bottom), RaylibColor.Black);
+            Raylib.DrawRectangleRec(new Rectangle(view.X, bottom, view.Width, view.FramebufferHeight - bottom), colour);
         }
     }
 
