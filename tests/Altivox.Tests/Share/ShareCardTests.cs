@@ -182,6 +182,23 @@ public sealed class ShareCardTests : IDisposable
     }
 
     [Fact]
+    public void The_cards_buttons_are_reached_from_the_keyboard()
+    {
+        File.WriteAllBytes(Shot, EarlierCapture);
+        ZFollowUsMgr.Instance!.Share();
+        _world.Host.Step(2);
+
+        // The first key shows the ring on the card's first button; Enter presses it.
+        _world.Host.TapKey(Key.Tab);
+        _world.Host.Step();
+        _world.Host.TapKey(Key.Enter);
+        _world.Host.Step();
+
+        Assert.Equal("#Altivox\n" + Shot, _actions.Clipboard);
+        Assert.True(Card.IsOpen);
+    }
+
+    [Fact]
     public void Keys_behind_an_open_card_drop_nothing()
     {
         File.WriteAllBytes(Shot, EarlierCapture);
