@@ -43,7 +43,7 @@ public static class ControlsOverlayBuilder
         // Each key on its line with what it does below, so the longest fits the card.
         for (var i = 0; i < Rows.Count; i++)
         {
-            var y = 360f - (i * 118f);
+            var y = 380f - (i * 108f);
             UiKit.Label(card, "Keys" + i, Rows[i].Keys, 42f, new Vector2(0f, y), new Vector2(880f, 56f), Palette.Ink);
             UiKit.Label(card, "Does" + i, Rows[i].Action, 36f, new Vector2(0f, y - 46f), new Vector2(880f, 48f), Palette.Ink.WithAlpha(0.6f), bold: false);
         }
