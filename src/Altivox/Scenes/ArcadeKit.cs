@@ -58,29 +58,8 @@ internal static class ArcadeKit
         return text;
     }
 
-    public static ParticleSystem Burst(Scene scene, string name, Color color, int count, float size)
-    {
-        var go = scene.CreateObject(name);
-        var particles = go.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Loop = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.Burst = count;
-        particles.MaxParticles = count;
-        particles.StartLifetime = 0.6f;
-        particles.StartSpeedMin = 3f;
-        particles.StartSpeedMax = 8f;
-        particles.StartSize = size;
-        particles.EndSize = 0.05f;
-        particles.StartColor = color;
-        particles.EndColor = color.WithAlpha(0f);
-        particles.GravityModifier = 1f;
-        particles.SpreadAngle = 180f;
-        particles.ShapeRadius = 0.3f;
-        go.SetActive(false);
-        return particles;
-    }
+    public static ParticleSystem Burst(Scene scene, string name, Color color, int count, float size) =>
+        ParticleBurst.Pop.Build(scene, name, color, count, size);
 
     public const string PlayAreaName = "PlayArea";
 

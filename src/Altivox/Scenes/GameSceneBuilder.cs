@@ -258,29 +258,8 @@ public static class GameSceneBuilder
         return title;
     }
 
-    private static GameObject Burst(Scene scene, string name, Color color, int count, float size)
-    {
-        var go = scene.CreateObject(name);
-        var particles = go.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Loop = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.Burst = count;
-        particles.MaxParticles = count;
-        particles.StartLifetime = 0.7f;
-        particles.StartSpeedMin = 5f;
-        particles.StartSpeedMax = 11f;
-        particles.StartSize = size;
-        particles.EndSize = 0.1f;
-        particles.StartColor = color;
-        particles.EndColor = color.WithAlpha(0f);
-        particles.GravityModifier = 1.2f;
-        particles.SpreadAngle = 80f;
-        particles.ShapeRadius = 1.5f;
-        go.SetActive(false);
-        return go;
-    }
+    private static GameObject Burst(Scene scene, string name, Color color, int count, float size) =>
+        ParticleBurst.Landing.Build(scene, name, color, count, size).GameObject;
 
     private static GameObject Confetti(Scene scene, GameObject camera)
     {
