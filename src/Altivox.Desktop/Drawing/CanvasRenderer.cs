@@ -155,6 +155,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                     _sequence++;
                     break;
                 case Text { IsActiveAndEnabled: true }:
+                case Polyline { IsActiveAndEnabled: true }:
                     _sequence++;
                     break;
             }
@@ -358,6 +359,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                     else
                     {
                         DrawText(text, textSequence);
+                    }
+
+                    break;
+                case Polyline { IsActiveAndEnabled: true } line:
+                    if (_sequence++ < _coverSequence)
+                    {
+                        _settings.Profile?.Skip();
+                    }
+                    else
+                    {
+                        DrawPolyline(line, tint);
                     }
 
                     break;
@@ -601,6 +613,48 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    // Drawn the same with the savings on or off: a line is thin and never hides what lies under it.
+    private void DrawPolyline(Polyline line, EngineColor tint)
+    {
+        var color = line.Color * tint;
+        var points = line.Points;
+        if (color.A <= 0f || points.Length == 0)
+        {
+            return;
+        }
+
+        var box = line.RectTransform.ScreenRect;
+        var scale = MathF.Abs(line.RectTransform.ScreenScale.Y);
+        var width = line.LineWidth * scale;
+        var radius = line.PointRadius * scale;
+        var raylibColor = Colors.ToRaylib(color);
+
+        // Thick segments leave notches where they turn; a disc of the line's width fills each joint.
+        var joint = width > 1f && radius < width / 2f ? width / 2f : 0f;
+        var previous = Vector2.Zero;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var at = new Vector2(box.X + (points[i].X * box.Width), _height - (box.Y + (points[i].Y * box.Height)));
+            if (i > 0 && width > 0f)
+            {
+                Raylib.DrawLineEx(previous, at, width, raylibColor);
+                if (joint > 0f && i < points.Length - 1)
+                {
+                    Raylib.DrawPoly(at, 12, joint, 0f, raylibColor);
+                }
+            }
+
+            if (radius > 0f)
+            {
+                Raylib.DrawPoly(at, 12, radius, 0f, raylibColor);
+            }
+
+            previous = at;
+        }
+
+        _settings.Profile?.Draw(Rlgl.GetTextureIdDefault(), points.Length * MathF.Max(width, radius * 2f) * _view.Scale * _view.Scale, blended: true);
     }
 
     private void DrawText(Text text, int sequence)
