@@ -48,7 +48,7 @@ internal static class ArcadeRunner
 
     private static void Measure(string name, int sceneIndex, Action<HeadlessHost, int> bot, int frames)
     {
-        var host = new HeadlessHost(seed: 5) { Engine = { RethrowExceptions = false } };
+        using var host = new HeadlessHost(seed: 5) { Engine = { RethrowExceptions = false } };
         host.Audio.RecordPlays = false;
         GameScenes.Register(host.Engine, new GamePlatform());
         host.Engine.LoadSceneNow(sceneIndex);

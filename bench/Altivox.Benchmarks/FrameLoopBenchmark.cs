@@ -17,6 +17,9 @@ public class FrameLoopBenchmark
         _host.Step(1200);
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
     [Benchmark]
     public void Frame() => _host.Step();
 }

@@ -74,7 +74,7 @@ internal static class FrameLoopRunner
 
     public static FrameStats Measure(FrameLoopParts parts, int warmup, int frames)
     {
-        var host = FrameLoopScene.Create(parts);
+        using var host = FrameLoopScene.Create(parts);
         var warmupStart = Stopwatch.GetTimestamp();
         var warmedFrames = 0;
         while (warmedFrames < warmup || Stopwatch.GetElapsedTime(warmupStart).TotalSeconds < MinimumWarmupSeconds)

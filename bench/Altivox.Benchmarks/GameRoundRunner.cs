@@ -55,14 +55,14 @@ internal static class GameRoundRunner
         Console.WriteLine(string.Format(c, "{0,-12} {1,11} {2,11} {3,12} {4,13} {5,6}", "scene", "median µs", "p99 µs", "bytes/frame", "alloc frames", "gen0"));
         foreach (var pieces in stacks)
         {
-            var host = Start(allSettings);
+            using var host = Start(allSettings);
             Stack(host, pieces);
             Measure(host, pieces + " pieces", frames);
         }
 
         // Home on its own (the play screen is hidden while it shows): the breathing play button, the
         // rocking character and the clouds.
-        var home = Start(allSettings);
+        using var home = Start(allSettings);
         ZGameMgr.instance!.ShowScene(HomePanelBuilder.PanelName);
         var playButton = home.Engine.Scene.Find(HomePanelBuilder.PlayButtonName)!.Transform;
         if (allSettings)
@@ -76,14 +76,14 @@ internal static class GameRoundRunner
         // The games panel open over the play screen's start, whose idle animations go on under it: the
         // bobbing hand, the blinking caption, the clouds, and the offer button and the unlock notice
         // beating (shown for the run); the panel adds its scrolling backdrop and its per-frame layout.
-        var panel = Start(allSettings);
+        using var panel = Start(allSettings);
         GameScene.instance!.m_objectRewardButton.SetActive(true);
         GameScene.instance.m_objectReadyUnlock.SetActive(true);
         ZQozCade.Instance!.Initialize();
         var backdrop = ZQozCade.Instance.QozBackground!.GetComponent<Altivox.Engine.UI.Image>()!;
         Measure(panel, "games panel", frames, ("backdrop offset", () => backdrop.Material!.TextureOffset.Y));
 
-        var round = Start(allSettings);
+        using var round = Start(allSettings);
         var wall = Stopwatch.GetTimestamp();
         var simulatedFrames = Stack(round, 30);
         MissAndWaitForResults(round, ref simulatedFrames);

@@ -69,7 +69,7 @@ internal static class SoakRunner
     {
         using var store = FileKeyValueStore.Open(folder);
         store.SetInt(SaveKeys.PrivacyOk, 1);
-        var host = new HeadlessHost(store, seed, folder) { Engine = { RethrowExceptions = false } };
+        using var host = new HeadlessHost(store, seed, folder) { Engine = { RethrowExceptions = false } };
         host.Audio.RecordPlays = false;
         GameScenes.Register(host.Engine, new GamePlatform { GameServices = new LocalGameServices(folder, "soak") });
         host.Engine.LoadSceneNow(GameScenes.GameIndex);

@@ -230,6 +230,7 @@ internal sealed class DesktopSession : IDisposable
     public void Dispose()
     {
         Close();
+        Engine.Dispose();
         _renderer.Dispose();
         _input.Dispose();
         (_audio as IDisposable)?.Dispose();

@@ -40,8 +40,9 @@ namespace Altivox.Engine;
 /// calls a component, it is <see cref="Current"/> on that thread, and the one current before is restored
 /// afterwards, so engines made one after another or one inside another on a thread each see their own.
 /// </para>
+/// The host disposes the engine when it is done with it: that frees the physics library's world.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     private const int MaxFixedStepsPerFrame = 5;
 
@@ -49,6 +50,7 @@ public sealed class Engine
     private readonly ConcurrentQueue<Action> _posted = new();
     private double _fixedAccumulator;
     private int _pendingSceneLoad = -1;
+    private bool _disposed;
 
     [ThreadStatic]
     private static Engine? t_current;
@@ -253,6 +255,27 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Frees what the engine holds outside managed memory. It cannot tick afterwards; the store is
+    /// the host's to flush and close.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        var previous = Enter();
+        try
+        {
+            Physics3D.Dispose();
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
     private void FlushStore()
     {
         var previous = Enter();
@@ -269,6 +292,7 @@ public sealed class Engine
     /// <summary>Advances one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Tick(float frameSeconds)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         var previous = Enter();
         try
         {

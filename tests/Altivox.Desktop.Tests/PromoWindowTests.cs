@@ -86,7 +86,7 @@ public sealed class PromoWindowTests : IDisposable
     /// <summary>Where the game scene puts a button, in canvas units from the bottom left: the same scene, built headless.</summary>
     private static Vector2 ButtonCentre(string name)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         GameScenes.Register(host.Engine, new GamePlatform());
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
         host.Engine.Ui.ForceUpdateCanvases();

@@ -65,7 +65,7 @@ public sealed class EngineContextTests
     [Fact]
     public void Outside_any_engine_lines_go_to_the_thread_s_own_sink_and_nothing_can_be_registered()
     {
-        var host = HeadlessHost.Load(_ => { });
+        using var host = HeadlessHost.Load(_ => { });
         var outside = new MemoryLogSink();
 
         Log.UseOutsideEngine(outside);

@@ -14,9 +14,9 @@ namespace Altivox.Engine.Hosting;
 /// use it: it presses named buttons and keys through the real input path, sends application pause,
 /// resume and focus, and carries a double for every outside service. Each host has a log of its own, and
 /// the host made or stepped last on a thread is the engine current there between frames, so test code
-/// reaches the managers of the game it drives.
+/// reaches the managers of the game it drives. Disposing the host disposes its engine.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     private readonly List<(Key Key, bool Held)> _keyChanges = [];
     private readonly List<Key> _keyTaps = [];
@@ -131,6 +131,8 @@ public sealed class HeadlessHost
         SetPointer(Engine.Input.PointerPosition, false);
         Step();
     }
+
+    public void Dispose() => Engine.Dispose();
 
     public void SendPause(bool paused) => Engine.SendApplicationPause(paused);
 

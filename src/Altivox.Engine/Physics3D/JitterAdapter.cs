@@ -15,7 +15,7 @@ namespace Altivox.Engine.Physics3D;
 /// seconds and radians. Single-threaded: every call happens on the frame-loop thread, never during
 /// <see cref="Step"/> except the contact callback, which only records.
 /// </summary>
-internal sealed class JitterAdapter
+internal sealed class JitterAdapter : IDisposable
 {
     // Below this a box or sphere makes a singular inertia and Jitter throws.
     private const float MinimumExtent = 1e-3f;
@@ -66,6 +66,11 @@ internal sealed class JitterAdapter
     {
         set => _world.Gravity = value;
     }
+
+    /// <summary>Frees the world's unmanaged body and contact memory; no handle may be used afterwards.</summary>
+    public void Dispose() => _world.Dispose();
+
+    public bool IsDisposed => _world.IsDisposed;
 
     public Body CreateBody(Vector3 position, Quaternion rotation)
     {

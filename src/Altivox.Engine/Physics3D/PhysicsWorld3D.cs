@@ -16,8 +16,10 @@ namespace Altivox.Engine.Physics3D;
 /// component of both objects.</item>
 /// </list>
 /// A pair is reported again only after the two have separated (or one was switched off) and touch anew.
+/// The library keeps its bodies in unmanaged memory, freed by <see cref="Dispose"/> (the engine's); after
+/// that the world steps no more, and bodies keep their last velocities but take no part.
 /// </summary>
-public sealed class PhysicsWorld3D
+public sealed class PhysicsWorld3D : IDisposable
 {
     // Reused for every contact, so landings allocate nothing.
     private readonly Collision _forFirst = new();
@@ -35,6 +37,7 @@ public sealed class PhysicsWorld3D
     private JitterAdapter? _jitter;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _stepStamp;
+    private bool _disposed;
 
     /// <summary>World units per second squared; (0, −9.81, 0) by default.</summary>
     public Vector3 Gravity
@@ -51,12 +54,16 @@ public sealed class PhysicsWorld3D
     }
 
     /// <summary>Bodies in the world, switched-off ones (of inactive objects) included.</summary>
-    public int BodyCount => _jitter?.BodyCount ?? 0;
+    public int BodyCount => _disposed ? 0 : _jitter?.BodyCount ?? 0;
+
+    /// <summary>The library's world once made; kept after <see cref="Dispose"/> so its release can be seen.</summary>
+    internal JitterAdapter? Library => _jitter;
 
     private JitterAdapter Jitter
     {
         get
         {
+            ObjectDisposedException.ThrowIf(_disposed, this);
             if (_jitter is null)
             {
                 _jitter = new JitterAdapter(_begins, _gravity);
@@ -69,6 +76,35 @@ public sealed class PhysicsWorld3D
 
     /// <summary>Runs a throw-away drop so the first real step and contact do not stall a frame.</summary>
     public static void WarmUp() => JitterAdapter.WarmUp();
+
+    /// <summary>Frees the library's world. Components that outlive it read their last values and are left
+    /// alone when switched or destroyed.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        // Off first, while the library's world still answers: each keeps its velocities.
+        for (var i = _bodies.Count - 1; i >= 0; i--)
+        {
+            DisableBody(_bodies[i]);
+        }
+
+        foreach (var c in _colliders)
+        {
+            c.State!.Enabled = false;
+        }
+
+        _bodies.Clear();
+        _colliders.Clear();
+        _unresolved.Clear();
+        _touching.Clear();
+        _overlapping.Clear();
+        _disposed = true;
+        _jitter?.Dispose();
+    }
 
     internal static Rigidbody? FindRigidbody(Collider collider)
     {
@@ -90,7 +126,7 @@ public sealed class PhysicsWorld3D
 
     internal void Step(float seconds)
     {
-        if (_jitter is null)
+        if (_jitter is null || _disposed)
         {
             return;
         }
@@ -108,6 +144,11 @@ public sealed class PhysicsWorld3D
 
     internal void EnableBody(Rigidbody rigidbody)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         var created = rigidbody.State is null;
         var state = EnsureState(rigidbody);
         if (state.On)
@@ -146,6 +187,11 @@ public sealed class PhysicsWorld3D
 
     internal void DisableBody(Rigidbody rigidbody)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         if (rigidbody.State is not { On: true } state)
         {
             return;
@@ -169,6 +215,11 @@ public sealed class PhysicsWorld3D
 
     internal void DestroyBody(Rigidbody rigidbody)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         if (rigidbody.State is not { } state)
         {
             return;
@@ -189,6 +240,11 @@ public sealed class PhysicsWorld3D
 
     internal void EnableCollider(Collider collider)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         var state = collider.State;
         if (state is null)
         {
@@ -208,6 +264,11 @@ public sealed class PhysicsWorld3D
 
     internal void DisableCollider(Collider collider)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         if (collider.State is not { Enabled: true } state)
         {
             return;
@@ -220,6 +281,11 @@ public sealed class PhysicsWorld3D
 
     internal void DestroyCollider(Collider collider)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         if (collider.State is not { } state)
         {
             return;

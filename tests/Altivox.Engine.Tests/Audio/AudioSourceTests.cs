@@ -121,7 +121,7 @@ public sealed class AudioSourceTests
         original.Volume = 0.3f;
         original.Pitch = 1.5f;
 
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         AudioSource a = null!;
         AudioSource b = null!;
         host.Engine.RegisterScene(0, "audio", scene =>
@@ -152,7 +152,7 @@ public sealed class AudioSourceTests
     [InlineData("deactivate the parent")]
     public void A_disabled_or_deactivated_source_stops_and_will_not_play(string how)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         GameObject parent = null!;
         AudioSource source = null!;
         host.Engine.RegisterScene(0, "audio", scene =>

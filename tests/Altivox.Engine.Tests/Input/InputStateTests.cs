@@ -62,7 +62,7 @@ public sealed class InputStateTests
     [Fact]
     public void Keys_fed_through_the_host_reach_Update_for_exactly_one_frame()
     {
-        var host = TestScenes.WithProbe(out var probe);
+        using var host = TestScenes.WithProbe(out var probe);
         var seen = new List<string>();
         probe.OnUpdate = p =>
         {

@@ -19,7 +19,7 @@ public sealed class Physics2DTests
     public void Gravity_scale_sets_how_fast_each_body_falls(float scale)
     {
         GameObject box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             box = Box(scene, "box", new Vector2(0f, 100f));
             BodyOf(box).GravityScale = scale;
@@ -39,7 +39,7 @@ public sealed class Physics2DTests
     public void A_floating_body_falls_once_its_gravity_scale_is_raised()
     {
         GameObject box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             box = Box(scene, "box", new Vector2(0f, 10f));
             BodyOf(box).GravityScale = 0f;
@@ -58,7 +58,7 @@ public sealed class Physics2DTests
     public void Falling_box_lands_on_the_ground_and_both_objects_get_one_contact_naming_the_other()
     {
         GameObject ground = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             ground = Ground(scene, tag: "Die");
             box = Box(scene, "box", new Vector2(0f, 3f));
@@ -81,7 +81,7 @@ public sealed class Physics2DTests
     public void Trigger_reports_once_to_both_objects_and_pushes_nothing()
     {
         GameObject zone = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Ground(scene);
             zone = scene.CreateObject("zone");
@@ -106,7 +106,7 @@ public sealed class Physics2DTests
     public void A_disabled_collider_lets_the_body_pass_and_reports_nothing()
     {
         GameObject ground = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             ground = Ground(scene);
             box = Box(scene, "box", new Vector2(0f, 2f));
@@ -123,7 +123,7 @@ public sealed class Physics2DTests
     public void Kinematic_body_does_not_fall_and_follows_its_moving_parent()
     {
         GameObject bird = null!, arrow = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             bird = scene.CreateObject("bird");
             arrow = Box(scene, "arrow", Vector2.Zero);
@@ -148,7 +148,7 @@ public sealed class Physics2DTests
     public void Frozen_rotation_does_not_turn_under_torque(bool frozen)
     {
         GameObject box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             box = Box(scene, "box", new Vector2(0f, 10f));
             var body = BodyOf(box);
@@ -171,7 +171,7 @@ public sealed class Physics2DTests
         template.AddComponent<CircleCollider2D>();
         template.AddComponent<ContactLog2D>();
         GameObject a = null!, b = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Ground(scene);
             a = scene.Instantiate(template, new Vector3(-3f, 2f, 0f), Quaternion.Identity);

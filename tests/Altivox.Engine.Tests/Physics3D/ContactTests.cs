@@ -11,7 +11,7 @@ public sealed class ContactTests
     public void Falling_box_lands_on_static_box_and_both_objects_get_one_contact_naming_the_other()
     {
         GameObject floor = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             floor = Floor(scene, tag: "Die");
             box = Box(scene, "box", new Vector3(0f, 3f, 0f));
@@ -40,7 +40,7 @@ public sealed class ContactTests
     public void A_pair_is_reported_again_only_after_it_separated_and_touched_again()
     {
         GameObject floor = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             floor = Floor(scene);
             box = Box(scene, "box", new Vector3(0f, 1f, 0f));
@@ -61,7 +61,7 @@ public sealed class ContactTests
     public void Trigger_reports_once_to_both_objects_and_pushes_nothing()
     {
         GameObject zone = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Floor(scene);
             zone = scene.CreateObject("zone");
@@ -90,7 +90,7 @@ public sealed class ContactTests
     public void A_disabled_collider_reports_nothing_and_lets_the_box_fall_through(string disabled)
     {
         GameObject floor = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             floor = Floor(scene);
             box = Box(scene, "box", new Vector3(0f, 2f, 0f));
@@ -109,7 +109,7 @@ public sealed class ContactTests
     {
         GameObject box = null!;
         BoxCollider collider = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Floor(scene);
             box = Box(scene, "box", new Vector3(0f, 5f, 0f));
@@ -129,7 +129,7 @@ public sealed class ContactTests
     public void A_collider_on_a_child_moves_with_the_parents_body_and_both_objects_hear_of_the_contact()
     {
         GameObject piece = null!, face = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Floor(scene);
             piece = scene.CreateObject("piece");

@@ -17,7 +17,7 @@ public sealed class RigidbodyTests
     public void Kinematic_body_does_not_fall()
     {
         GameObject box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             box = Box(scene, "box", new Vector3(1f, 3f, 2f));
             BodyOf(box).IsKinematic = true;
@@ -33,7 +33,7 @@ public sealed class RigidbodyTests
     public void Kinematic_body_follows_its_moving_parent()
     {
         GameObject holder = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             holder = scene.CreateObject("holder");
             var platform = Box(scene, "platform", new Vector3(0f, 0f, 0f), parent: holder.Transform);
@@ -58,7 +58,7 @@ public sealed class RigidbodyTests
     public void Frozen_rotation_does_not_turn_under_torque(RigidbodyConstraints constraints, bool turns)
     {
         GameObject box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             box = Box(scene, "box", new Vector3(0f, 10f, 0f));
             var body = BodyOf(box);
@@ -77,7 +77,7 @@ public sealed class RigidbodyTests
     public void Frozen_rotation_survives_a_collider_added_later()
     {
         GameObject box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             box = scene.CreateObject("box");
             box.Transform.Position = new Vector3(0f, 10f, 0f);
@@ -98,7 +98,7 @@ public sealed class RigidbodyTests
     public void Time_scale_zero_freezes_bodies_until_it_is_restored()
     {
         GameObject box = null!;
-        var host = Host(scene => box = Box(scene, "box", new Vector3(0f, 50f, 0f)));
+        using var host = Host(scene => box = Box(scene, "box", new Vector3(0f, 50f, 0f)));
         host.StepSeconds(0.5f);
         var position = box.Transform.Position;
         var velocity = BodyOf(box).Velocity;
@@ -118,7 +118,7 @@ public sealed class RigidbodyTests
     {
         GameObject box = null!;
         Scene scene = null!;
-        var host = Host(s => box = Box(scene = s, "box", new Vector3(0f, 50f, 0f)));
+        using var host = Host(s => box = Box(scene = s, "box", new Vector3(0f, 50f, 0f)));
         host.StepSeconds(0.5f);
         var body = BodyOf(box);
         body.IsKinematic = true;
@@ -143,7 +143,7 @@ public sealed class RigidbodyTests
     public void Released_piece_keeps_the_velocity_it_was_given_and_its_frozen_rotation()
     {
         GameObject hold = null!, piece = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Floor(scene);
             hold = scene.CreateObject("hold");
@@ -180,7 +180,7 @@ public sealed class RigidbodyTests
     public void A_deactivated_pooled_object_takes_no_part_and_works_again_when_reactivated()
     {
         GameObject floor = null!, piece = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             floor = Floor(scene);
             piece = Box(scene, "piece", new Vector3(0f, 1f, 0f));
@@ -210,7 +210,7 @@ public sealed class RigidbodyTests
     public void A_deactivated_floor_lets_what_rests_on_it_fall()
     {
         GameObject floor = null!, box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             floor = Floor(scene);
             box = Box(scene, "box", new Vector3(0f, 0.5f, 0f));
@@ -230,7 +230,7 @@ public sealed class RigidbodyTests
     public void A_mass_that_is_not_positive_is_refused_with_a_warning_and_the_body_plays_on(float mass)
     {
         GameObject box = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Floor(scene);
             box = Box(scene, "box", new Vector3(0f, 2f, 0f));
@@ -253,7 +253,7 @@ public sealed class RigidbodyTests
         template.AddComponent<BoxCollider>();
         template.AddComponent<ContactLog>();
         GameObject a = null!, b = null!;
-        var host = Host(scene =>
+        using var host = Host(scene =>
         {
             Floor(scene);
             a = scene.Instantiate(template, new Vector3(-3f, 2f, 0f), Quaternion.Identity);
@@ -273,5 +273,36 @@ public sealed class RigidbodyTests
         host.Engine.Scene.Destroy(a);
         host.Step();
         Assert.Equal(2, host.Engine.Physics3D.BodyCount);
+    }
+
+    [Fact]
+    public void Disposing_the_host_frees_the_3D_world_and_leaves_its_bodies_harmless()
+    {
+        GameObject box = null!;
+        using var host = Host(scene =>
+        {
+            Floor(scene);
+            box = Box(scene, "box", new Vector3(0f, 5f, 0f));
+        });
+        host.StepSeconds(0.5f);
+        var library = host.Engine.Physics3D.Library!;
+        var falling = BodyOf(box).Velocity;
+        Assert.True(falling.Y < -1f);
+
+        host.Dispose();
+
+        Assert.True(library.IsDisposed);
+        Assert.Equal(0, host.Engine.Physics3D.BodyCount);
+
+        // Nothing below may reach the freed world.
+        Assert.Equal(falling, BodyOf(box).Velocity);
+        Assert.True(BodyOf(box).IsSleeping);
+        box.GetComponent<BoxCollider>()!.Size = new Vector3(2f, 2f, 2f);
+        BodyOf(box).IsKinematic = true;
+        box.SetActive(false);
+        box.SetActive(true);
+        host.Engine.LoadSceneNow(0);
+        Assert.Throws<ObjectDisposedException>(() => host.Step());
+        host.Dispose();
     }
 }

@@ -13,7 +13,7 @@ public sealed class CameraTests
     public void Main_camera_is_the_first_enabled_tagged_one_else_the_first_enabled(bool disableTagged, bool untagAll, string expected)
     {
         Camera? tagged = null;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             scene.CreateObject("a").AddComponent<Camera>();
             tagged = scene.CreateObject("b").AddComponent<Camera>();
@@ -29,7 +29,7 @@ public sealed class CameraTests
     public void Main_light_is_the_first_enabled_light()
     {
         Light first = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             first = scene.CreateObject("Sun").AddComponent<Light>();
             scene.CreateObject("Fill").AddComponent<Light>();

@@ -40,7 +40,7 @@ public sealed class MeshRendererTests
     public void Visible_is_enabled_and_only_enabled_renderers_are_listed_for_drawing()
     {
         MeshRenderer box = null!;
-        var host = HeadlessHost.Load(scene => box = scene.CreateObject("Box").AddComponent<MeshRenderer>());
+        using var host = HeadlessHost.Load(scene => box = scene.CreateObject("Box").AddComponent<MeshRenderer>());
         Assert.Contains(box, host.Engine.Rendering.MeshRenderers);
 
         box.Visible = false;

@@ -23,7 +23,7 @@ public sealed class RendererFadeTests
     {
         IFadable target = null!;
         MeshRenderer? mesh = null;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             var go = scene.CreateObject("Thing");
             switch (kind)

@@ -49,7 +49,7 @@ public sealed class SpriteAnimatorTests
     public void Animator_drives_a_ui_image_on_its_object()
     {
         Image image = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             image = UiFactory.CreateImage(canvas.GameObject, "Coin", new System.Numerics.Vector2(10f, 10f), Mathematics.Color.White);

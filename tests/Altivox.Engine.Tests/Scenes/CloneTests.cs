@@ -89,7 +89,7 @@ public sealed class CloneTests
     public void Clone_keeps_settings_remaps_references_inside_the_tree_and_resets_non_serialized_fields()
     {
         Fixture f = null!;
-        var host = HeadlessHost.Load(scene => f = Build(scene));
+        using var host = HeadlessHost.Load(scene => f = Build(scene));
         var scene = host.Engine.Scene;
 
         var clone = scene.Instantiate(f.Template);
@@ -115,7 +115,7 @@ public sealed class CloneTests
     public void Clones_never_share_a_list_with_their_template_or_each_other()
     {
         Fixture f = null!;
-        var host = HeadlessHost.Load(scene => f = Build(scene));
+        using var host = HeadlessHost.Load(scene => f = Build(scene));
 
         var a = host.Engine.Scene.Instantiate(f.Template).GetComponent<Settings>()!;
         var b = host.Engine.Scene.Instantiate(f.Template).GetComponent<Settings>()!;
@@ -135,7 +135,7 @@ public sealed class CloneTests
     public void Clone_runs_its_own_lifecycle_and_the_template_runs_none()
     {
         Fixture f = null!;
-        var host = HeadlessHost.Load(scene => f = Build(scene));
+        using var host = HeadlessHost.Load(scene => f = Build(scene));
 
         var clone = host.Engine.Scene.Instantiate(f.Template);
         host.Step(3);
@@ -157,7 +157,7 @@ public sealed class CloneTests
     public void Clone_placed_at_a_pose_is_there_when_it_is_created()
     {
         Fixture f = null!;
-        var host = HeadlessHost.Load(scene => f = Build(scene));
+        using var host = HeadlessHost.Load(scene => f = Build(scene));
         var parent = host.Engine.Scene.CreateObject("parent").Transform;
         parent.Position = new Vector3(10f, 0f, 0f);
         var at = new Vector3(4f, 5f, 6f);
@@ -174,7 +174,7 @@ public sealed class CloneTests
     public void Clone_under_a_parent_keeps_the_template_local_pose()
     {
         Fixture f = null!;
-        var host = HeadlessHost.Load(scene => f = Build(scene));
+        using var host = HeadlessHost.Load(scene => f = Build(scene));
         var parent = host.Engine.Scene.CreateObject("parent").Transform;
         parent.Position = new Vector3(10f, 0f, 0f);
 

@@ -30,7 +30,7 @@ public sealed class FindTests
     {
         GameObject holder = null!, target = null!;
         Marker other = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             // The hidden object comes first, so a search that does not skip it returns it.
             holder = scene.CreateObject("holder");
@@ -60,7 +60,7 @@ public sealed class FindTests
     public void Including_inactive_objects_still_skips_destroyed_ones(Hiding hiding, bool found)
     {
         GameObject holder = null!, target = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             holder = scene.CreateObject("holder");
             target = holder.CreateChild("target");
@@ -81,7 +81,7 @@ public sealed class FindTests
     public void Find_searches_children_depth_first_in_root_order()
     {
         GameObject first = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             first = scene.CreateObject("a").CreateChild("b").CreateChild("same");
             scene.CreateObject("same");

@@ -64,7 +64,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Loaded_scene_creates_every_object_before_any_first_frame_step()
     {
-        var host = HostWith(scene =>
+        using var host = HostWith(scene =>
         {
             scene.CreateObject("a").AddComponent<Recorder>().Id = "a";
             scene.CreateObject("b").AddComponent<Recorder>().Id = "b";
@@ -79,7 +79,7 @@ public sealed class LifecycleTests
     public void Inactive_object_is_created_on_first_activation_and_enabled_at_every_activation()
     {
         GameObject go = null!;
-        var host = HostWith(scene =>
+        using var host = HostWith(scene =>
         {
             go = scene.CreateObject("a");
             go.SetActive(false);
@@ -100,7 +100,7 @@ public sealed class LifecycleTests
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         GameObject go = null!;
-        var host = HostWith(scene => (go = scene.CreateObject("a")).AddComponent<Recorder>().Id = "a");
+        using var host = HostWith(scene => (go = scene.CreateObject("a")).AddComponent<Recorder>().Id = "a");
         host.Step();
         host.Engine.Scene.Destroy(go);
         Assert.False(go.IsDestroyed);
@@ -113,7 +113,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Loaded_scene_creates_children_and_objects_spawned_in_Awake_before_any_first_frame_step()
     {
-        var host = HostWith(scene =>
+        using var host = HostWith(scene =>
         {
             var template = GameObject.CreateTemplate("t");
             template.AddComponent<Recorder>().Id = "t";
@@ -133,7 +133,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Component_added_at_run_time_is_created_at_once_and_starts_in_the_next_frame()
     {
-        var host = HostWith(scene => scene.CreateObject("host").AddComponent<Probe>().OnUpdate = p =>
+        using var host = HostWith(scene => scene.CreateObject("host").AddComponent<Probe>().OnUpdate = p =>
         {
             if (p.Updates == 2)
             {
@@ -152,7 +152,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Start_runs_before_the_first_fixed_step()
     {
-        var host = HostWith(scene => scene.CreateObject("a").AddComponent<LateRecorder>());
+        using var host = HostWith(scene => scene.CreateObject("a").AddComponent<LateRecorder>());
         host.FrameSeconds = 0.05f;
         host.Step();
 
@@ -164,7 +164,7 @@ public sealed class LifecycleTests
     {
         GameObject parent = null!, child = null!, shelf = null!;
         Recorder childRecorder = null!;
-        var host = HostWith(scene =>
+        using var host = HostWith(scene =>
         {
             shelf = scene.CreateObject("shelf");
             shelf.SetActive(false);
@@ -203,7 +203,7 @@ public sealed class LifecycleTests
     public void Start_runs_once_before_the_first_Update_and_not_before_the_component_is_enabled(HoldBack holdBack)
     {
         Recorder recorder = null!;
-        var host = HostWith(scene =>
+        using var host = HostWith(scene =>
         {
             recorder = scene.CreateObject("r").AddComponent<Recorder>();
             recorder.Id = "r";
@@ -245,7 +245,7 @@ public sealed class LifecycleTests
     public void Destroying_an_object_destroys_its_children_at_the_end_of_the_frame_and_never_created_components_get_no_callbacks()
     {
         GameObject parent = null!, child = null!, hidden = null!;
-        var host = HostWith(scene =>
+        using var host = HostWith(scene =>
         {
             parent = scene.CreateObject("p");
             parent.AddComponent<Recorder>().Id = "p";
@@ -278,7 +278,7 @@ public sealed class LifecycleTests
     {
         GameObject go = null!;
         Recorder doomed = null!;
-        var host = HostWith(scene =>
+        using var host = HostWith(scene =>
         {
             go = scene.CreateObject("a");
             doomed = go.AddComponent<Recorder>();
@@ -303,7 +303,7 @@ public sealed class LifecycleTests
     public void LoadScene_replaces_the_scene_at_the_end_of_the_frame_and_keeps_objects_marked_to_survive()
     {
         Recorder.Calls.Clear();
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var engine = host.Engine;
         GameObject keptChild = null!;
         engine.RegisterScene(0, "first", scene =>
@@ -343,7 +343,7 @@ public sealed class LifecycleTests
     [Fact]
     public void LoadScene_of_an_unknown_build_index_is_logged_and_changes_nothing()
     {
-        var host = HostWith(scene => scene.CreateObject("a").AddComponent<Recorder>().Id = "a");
+        using var host = HostWith(scene => scene.CreateObject("a").AddComponent<Recorder>().Id = "a");
 
         host.Engine.LoadScene(7);
         host.Step();

@@ -12,7 +12,7 @@ public sealed class TransformTests
     private static (Scene Scene, Transform Parent, Transform Child) ParentAndChild(
         Vector3 parentPosition, Vector3 parentDegrees, Vector3 parentScale)
     {
-        var host = HeadlessHost.Load(_ => { });
+        using var host = HeadlessHost.Load(_ => { });
         var scene = host.Engine.Scene;
         var parent = scene.CreateObject("parent").Transform;
         parent.LocalPosition = parentPosition;

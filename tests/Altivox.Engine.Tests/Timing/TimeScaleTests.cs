@@ -34,7 +34,7 @@ public sealed class TimeScaleTests
     [Fact]
     public void Time_scale_zero_freezes_scaled_time_and_everything_on_it_while_unscaled_time_goes_on()
     {
-        var host = TestScenes.WithProbe(out var probe);
+        using var host = TestScenes.WithProbe(out var probe);
         var engine = host.Engine;
         var waiter = probe.GameObject.AddComponent<Waiter>();
         var scaledMover = engine.Scene.CreateObject("scaled");
@@ -85,7 +85,7 @@ public sealed class TimeScaleTests
     [InlineData(0f, 1f / 60f, 0)]
     public void Fixed_steps_run_at_50_Hz_of_scaled_time(float timeScale, float frameSeconds, int expectedSteps)
     {
-        var host = TestScenes.WithProbe(out var probe);
+        using var host = TestScenes.WithProbe(out var probe);
         host.FrameSeconds = frameSeconds;
         host.Engine.Time.TimeScale = timeScale;
 
@@ -97,7 +97,7 @@ public sealed class TimeScaleTests
     [Fact]
     public void A_long_stall_runs_at_most_five_fixed_steps_and_does_not_catch_up_later()
     {
-        var host = TestScenes.WithProbe(out var probe);
+        using var host = TestScenes.WithProbe(out var probe);
         host.FrameSeconds = 1f;
         host.Step();
         Assert.Equal(5, probe.FixedUpdates);
@@ -116,7 +116,7 @@ public sealed class TimeScaleTests
     [InlineData(0.1f, -2f)]
     public void Invalid_frame_times_and_time_scales_never_run_the_clock_backwards(float frameSeconds, float timeScale)
     {
-        var host = TestScenes.WithProbe(out _);
+        using var host = TestScenes.WithProbe(out _);
         var time = host.Engine.Time;
         time.TimeScale = timeScale;
 
@@ -132,7 +132,7 @@ public sealed class TimeScaleTests
     [Fact]
     public void Frame_count_starts_at_one_and_frame_time_follows_the_scale()
     {
-        var host = TestScenes.WithProbe(out var probe);
+        using var host = TestScenes.WithProbe(out var probe);
         long seenFrame = 0;
         float seenDelta = 0f;
         probe.OnUpdate = p => (seenFrame, seenDelta) = (p.Engine.Time.FrameCount, p.Engine.Time.DeltaTime);

@@ -7,7 +7,7 @@ public sealed class SceneLoadTweenTests
     [Fact]
     public void A_scene_load_ends_the_old_scenes_delayed_calls_but_not_those_of_a_survivor()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var engine = host.Engine;
         engine.RegisterScene(0, "a", _ => { });
         engine.RegisterScene(1, "b", _ => { });

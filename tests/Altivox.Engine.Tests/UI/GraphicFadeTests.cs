@@ -13,7 +13,7 @@ public sealed class GraphicFadeTests
     public void Fade_tween_drives_the_graphic_alpha_and_keeps_its_colour(bool image)
     {
         Graphic graphic = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             graphic = image

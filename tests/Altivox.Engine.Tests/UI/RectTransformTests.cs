@@ -60,7 +60,7 @@ public sealed class RectTransformTests
     {
         RectTransform canvasRect = null!;
         RectTransform corner = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             canvasRect = canvas.RectTransform;
@@ -99,7 +99,7 @@ public sealed class RectTransformTests
     public void Local_position_tween_moves_the_element()
     {
         RectTransform panel = null!;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
             panel = UiFactory.CreateRect(canvas.GameObject, "Panel", new Vector2(100f, 100f));

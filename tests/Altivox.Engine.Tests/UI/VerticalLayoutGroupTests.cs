@@ -11,7 +11,7 @@ public sealed class VerticalLayoutGroupTests
     {
         RectTransform? stackRect = null, header = null, hidden = null;
         GridLayoutGroup? grid = null;
-        var host = HeadlessHost.Load(scene =>
+        using var host = HeadlessHost.Load(scene =>
         {
             var canvas = UiFactory.CreateCanvas(scene, "Canvas");
 
