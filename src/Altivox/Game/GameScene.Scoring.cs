@@ -84,13 +84,13 @@ public sealed partial class GameScene
     /// <summary>The landing effect: a particle burst where the piece landed, and its sound.</summary>
     public void Hit(Vector3 position)
     {
-        Burst(m_objectHitParticle, position);
+        OneShotEffect.Replay(m_objectHitParticle, position);
         PlaySound(m_audioCatch);
     }
 
     public void HitHeadshot(Vector3 position)
     {
-        Burst(m_objectParticlePerfect, position);
+        OneShotEffect.Replay(m_objectParticlePerfect, position);
         m_objectHeadshot.SetActive(true);
         _hitHeadshotRoutine ??= HitHeadshotRoutine;
         Engine.Tweens.Scale(m_objectHeadshot, new Vector3(1.2f, 1.2f, 1.2f), 0.4f)
@@ -101,16 +101,6 @@ public sealed partial class GameScene
     }
 
     public void HitHeadshotRoutine() => m_objectHeadshot.SetActive(false);
-
-    /// <summary>Restarts a particle system at a world position, from no particles.</summary>
-    private static void Burst(Altivox.Engine.Scenes.GameObject particleObject, Vector3 position)
-    {
-        var particles = particleObject.GetComponent<ParticleSystem>();
-        particles?.Clear();
-        particleObject.Transform.Position = position;
-        particleObject.SetActive(true);
-        particles?.Play();
-    }
 
     /// <summary>Both coin labels: hits "/" price, then the suffix.</summary>
     private void RefreshCoinLabels()

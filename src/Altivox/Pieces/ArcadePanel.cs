@@ -217,15 +217,9 @@ public sealed class ArcadePanel : ZGameScene
 
     private static void Burst(GameObject? effect, Vector3 position)
     {
-        if (effect is null)
+        if (effect is not null)
         {
-            return;
+            OneShotEffect.Replay(effect, position);
         }
-
-        var particles = effect.GetComponent<ParticleSystem>();
-        particles?.Clear();
-        effect.Transform.Position = position;
-        effect.SetActive(true);
-        particles?.Play();
     }
 }

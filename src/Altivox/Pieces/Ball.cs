@@ -10,7 +10,7 @@ namespace Altivox.Pieces;
 /// A thrown ball: solid only while it falls, so it rises through whatever is above it; while curving it is
 /// pushed sideways every frame. Landing on an object tagged "Die" ends the round.
 /// </summary>
-public sealed class Ball : Component
+public sealed class Ball : ArcadePiece
 {
     /// <summary>Sideways push of a curving ball, per second of frame time.</summary>
     public const float CurveForce = 600f;
@@ -22,9 +22,6 @@ public sealed class Ball : Component
 
     [NonSerialized]
     private CircleCollider2D? _collider;
-
-    [NonSerialized]
-    private ArcadePanel? _panel;
 
     public void Curve() => m_isCurve = true;
 
@@ -61,12 +58,6 @@ public sealed class Ball : Component
             return;
         }
 
-        var panel = _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
-        if (panel is { m_eState: not GAME_STATE.RESULTS })
-        {
-            Log.Info("A ball landed on " + collision.GameObject.Name + ".");
-        }
-
-        panel?.Die();
+        EndRound("A ball landed on " + collision.GameObject.Name + ".");
     }
 }

@@ -12,7 +12,7 @@ namespace Altivox.Pieces;
 /// 1, or 2 when the arrow is within 0.3 of the head point, and sends the bird tumbling down. Arrows that hit
 /// stick to it. A hit after the round has ended is ignored.
 /// </summary>
-public sealed class Bird : Component
+public sealed class Bird : ArcadePiece
 {
     /// <summary>Below this distance from the head point a killing arrow is a headshot.</summary>
     public const float HeadshotRadius = 0.3f;
@@ -44,11 +44,6 @@ public sealed class Bird : Component
     [NonSerialized]
     private Action? _hitRoutine;
 
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
-    private ArcadePanel? Panel => _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
-
     private Rigidbody2D? Body => GetComponent<Rigidbody2D>();
 
     /// <summary>Makes the bird alive again with full hit points, floating, and lets go of the arrows it holds.</summary>
@@ -78,12 +73,12 @@ public sealed class Bird : Component
         }
 
         // A hit after the round has ended counts for nothing.
-        var panel = Panel;
-        if (panel is null || panel.m_eState == GAME_STATE.RESULTS)
+        if (RoundOver)
         {
             return;
         }
 
+        var panel = Panel!;
         var arrow = other.GameObject;
         Engine.Tweens.DelayedCall(0.03f, _hitRoutine!);
         panel.Hit(Transform.Position);
@@ -174,18 +169,10 @@ public sealed class Bird : Component
 
         var t = arrow.Transform;
         t.SetParent(Transform, worldPositionStays: true);
-        if (arrow.GetComponent<BoxCollider2D>() is { } collider)
-        {
-            collider.Enabled = false;
-        }
-
+        TakeOutOfPlay(arrow);
         var euler = t.LocalEulerAngles;
         t.LocalEulerAngles = euler with { Z = euler.Z + 45f };
         t.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
-        if (arrow.GetComponent<Rigidbody2D>() is { } body)
-        {
-            body.IsKinematic = true;
-        }
     }
 
     private static void Release(ref GameObject? arrow)

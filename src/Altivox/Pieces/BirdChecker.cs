@@ -6,11 +6,8 @@ using Altivox.Game;
 namespace Altivox.Pieces;
 
 /// <summary>The far edge of the bird shoot: a live bird that reaches it ends the round.</summary>
-public sealed class BirdChecker : Component
+public sealed class BirdChecker : ArcadePiece
 {
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
     protected override void OnTriggerEnter2D(Collider2D other) => Check(other.GameObject);
 
     protected override void OnCollisionEnter2D(Collision2D collision) => Check(collision.GameObject);
@@ -24,12 +21,6 @@ public sealed class BirdChecker : Component
 
         bird.Reset();
         other.SetActive(false);
-        var panel = _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
-        if (panel is { m_eState: not GAME_STATE.RESULTS })
-        {
-            Log.Info("A bird got through.");
-        }
-
-        panel?.Die();
+        EndRound("A bird got through.");
     }
 }

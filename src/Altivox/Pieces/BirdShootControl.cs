@@ -18,7 +18,7 @@ namespace Altivox.Pieces;
 /// arrow from the pool. Birds fly in from the right, faster and more often as the level rises; a tough bird
 /// every few; balls are lobbed from the level up that they come in; every ten points a cake drops.
 /// </summary>
-public sealed class BirdShootControl : Component
+public sealed class BirdShootControl : ArcadeControl
 {
     /// <summary>The bow's sweep, in degrees above the horizontal.</summary>
     public const float MinAim = 6f;
@@ -54,7 +54,6 @@ public sealed class BirdShootControl : Component
     /// <summary>Bird kinds, each with its cheers and its colour.</summary>
     public const int BirdKinds = 9;
 
-    public Button? m_playArea;
     public List<Color> m_listBirdColors = [];
     public GameObject? m_objectBow;
     public GameObject? m_objectArrowTemplate;
@@ -65,12 +64,6 @@ public sealed class BirdShootControl : Component
     public GameObject? m_rootCakes;
     public Camera? m_camera;
     public AudioClip? m_audioShoot;
-
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
-    [NonSerialized]
-    private Action? _onPress;
 
     private float _aim = 30f;
     private float _sweep = 1f;
@@ -88,9 +81,7 @@ public sealed class BirdShootControl : Component
     /// <summary>Shoots now when the bow is ready: what a press does.</summary>
     public void Shoot()
     {
-        var panel = _panel;
-        if (panel is null || panel.m_eState == GAME_STATE.RESULTS || Engine.Time.Time < _nextShot ||
-            m_objectArrowTemplate is null || m_objectBow is null)
+        if (RoundOver || Engine.Time.Time < _nextShot || m_objectArrowTemplate is null || m_objectBow is null)
         {
             return;
         }
@@ -114,14 +105,9 @@ public sealed class BirdShootControl : Component
         t.LocalScale = Vector3.One;
         t.Position = from + new Vector3(direction * 1.2f, 0f);
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
-        if (arrow.GetComponent<BoxCollider2D>() is { } collider)
-        {
-            collider.Enabled = true;
-        }
-
+        PutInPlay(arrow);
         if (arrow.GetComponent<Rigidbody2D>() is { } body)
         {
-            body.IsKinematic = false;
             body.AngularVelocity = 0f;
             body.Velocity = direction * ArrowSpeed;
         }
@@ -129,11 +115,9 @@ public sealed class BirdShootControl : Component
         ZAudioMgr.Instance?.PlaySFX(m_audioShoot);
     }
 
-    protected override void Awake() => _onPress = OnPress;
-
     protected override void Start()
     {
-        _panel = Engine.Scene.FindObjectOfType<ArcadePanel>();
+        base.Start();
         if (m_objectArrowTemplate is not null)
         {
             ZObjectMgr.Instance?.AddNewObject(m_objectArrowTemplate.Name, 12, m_rootArrows);
@@ -143,28 +127,16 @@ public sealed class BirdShootControl : Component
         {
             ZObjectMgr.Instance?.AddNewObject(m_objectCakeTemplate.Name, 8, m_rootCakes);
         }
-
-        if (m_playArea is not null)
-        {
-            m_playArea.PointerDown += _onPress;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_playArea is not null)
-        {
-            m_playArea.PointerDown -= _onPress;
-        }
     }
 
     protected override void Update()
     {
-        var panel = _panel;
-        if (panel is null || panel.m_eState == GAME_STATE.RESULTS || GamePlatform.Current.IsGameCovered)
+        if (RoundOver || GamePlatform.Current.IsGameCovered)
         {
             return;
         }
+
+        var panel = Panel!;
 
         var dt = Engine.Time.DeltaTime;
         SteerBow(dt);
@@ -181,7 +153,7 @@ public sealed class BirdShootControl : Component
         RecycleFallenBirds();
     }
 
-    private void OnPress()
+    protected override void OnPlayAreaDown()
     {
         // Aim at the press, then shoot in this frame's update.
         if (m_camera is not null && m_objectBow is not null)

@@ -5,17 +5,14 @@ using Altivox.Engine.Scenes;
 namespace Altivox.Pieces;
 
 /// <summary>A zone that shows the headshot effect where it stands when an arrow passes through it.</summary>
-public sealed class HeadshotChecker : Component
+public sealed class HeadshotChecker : ArcadePiece
 {
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         Log.Error("Trigger Enter");
         if (other.GameObject.Tag == "Arrow")
         {
-            (_panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>())?.HitHeadshot(Transform.Position);
+            Panel?.HitHeadshot(Transform.Position);
         }
     }
 }

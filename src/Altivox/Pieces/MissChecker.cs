@@ -9,11 +9,8 @@ namespace Altivox.Pieces;
 /// Where missed arrows end up. A solid checker ends the round when an arrow strikes it; a trigger checker
 /// only takes the arrow out of play.
 /// </summary>
-public sealed class MissChecker : Component
+public sealed class MissChecker : ArcadePiece
 {
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.GameObject.Tag != "Arrow")
@@ -22,13 +19,7 @@ public sealed class MissChecker : Component
         }
 
         collision.GameObject.SetActive(false);
-        var panel = _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
-        if (panel is { m_eState: not GAME_STATE.RESULTS })
-        {
-            Log.Info("A missed arrow struck " + Name + ".");
-        }
-
-        panel?.Die();
+        EndRound("A missed arrow struck " + Name + ".");
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -14,7 +14,7 @@ namespace Altivox.Pieces;
 /// height. It drops objects from a pool of 20 and scores when it runs into an enemy: 2 from behind, else 1.
 /// Units: world units (local to the character's parent) and seconds.
 /// </summary>
-public sealed class RVCharacter : Component
+public sealed class RVCharacter : ArcadePiece
 {
     /// <summary>Local x beyond which the character turns.</summary>
     public const float TurnEdge = 5.6f;
@@ -59,13 +59,8 @@ public sealed class RVCharacter : Component
     [NonSerialized]
     private Rigidbody2D? _body;
 
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
     /// <summary>The character of the scene that runs on this thread's engine, if it has one.</summary>
     public static RVCharacter? instance { get => EngineContext.Get<RVCharacter>(); set => EngineContext.Set(value); }
-
-    private ArcadePanel? Panel => _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
 
     private int Level => Panel?.GetLevel() ?? 1;
 
@@ -224,16 +219,7 @@ public sealed class RVCharacter : Component
         t.LocalRotation = Quaternion.Identity;
         t.Position = from;
         t.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        if (drop.GetComponent<BoxCollider2D>() is { } collider)
-        {
-            collider.Enabled = true;
-        }
-
-        if (drop.GetComponent<Rigidbody2D>() is { } body)
-        {
-            body.IsKinematic = false;
-        }
-
+        PutInPlay(drop);
         m_sfxPoopSpawn.PlaySFX();
     }
 
@@ -386,17 +372,16 @@ public sealed class RVCharacter : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        var panel = Panel;
-        if (m_currentState == RVCHAR_STATES.DIE || panel is null || panel.m_eState == GAME_STATE.RESULTS)
+        if (m_currentState == RVCHAR_STATES.DIE || RoundOver)
         {
             return;
         }
 
+        var panel = Panel!;
         var other = collision.GameObject;
         if (other.Tag == "Die")
         {
-            Altivox.Engine.Logging.Log.Info("The runner flew into " + other.Name + ".");
-            panel.Die();
+            EndRound("The runner flew into " + other.Name + ".");
             return;
         }
 
@@ -524,24 +509,12 @@ public sealed class RVCharacter : Component
         }
     }
 
+    // With nowhere given, the effect stays where it was.
     private static void ShowEffect(GameObject? effect, GameObject? at, bool play)
     {
-        if (effect is null)
+        if (effect is not null)
         {
-            return;
-        }
-
-        var particles = effect.GetComponent<ParticleSystem>();
-        particles?.Clear();
-        if (at is not null)
-        {
-            effect.Transform.Position = at.Transform.Position;
-        }
-
-        effect.SetActive(true);
-        if (play)
-        {
-            particles?.Play();
+            OneShotEffect.Replay(effect, (at ?? effect).Transform.Position, play);
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Altivox.Pieces;
 /// tagged "Player" (2 points when that lands within 0.1 of its centre line, else 1), and in variants 0 to 3
 /// ends the round when it walks out at a side; other variants turn back at the sides.
 /// </summary>
-public sealed class RVEnemy : Component
+public sealed class RVEnemy : ArcadePiece
 {
     /// <summary>Local x beyond which an enemy turns back (or may walk out).</summary>
     public const float TurnEdge = 5.6f;
@@ -64,13 +64,6 @@ public sealed class RVEnemy : Component
 
     [NonSerialized]
     private BoxCollider2D? _collider;
-
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
-    private ArcadePanel? Panel => _panel ??= Engine.Scene.FindObjectOfType<ArcadePanel>();
-
-    private bool RoundOver => Panel is not { m_eState: not GAME_STATE.RESULTS };
 
     /// <summary>Restarts the enemy walking: 1 walks left, any other value right.</summary>
     public void Reset(int direction, float speed, float verticalSpeed)
@@ -268,15 +261,7 @@ public sealed class RVEnemy : Component
         ballObject = other;
         m_objectHair = other;
         other.Transform.SetParent(Transform, worldPositionStays: true);
-        if (other.GetComponent<BoxCollider2D>() is { } otherCollider)
-        {
-            otherCollider.Enabled = false;
-        }
-
-        if (other.GetComponent<Rigidbody2D>() is { } otherBody)
-        {
-            otherBody.IsKinematic = true;
-        }
+        TakeOutOfPlay(other);
 
         var random = Engine.Random;
         var a = random.Range(0, 100);
@@ -312,11 +297,7 @@ public sealed class RVEnemy : Component
     // Variants 0 to 3 let an enemy walk out and end the round; the others turn it back.
     private bool WalksOut => m_currentMode is >= 0 and <= 3;
 
-    private void WalkedOut()
-    {
-        Altivox.Engine.Logging.Log.Info(Name + " walked out.");
-        Panel!.Die();
-    }
+    private void WalkedOut() => EndRound(Name + " walked out.");
 
     private void Throw(Vector2 force, float gravityScale, float torque)
     {

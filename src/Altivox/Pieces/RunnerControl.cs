@@ -12,7 +12,7 @@ namespace Altivox.Pieces;
 /// character's sweep, places and restarts enemies from either side with their cheers, props and sizes,
 /// and raises the pace with the level. When the round ends the character goes down.
 /// </summary>
-public sealed class RunnerControl : Component
+public sealed class RunnerControl : ArcadeControl
 {
     /// <summary>A press held this long (seconds) is a dive; a shorter one is a drop.</summary>
     public const float HoldToSwoop = 0.15f;
@@ -22,18 +22,11 @@ public sealed class RunnerControl : Component
 
     public const float EnemyWalkY = -4.1f;
 
-    public Button? m_playArea;
     public RVCharacter? m_character;
     public List<RVEnemy> m_listEnemies = [];
 
     /// <summary>Whether this control places enemies; off, the scene's own enemies are left alone.</summary>
     public bool m_sendEnemies = true;
-
-    [NonSerialized]
-    private ArcadePanel? _panel;
-
-    [NonSerialized]
-    private Action? _onPointerDown;
 
     private float _held;
     private bool _pressing;
@@ -47,28 +40,11 @@ public sealed class RunnerControl : Component
     /// <summary>True while the press has turned into a dive.</summary>
     public bool IsSwooping => _swooping;
 
-    protected override void Awake() => _onPointerDown = () => _pointerDown = true;
-
-    protected override void Start()
-    {
-        _panel = Engine.Scene.FindObjectOfType<ArcadePanel>();
-        if (m_playArea is not null)
-        {
-            m_playArea.PointerDown += _onPointerDown;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_playArea is not null)
-        {
-            m_playArea.PointerDown -= _onPointerDown;
-        }
-    }
+    protected override void OnPlayAreaDown() => _pointerDown = true;
 
     protected override void Update()
     {
-        var panel = _panel;
+        var panel = Panel;
         var character = m_character;
         if (panel is null || character is null)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Altivox.App;
 using Altivox.Art;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
@@ -38,12 +39,36 @@ internal static class ArcadeKit
     {
         var go = scene.CreateObject(name, parent);
         go.Transform.LocalPosition = position;
+        var renderer = Draw(go, sprite, size, order);
+        renderer.Color = color;
+        return renderer;
+    }
+
+    /// <summary>Draws <paramref name="sprite"/> on <paramref name="go"/> itself, as a pooled template's picture.</summary>
+    public static SpriteRenderer Draw(GameObject go, Sprite sprite, Vector2 size, int order)
+    {
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.Size = size;
-        renderer.Color = color;
         renderer.SortingOrder = order;
         return renderer;
+    }
+
+    /// <summary>A sprite that steps through <paramref name="frames"/>, starting on the first, <paramref name="framesPerSecond"/> a second.</summary>
+    public static SpriteRenderer Animated(Scene scene, string name, IReadOnlyList<Sprite> frames, float framesPerSecond, Vector2 size, Color color, int order, Transform parent)
+    {
+        var renderer = Sprite(scene, name, frames[0], Vector3.Zero, size, color, order, parent);
+        var animator = renderer.GameObject.AddComponent<SpriteAnimator>();
+        animator.Frames.AddRange(frames);
+        animator.FramesPerSecond = framesPerSecond;
+        return renderer;
+    }
+
+    /// <summary>Makes <paramref name="template"/> the object pool's template of its name, and returns it.</summary>
+    public static GameObject Register(Scene scene, GameObject template)
+    {
+        scene.Engine.Resources.Register(ZObjectMgr.TemplateFolder + template.Name, template);
+        return template;
     }
 
     public static TextMesh WorldText(GameObject parent, string name, string value, Vector3 localPosition, float size, Color color)
@@ -65,10 +90,10 @@ internal static class ArcadeKit
 
     /// <summary>
     /// The game panel on its canvas: the score in the middle at the top, the best under it, the back button
-    /// top left. Beneath them all lies <paramref name="playArea"/>, a clear button over the whole screen
-    /// that the game's own presses go to.
+    /// top left and the controls' <paramref name="hint"/> at the foot. Beneath them all lies
+    /// <paramref name="playArea"/>, a clear button over the whole screen that the game's own presses go to.
     /// </summary>
-    public static ArcadePanel Hud(Scene scene, GameArt art, string title, string bestKey, int menuIndex, out Button playArea)
+    public static ArcadePanel Hud(Scene scene, GameArt art, string title, string hint, string bestKey, int menuIndex, out Button playArea)
     {
         var canvas = UiFactory.CreateCanvas(scene, "ArcadeHud", sortOrder: 10);
         var root = canvas.GameObject;
@@ -78,11 +103,9 @@ internal static class ArcadeKit
         playArea.PressedTint = Color.White;
         UiKit.OutlinedLabel(root, "Title", title, 54f, new Vector2(0f, 880f), new Vector2(700f, 80f), Color.White);
         var score = UiKit.OutlinedLabel(root, "Score", "0", 150f, new Vector2(0f, 740f), new Vector2(700f, 180f), Color.White);
-        score.GameObject.AddComponent<NumberLabel>().Source = () => panel.m_currentScore;
+        UiKit.ShowNumber(score, () => panel.m_currentScore);
         var best = UiKit.OutlinedLabel(root, "Best", "", 54f, new Vector2(0f, 620f), new Vector2(700f, 80f), Palette.Coin);
-        var bestLabel = best.GameObject.AddComponent<NumberLabel>();
-        bestLabel.Prefix = "BEST ";
-        bestLabel.Source = () => panel.m_currentBest;
+        UiKit.ShowNumber(best, () => panel.m_currentBest, "BEST ");
         BackButton(root, art);
 
         var banner = UiKit.OutlinedLabel(root, "Headshot", "HEADSHOT!", 110f, new Vector2(0f, 420f), new Vector2(1000f, 160f), Palette.Coin);
@@ -96,6 +119,7 @@ internal static class ArcadeKit
         panel.m_audioBest = art.Success;
         panel.m_objectHitParticle = Burst(scene, "HitParticle", Palette.Cream, 18, 0.35f).GameObject;
         panel.m_objectHeadshotParticle = Burst(scene, "HeadshotParticle", Palette.Coin, 30, 0.45f).GameObject;
+        UiKit.Label(root, "Hint", hint, 38f, new Vector2(0f, -900f), new Vector2(1000f, 60f), Palette.Ink.WithAlpha(0.5f));
         return panel;
     }
 
@@ -111,13 +135,9 @@ internal static class ArcadeKit
         var go = card.GameObject;
         UiKit.OutlinedLabel(go, "GameOver", "GAME OVER", 110f, new Vector2(0f, 250f), new Vector2(820f, 150f), Color.White);
         var score = UiKit.OutlinedLabel(go, "ResultScore", "", 72f, new Vector2(0f, 110f), new Vector2(820f, 100f), Color.White);
-        var scoreLabel = score.GameObject.AddComponent<NumberLabel>();
-        scoreLabel.Prefix = "SCORE ";
-        scoreLabel.Source = () => panel.m_currentScore;
+        UiKit.ShowNumber(score, () => panel.m_currentScore, "SCORE ");
         var best = UiKit.OutlinedLabel(go, "ResultBest", "", 60f, new Vector2(0f, 20f), new Vector2(820f, 90f), Palette.Coin);
-        var bestLabel = best.GameObject.AddComponent<NumberLabel>();
-        bestLabel.Prefix = "BEST ";
-        bestLabel.Source = () => panel.m_currentBest;
+        UiKit.ShowNumber(best, () => panel.m_currentBest, "BEST ");
         UiKit.PillButton(go, ArcadePanel.RetryButtonName, art, new Vector2(0f, -130f), new Vector2(560f, 170f), Palette.Positive, "RETRY", "retry", art.Button, 76f);
         UiKit.PillButton(go, ArcadePanel.MenuButtonName, art, new Vector2(0f, -300f), new Vector2(460f, 130f), Palette.Accent, "MENU", "home", art.Button, 60f);
         go.SetActive(false);

@@ -35,7 +35,7 @@ public static class BirdShootSceneBuilder
     public static void Build(Scene scene, GameArt art, ArcadeArt arcade, int menuIndex)
     {
         var camera = ArcadeKit.Camera(scene, 2f, Sky);
-        var panel = ArcadeKit.Hud(scene, art, "BIRD SHOOT", SaveKeys.BestBirdShoot, menuIndex, out var play);
+        var panel = ArcadeKit.Hud(scene, art, "BIRD SHOOT", "TAP TO SHOOT  ·  UP / DOWN TO AIM", SaveKeys.BestBirdShoot, menuIndex, out var play);
         var hud = panel.GameObject;
 
         BuildBackdrop(scene, arcade);
@@ -48,8 +48,8 @@ public static class BirdShootSceneBuilder
         control.m_objectBow = BuildArcher(scene, arcade);
         control.m_rootArrows = scene.CreateObject("Arrows");
         control.m_rootCakes = scene.CreateObject("Cakes");
-        control.m_objectArrowTemplate = Register(scene, ArrowTemplate(arcade));
-        control.m_objectCakeTemplate = Register(scene, CakeTemplate(arcade));
+        control.m_objectArrowTemplate = ArcadeKit.Register(scene, ArrowTemplate(arcade));
+        control.m_objectCakeTemplate = ArcadeKit.Register(scene, CakeTemplate(arcade));
         var birds = scene.CreateObject("Birds");
         for (var i = 0; i < BirdCount; i++)
         {
@@ -59,13 +59,6 @@ public static class BirdShootSceneBuilder
         control.m_ball = BuildBall(scene, arcade);
 
         control.m_playArea = play;
-        UiKit.Label(hud, "Hint", "TAP TO SHOOT  ·  UP / DOWN TO AIM", 38f, new Vector2(0f, -900f), new Vector2(1000f, 60f), Palette.Ink.WithAlpha(0.5f));
-    }
-
-    private static GameObject Register(Scene scene, GameObject template)
-    {
-        scene.Engine.Resources.Register(ZObjectMgr.TemplateFolder + template.Name, template);
-        return template;
     }
 
     private static void BuildBackdrop(Scene scene, ArcadeArt arcade)
@@ -125,10 +118,7 @@ public static class BirdShootSceneBuilder
         // Only the head strikes, and the arrow's position is the middle of its head, so that turning the
         // arrow along its path turns it about the body's own centre.
         arrow.AddComponent<BoxCollider2D>().Size = new Vector2(0.45f, 0.16f);
-        var sprite = arrow.AddComponent<SpriteRenderer>();
-        sprite.Sprite = arcade.ArrowAtHead;
-        sprite.Size = new Vector2(1.6f, 0.24f);
-        sprite.SortingOrder = 6;
+        ArcadeKit.Draw(arrow, arcade.ArrowAtHead, new Vector2(1.6f, 0.24f), 6);
         arrow.AddComponent<ArrowFlight>();
         return arrow;
     }
@@ -139,10 +129,7 @@ public static class BirdShootSceneBuilder
         var body = cake.AddComponent<Rigidbody2D>();
         body.FreezeRotation = true;
         cake.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1f);
-        var sprite = cake.AddComponent<SpriteRenderer>();
-        sprite.Sprite = arcade.Cake;
-        sprite.Size = new Vector2(1.4f, 1.2f);
-        sprite.SortingOrder = 2;
+        ArcadeKit.Draw(cake, arcade.Cake, new Vector2(1.4f, 1.2f), 2);
         var piece = cake.AddComponent<Cake>();
         piece.m_textNumber = ArcadeKit.WorldText(cake, "Number", "", new Vector3(0f, -0.15f, -0.1f), 0.45f, Palette.Ink);
         return cake;
@@ -157,10 +144,7 @@ public static class BirdShootSceneBuilder
         circle.Radius = 0.6f;
         circle.IsTrigger = true;
 
-        var picture = ArcadeKit.Sprite(scene, "Picture", arcade.BirdFrames[0], Vector3.Zero, new Vector2(1.5f, 1.5f), Color.White, 5, go.Transform);
-        var animator = picture.GameObject.AddComponent<SpriteAnimator>();
-        animator.Frames.AddRange(arcade.BirdFrames);
-        animator.FramesPerSecond = 8f;
+        ArcadeKit.Animated(scene, "Picture", arcade.BirdFrames, 8f, new Vector2(1.5f, 1.5f), Color.White, 5, go.Transform);
 
         var bird = go.AddComponent<Bird>();
         var head = scene.CreateObject("Head", go.Transform);

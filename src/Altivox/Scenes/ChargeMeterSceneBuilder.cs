@@ -63,8 +63,7 @@ public static class ChargeMeterSceneBuilder
         panel.m_rootTutorial = tutorial;
 
         var best = UiKit.OutlinedLabel(root, "Best", "", 50f, new Vector2(330f, 860f), new Vector2(380f, 80f), Palette.Coin);
-        best.GameObject.AddComponent<Altivox.UI.NumberLabel>().Source = () => panel.m_currentLevel + 1;
-        best.GameObject.GetComponent<Altivox.UI.NumberLabel>()!.Prefix = "REACHED ";
+        UiKit.ShowNumber(best, () => panel.m_currentLevel + 1, "REACHED ");
         ArcadeKit.BackButton(root, art);
     }
 

@@ -31,7 +31,7 @@ public static class RunnerSceneBuilder
     public static void Build(Scene scene, GameArt art, ArcadeArt arcade, int menuIndex)
     {
         ArcadeKit.Camera(scene, 2.5f, Sky);
-        var panel = ArcadeKit.Hud(scene, art, "RUNNER", SaveKeys.BestRunner, menuIndex, out var play);
+        var panel = ArcadeKit.Hud(scene, art, "RUNNER", "TAP TO DROP  ·  HOLD TO DIVE", SaveKeys.BestRunner, menuIndex, out var play);
 
         var field = scene.CreateObject("Field");
         BuildStreet(scene, arcade);
@@ -43,7 +43,6 @@ public static class RunnerSceneBuilder
         }
 
         control.m_playArea = play;
-        UiKit.Label(panel.GameObject, "Hint", "TAP TO DROP  ·  HOLD TO DIVE", 38f, new Vector2(0f, -900f), new Vector2(1000f, 60f), Palette.Ink.WithAlpha(0.5f));
     }
 
     private static void BuildStreet(Scene scene, ArcadeArt arcade)
@@ -75,10 +74,7 @@ public static class RunnerSceneBuilder
         body.FreezeRotation = true;
         go.AddComponent<CircleCollider2D>().Radius = 0.55f;
 
-        var sprite = ArcadeKit.Sprite(scene, "Sprite", arcade.RunnerFrames[0], Vector3.Zero, new Vector2(1.5f, 1.5f), Color.White, 5, go.Transform);
-        var animator = sprite.GameObject.AddComponent<SpriteAnimator>();
-        animator.Frames.AddRange(arcade.RunnerFrames);
-        animator.FramesPerSecond = 10f;
+        var sprite = ArcadeKit.Animated(scene, "Sprite", arcade.RunnerFrames, 10f, new Vector2(1.5f, 1.5f), Color.White, 5, go.Transform);
 
         var character = go.AddComponent<RVCharacter>();
         character.m_spriteObject = sprite.GameObject;
@@ -99,13 +95,9 @@ public static class RunnerSceneBuilder
         var dropBody = drop.AddComponent<Rigidbody2D>();
         dropBody.GravityScale = 3f;
         drop.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 0.85f);
-        var dropSprite = drop.AddComponent<SpriteRenderer>();
-        dropSprite.Sprite = arcade.Drop;
-        dropSprite.Size = new Vector2(1.15f, 1.15f);
-        dropSprite.SortingOrder = 6;
+        ArcadeKit.Draw(drop, arcade.Drop, new Vector2(1.15f, 1.15f), 6);
         drop.AddComponent<RunnerDrop>();
-        scene.Engine.Resources.Register(ZObjectMgr.TemplateFolder + DropTemplateName, drop);
-        character.m_objectPoop = drop;
+        character.m_objectPoop = ArcadeKit.Register(scene, drop);
         return character;
     }
 
@@ -120,10 +112,7 @@ public static class RunnerSceneBuilder
         go.AddComponent<BoxCollider2D>().Size = new Vector2(0.9f, 1.8f);
 
         var shirt = Palette.CharacterColors[index % Palette.CharacterColors.Length];
-        var sprite = ArcadeKit.Sprite(scene, "Body", arcade.EnemyFrames[0], Vector3.Zero, new Vector2(1.2f, 1.8f), shirt, 4, go.Transform);
-        var animator = sprite.GameObject.AddComponent<SpriteAnimator>();
-        animator.Frames.AddRange(arcade.EnemyFrames);
-        animator.FramesPerSecond = 6f;
+        ArcadeKit.Animated(scene, "Body", arcade.EnemyFrames, 6f, new Vector2(1.2f, 1.8f), shirt, 4, go.Transform);
 
         var enemy = go.AddComponent<RVEnemy>();
         enemy.m_audioDie = art.Score;

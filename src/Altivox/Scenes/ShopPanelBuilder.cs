@@ -93,7 +93,7 @@ public static class ShopPanelBuilder
         var coins = UiKit.Picture(card, "Coins", art.Pill, new Vector2(290f, top), new Vector2(330f, 116f), Palette.Ink.WithAlpha(0.12f));
         UiKit.Picture(coins.GameObject, "Coin", art.Coin, new Vector2(-112f, 0f), new Vector2(92f, 92f), Color.White);
         var hits = UiKit.Label(coins.GameObject, "ShopHits", "0", 60f, new Vector2(62f, 0f), new Vector2(190f, 100f), Palette.Ink, TextAnchor.MiddleLeft);
-        hits.GameObject.AddComponent<NumberLabel>().Source = () => game.m_currentHits;
+        UiKit.ShowNumber(hits, () => game.m_currentHits);
 
         // The heading of the shop offered as a reward covers the everyday hint under it.
         UiKit.Label(card, "ShopHint", "TAP A CHARACTER TO USE OR BUY IT", 42f, new Vector2(0f, top - 120f), new Vector2(900f, 70f), Palette.Ink.WithAlpha(0.5f));

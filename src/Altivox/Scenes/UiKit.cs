@@ -33,6 +33,16 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>Makes <paramref name="label"/> show the number <paramref name="source"/> reads, after <paramref name="prefix"/>.</summary>
+    public static NumberLabel ShowNumber(Text label, Func<int> source, string prefix = "")
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var number = label.GameObject.AddComponent<NumberLabel>();
+        number.Prefix = prefix;
+        number.Source = source;
+        return number;
+    }
+
     public static Image Picture(GameObject parent, string name, Sprite? sprite, Vector2 position, Vector2 size, Color color, bool blocksPresses = false)
     {
         var image = UiFactory.CreateImage(parent, name, size, color, position);
