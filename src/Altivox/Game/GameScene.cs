@@ -493,7 +493,7 @@ public sealed partial class GameScene : Component
         }
 
         m_eState = GAME_STATE.IDLE;
-        m_textLevel.Value = "";
+        HideStartLabels();
         m_textScore.Color = m_colorTextCorrect;
         m_textTitle.Color = m_colorTextCorrect;
         PlaySound(m_audioButton);
@@ -539,9 +539,19 @@ public sealed partial class GameScene : Component
         }
 
         m_scriptMagnetObject.Drop();
-        m_textBestHome.GameObject.SetActive(false);
+        HideStartLabels();
         m_objectTutorialHand3.SetActive(false);
         m_eState = GAME_STATE.IDLE;
+    }
+
+    /// <summary>
+    /// The start screen's caption and best go once the round is in play, whether started by a tap or by a
+    /// start control: the caption over the score would read as the score's, and the best sits in its slot.
+    /// </summary>
+    private void HideStartLabels()
+    {
+        m_textLevel.Value = "";
+        m_textBestHome.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -16,8 +16,9 @@ namespace Altivox.Scenes;
 /// </summary>
 internal static class HudBuilder
 {
+    // One score style whichever way the round started: white with the soft outline, as the home labels.
     public static readonly Color TextCorrect = Color.White;
-    public static readonly Color TextSuccess = Palette.Ink;
+    public static readonly Color TextSuccess = Color.White;
     public static readonly Color TextMiss = Palette.Accent;
 
     public static GameObject Build(Scene scene, GameArt art, GameScene game, DropControl drop)
@@ -91,7 +92,8 @@ internal static class HudBuilder
         // Under the pill and sliding away with it.
         game.m_textModes = UiKit.OutlinedLabel(bar.GameObject, "ModeName", "", 40f, new Vector2(0f, -92f), new Vector2(900f, 56f), Color.White);
         UiKit.LimitWidth(game.m_textModes.RectTransform, topBar.GetComponent<RectTransform>()!, margins: 180f, limit: 900f);
-        game.m_textBestHome = UiKit.OutlinedLabel(root, "BestHome", "", 56f, new Vector2(0f, 330f), new Vector2(900f, 80f), Color.White);
+        // Right under the caption, in the score's empty slot: before the first drop "Highscore" labels the best.
+        game.m_textBestHome = UiKit.OutlinedLabel(root, "BestHome", "", 64f, new Vector2(0f, 625f), new Vector2(900f, 90f), Color.White);
     }
 
     private static void BuildTutorial(GameObject root, GameArt art, GameScene game)

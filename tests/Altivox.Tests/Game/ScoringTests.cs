@@ -128,4 +128,29 @@ public sealed class ScoringTests
 
         Assert.Equal(int.MaxValue, world.Store.GetInt(key));
     }
+
+    [Theory]
+    [InlineData(GAME_MODES.QUICK, false)]
+    [InlineData(GAME_MODES.QUICK, true)]
+    [InlineData(GAME_MODES.ENDLESS, false)]
+    [InlineData(GAME_MODES.CLASSIC, true)]
+    public void Regression_the_score_had_a_dark_style_and_the_best_caption_after_a_tap_start(GAME_MODES mode, bool fromPlay)
+    {
+        var world = GameWorld.Start();
+        world.Store.SetInt(GameWorld.SaveKey(mode), 6);
+        Game.m_currentMode = (int)mode;
+        Game.SetupLevel();
+        if (fromPlay)
+        {
+            Game.Play((int)mode);
+        }
+
+        world.Land();
+
+        // The same white, outlined score as a round started from PLAY, and no caption over it.
+        Assert.NotEqual("", Game.m_textScore.Value);
+        Assert.Equal(Altivox.Engine.Mathematics.Color.White, Game.m_textScore.Color);
+        Assert.Equal("", Game.m_textLevel.Value);
+        Assert.False(Game.m_textBestHome.GameObject.ActiveInHierarchy);
+    }
 }
