@@ -690,6 +690,12 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         var k = size / baseSize;
+        if (text.ShrinkToFit && Widest(layout) * k > r.Width && r.Width > 0f)
+        {
+            k = r.Width / Widest(layout);
+            size = k * baseSize;
+        }
+
         var lineHeight = size * text.LineSpacing;
         var total = ((layout.LineCount - 1) * lineHeight) + size;
         var top = _height - (r.Y + r.Height);
@@ -715,6 +721,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         DrawGlyphs(layout, run);
         _settings.Profile?.Draw(font.Texture.Id, bounds.Width * bounds.Height * _view.Scale * _view.Scale * (run.Outline > 0f ? 9 : 1), blended: true);
+    }
+
+    private static float Widest(TextLayout layout)
+    {
+        var widest = 0f;
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            widest = Math.Max(widest, layout.LineWidth(line));
+        }
+
+        return widest;
     }
 
     private static Rectangle Bounds(TextLayout layout, in GlyphPlacement run, float total, float margin)

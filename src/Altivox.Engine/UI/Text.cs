@@ -51,4 +51,10 @@ public sealed class Text : Graphic
 
     /// <summary>Distance between lines as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// A line wider than the rectangle makes the host draw the whole text smaller, so that it fits; the text
+    /// is never drawn larger than <see cref="FontSize"/>.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
 }

@@ -13,7 +13,7 @@ namespace Altivox.Game;
 /// <summary>
 /// Plays a short scripted session for renderer checks on new machines: accepts the privacy notice if it
 /// shows, then a few landings, a miss, the results, a retry and one more landing, capturing the screen at
-/// each moment into a folder; then the leaderboard, pause, home and shop panels (a purchase made with hits it adds);
+/// each moment into a folder; then home's mode card in each mode, the leaderboard, pause, home and shop panels (a purchase made with hits it adds);
 /// then, when asked for, a round started from PLAY, classic at a stored level, and a tall tower with its miss.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -90,6 +90,20 @@ public sealed class AutoPlayer : Component
 
         // The capture is written after this frame is drawn; retry only once it has been.
         yield return Wait.Frame;
+
+        // Home's mode card with each mode's name, while the ended round lets the mode change; four changes
+        // come back to the mode the session plays.
+        var manager = ZGameMgr.instance!;
+        manager.ShowScene("HomeScene");
+        for (var i = 0; i < manager.m_listLeaderboard.Count; i++)
+        {
+            game.ChangeMode();
+            yield return Wait.Seconds(0.1f);
+            Capture("home-mode" + game.m_currentMode.ToString(CultureInfo.InvariantCulture));
+            yield return Wait.Frame;
+        }
+
+        manager.ShowScene("GameScene");
         game.Retry();
         foreach (var wait in DropAt(game, crane, 0))
         {

@@ -126,7 +126,9 @@ public static class HomePanelBuilder
         var cardObject = card.GameObject;
 
         UiKit.Label(cardObject, "ModeCaption", "TAP TO CHANGE", 38f, new Vector2(-70f, 82f), new Vector2(600f, 60f), Palette.Ink.WithAlpha(0.45f));
-        game.m_textModes2 = UiKit.Label(cardObject, "HomeModeName", "", 76f, new Vector2(-70f, 8f), new Vector2(680f, 100f), Palette.Ink);
+        // The longest mode name is wider than the room left of the disc: it is drawn smaller rather than under the disc.
+        game.m_textModes2 = UiKit.Label(cardObject, "HomeModeName", "", 76f, new Vector2(-85f, 8f), new Vector2(650f, 100f), Palette.Ink);
+        game.m_textModes2.ShrinkToFit = true;
         var progress = UiKit.Label(cardObject, "HomeModeProgress", "", 54f, new Vector2(-70f, -76f), new Vector2(600f, 70f), Palette.CoinDark);
         progress.GameObject.AddComponent<ModeProgressLabel>().Game = game;
 
