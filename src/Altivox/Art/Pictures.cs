@@ -96,6 +96,30 @@ public static class Pictures
         return t;
     }
 
+    /// <summary>
+    /// A white cumulus, twice as wide as high: three puffs on a flat base, the underside a cool shade so
+    /// it reads as a cloud, not a label, whatever the sky's colour.
+    /// </summary>
+    public static Texture Cloud(int width = 256)
+    {
+        var height = width / 2;
+        var t = Texture.Create("cloud", width, height);
+        var s = width / 256f;
+        var shade = Color.FromHex("#D6E4F0");
+        Puffs(t, s, 6f * s, shade);
+        Puffs(t, s, 0f, Color.White);
+        t.Apply();
+        return t;
+    }
+
+    private static void Puffs(Texture t, float s, float drop, Color color)
+    {
+        t.FillRoundedRect((int)(24 * s), (int)((62 * s) + drop), (int)(208 * s), (int)(50 * s), 25 * s, color);
+        t.FillCircle(78 * s, (66 * s) + drop, 34 * s, color);
+        t.FillCircle(128 * s, (52 * s) + drop, 45 * s, color);
+        t.FillCircle(182 * s, (68 * s) + drop, 31 * s, color);
+    }
+
     /// <summary>A glow spot for particles and stars.</summary>
     public static Texture Star(int size = 64)
     {

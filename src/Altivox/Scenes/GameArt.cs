@@ -24,6 +24,7 @@ public sealed class GameArt
         Pill = Sprite.FromTexture(Pictures.Rounded(512, 160, 80));
         Disc = Sprite.FromTexture(Pictures.Disc(128));
         Hand = Sprite.FromTexture(Pictures.Hand());
+        Cloud = Sprite.FromTexture(Pictures.Cloud());
         StarTexture = Pictures.Star();
         Star = Sprite.FromTexture(StarTexture);
         foreach (var kind in IconKinds)
@@ -66,6 +67,8 @@ public sealed class GameArt
     public Sprite Disc { get; }
 
     public Sprite Hand { get; }
+
+    public Sprite Cloud { get; }
 
     public Texture StarTexture { get; }
 

@@ -10,6 +10,7 @@ using Altivox.Game;
 using Altivox.Services;
 using Altivox.Share;
 using Altivox.Stack;
+using Altivox.UI;
 
 namespace Altivox.Scenes;
 
@@ -125,6 +126,7 @@ public static class GameSceneBuilder
         cam.FarClip = 200f;
         camera.AddComponent<ZCameraMgr>();
         game.m_objectCameraObject = camera;
+        game.m_objectNormal = BuildSky(scene, art, cam);
 
         var cameraSize = scene.CreateObject("CameraSize");
         cameraSize.Transform.LocalPosition = WorldLayout.CameraSizeRest;
@@ -147,6 +149,43 @@ public static class GameSceneBuilder
         game.m_objectHitParticle = Burst(scene, "HitParticle", Palette.Cream, 26, 0.9f);
         game.m_objectParticlePerfect = Burst(scene, "PerfectParticle", Palette.Coin, 40, 1.1f);
         game.m_objectParticle = Confetti(scene, camera);
+    }
+
+    /// <summary>Far behind everything the camera sees, in camera units: the depth test hides a cloud behind the crane and the stack.</summary>
+    private const float SkyDepth = 150f;
+
+    /// <summary>
+    /// Drifting clouds hung on the camera far behind the world, so the crane, its arm and the pieces pass in
+    /// front of them; placed in canvas units as the play screen is laid out.
+    /// </summary>
+    private static GameObject BuildSky(Scene scene, GameArt art, Camera camera)
+    {
+        var sky = scene.CreateObject("Clouds", camera.Transform);
+        sky.Transform.LocalPosition = new Vector3(0f, 0f, SkyDepth);
+        var backdrop = sky.AddComponent<CameraBackdrop>();
+        backdrop.m_camera = camera;
+        backdrop.m_referenceSize = WorldLayout.CameraSize;
+
+        // World units per canvas unit while the camera has its set-up size.
+        const float unit = 2f * WorldLayout.CameraSize / 1920f;
+        (string Name, Vector2 Position, Vector2 Size, float Alpha)[] clouds =
+        [
+            ("CloudLeft", new(-340f, 700f), new(300f, 150f), 0.85f),
+            ("CloudRight", new(380f, 600f), new(220f, 110f), 0.75f),
+            ("CloudLow", new(-400f, 150f), new(180f, 90f), 0.6f),
+        ];
+        foreach (var (name, position, size, alpha) in clouds)
+        {
+            var cloud = scene.CreateObject(name, sky.Transform);
+            cloud.Transform.LocalPosition = new Vector3(position * unit, 0f);
+            var picture = cloud.AddComponent<SpriteRenderer>();
+            picture.Sprite = art.Cloud;
+            picture.Size = size * unit;
+            picture.Color = Color.White.WithAlpha(alpha);
+            cloud.AddComponent<ZWaterMover>();
+        }
+
+        return sky;
     }
 
     private static void BuildGround(Scene scene, Quaternion craneYaw)

@@ -139,9 +139,9 @@ public static class HomePanelBuilder
     private static void BuildDecorations(GameObject root, GameArt art)
     {
         var clouds = UiKit.CloudLayer(root);
-        UiKit.Cloud(clouds, "CloudA", art, new Vector2(-360f, 470f), new Vector2(300f, 90f), 0.6f);
-        UiKit.Cloud(clouds, "CloudB", art, new Vector2(380f, 560f), new Vector2(220f, 70f), 0.5f);
-        UiKit.Cloud(clouds, "CloudC", art, new Vector2(320f, 180f), new Vector2(260f, 80f), 0.45f);
+        UiKit.Cloud(clouds, "CloudA", art, new Vector2(-360f, 470f), new Vector2(300f, 150f), 0.8f);
+        UiKit.Cloud(clouds, "CloudB", art, new Vector2(380f, 560f), new Vector2(220f, 110f), 0.7f);
+        UiKit.Cloud(clouds, "CloudC", art, new Vector2(320f, 180f), new Vector2(260f, 130f), 0.6f);
         UiKit.Picture(root, "Hills", art.Made("home.hills", Hills), new Vector2(0f, -828f), new Vector2(1080f, 272f), Color.White);
     }
 

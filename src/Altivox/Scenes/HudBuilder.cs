@@ -48,12 +48,7 @@ internal static class HudBuilder
 
     private static void BuildDecorations(GameObject root, GameArt art, GameScene game)
     {
-        var normal = UiKit.Group(root, "Normal");
-        var clouds = UiKit.CloudLayer(normal);
-        UiKit.Cloud(clouds, "CloudLeft", art, new Vector2(-340f, 700f), new Vector2(260f, 80f), 0.45f);
-        UiKit.Cloud(clouds, "CloudRight", art, new Vector2(380f, 640f), new Vector2(200f, 64f), 0.35f);
-        game.m_objectNormal = normal;
-
+        // The clouds of a normal round are in the world, behind the crane (the game scene's sky).
         var win = UiKit.Group(root, "Win");
         var glow = UiKit.Picture(win, "Glow", art.Star, new Vector2(0f, 560f), new Vector2(520f, 520f), Palette.Coin.WithAlpha(0.45f));
         glow.GameObject.AddComponent<ZRotator>().m_rotateVector = new Vector3(0f, 0f, 24f);

@@ -148,7 +148,7 @@ internal static class UiKit
     /// <summary>A soft cloud on a <see cref="CloudLayer"/>, placed in canvas units, drifting to the right.</summary>
     public static Image Cloud(GameObject layer, string name, GameArt art, Vector2 position, Vector2 size, float alpha)
     {
-        var cloud = Picture(layer, name, art.Pill, position / CloudUnit, size / CloudUnit, Color.White.WithAlpha(alpha));
+        var cloud = Picture(layer, name, art.Cloud, position / CloudUnit, size / CloudUnit, Color.White.WithAlpha(alpha));
         cloud.GameObject.AddComponent<ZWaterMover>();
         return cloud;
     }
