@@ -33,12 +33,8 @@ public static class ControlsOverlayBuilder
     internal static ControlsOverlay Build(Scene scene, GameArt art)
     {
         var root = UiFactory.CreateCanvas(scene, PanelName, SortOrder).GameObject;
-        var window = UiKit.Group(root, "Window", Vector2.Zero, new Vector2(1080f, 1920f));
-        window.GetComponent<RectTransform>()!.Stretch();
-        var shade = UiFactory.CreateStretched(window, "Backdrop").GameObject.AddComponent<Image>();
-        shade.Color = Palette.PanelShade with { A = 0.85f };
-
-        var card = UiKit.Picture(window, "Card", art.Made("controls.card", static () => Sprite.FromTexture(Pictures.Rounded(480, 600, 36f))), Vector2.Zero, new Vector2(960f, 1200f), Palette.Cream, blocksPresses: true).GameObject;
+        var window = UiKit.ShadedWindow(root, "Window", Palette.PanelShade with { A = 0.85f });
+        var card = UiKit.Card(window, art, "controls.card", Vector2.Zero, new Vector2(960f, 1200f), 72f);
         UiKit.Label(card, "ControlsTitle", "CONTROLS", 96f, new Vector2(0f, 480f), new Vector2(900f, 120f), Palette.Ink);
         // Each key on its line with what it does below, so the longest fits the card.
         for (var i = 0; i < Rows.Count; i++)
@@ -50,9 +46,7 @@ public static class ControlsOverlayBuilder
 
         var overlay = root.AddComponent<ControlsOverlay>();
         overlay.m_objectWindow = window;
-        var close = UiFactory.CreateButton(card, CloseButtonName, new Vector2(420f, 130f), Palette.Positive, null, new Vector2(0f, -480f));
-        close.GetComponent<Image>()!.Sprite = art.Pill;
-        UiKit.OutlinedLabel(close.GameObject, "Label", "CLOSE", 64f, Vector2.Zero, new Vector2(400f, 130f), Color.White);
+        var close = UiKit.PlainButton(card, CloseButtonName, art, new Vector2(0f, -480f), new Vector2(420f, 130f), Palette.Positive, "CLOSE", 64f);
         close.Clicked += overlay.Close;
         return overlay;
     }

@@ -102,7 +102,7 @@ public static class HouseAdsBuilder
         var root = canvas.GameObject;
         root.SetActive(false);
 
-        var content = Backdrop(root, "Content", Color.FromHex("#1E2033").WithAlpha(0.94f));
+        var content = UiKit.Backdrop(root, Color.FromHex("#1E2033").WithAlpha(0.94f), "Content").GameObject;
         var card = UiKit.Picture(content, "Card", CardSprite(art, 900, 1360), new Vector2(0f, 40f), new Vector2(900f, 1360f), Palette.RoundColors[4], blocksPresses: true);
         UiKit.Label(card.GameObject, "Tag", "SPONSORED", 34f, new Vector2(-250f, 610f), new Vector2(300f, 60f), Palette.Ink.WithAlpha(0.6f));
         UiKit.OutlinedLabel(card.GameObject, "Title", "ALTIVOX", 120f, new Vector2(0f, 470f), new Vector2(860f, 150f), Color.White);
@@ -118,7 +118,7 @@ public static class HouseAdsBuilder
         var cta = UiKit.Picture(card.GameObject, "PlayNow", art.Pill, new Vector2(0f, -560f), new Vector2(560f, 150f), Palette.Positive);
         UiKit.OutlinedLabel(cta.GameObject, "Caption", "PLAY NOW", 64f, Vector2.Zero, new Vector2(560f, 150f), Color.White);
 
-        var close = CardButton(content, CloseButtonName, art, new Vector2(360f, 840f), new Vector2(300f, 110f), Palette.Ink, "CLOSE IN 3", 40f);
+        var close = UiKit.PlainButton(content, CloseButtonName, art, new Vector2(360f, 840f), new Vector2(300f, 110f), Palette.Ink, "CLOSE IN 3", 40f);
         content.SetActive(false);
 
         var component = root.AddComponent<HouseInterstitialCard>();
@@ -136,7 +136,7 @@ public static class HouseAdsBuilder
         var root = canvas.GameObject;
         root.SetActive(false);
 
-        var content = Backdrop(root, "Content", Color.FromHex("#111322"));
+        var content = UiKit.Backdrop(root, Color.FromHex("#111322"), "Content").GameObject;
         UiKit.Label(content, "Tag", "REWARDED VIDEO", 40f, new Vector2(-250f, 860f), new Vector2(500f, 60f), Color.White.WithAlpha(0.7f));
         var screen = UiKit.Picture(content, "Screen", CardSprite(art, 960, 1200), new Vector2(0f, 80f), new Vector2(960f, 1200f), Palette.RoundColors[0]);
         UiKit.Picture(screen.GameObject, "Ground", null, new Vector2(0f, -500f), new Vector2(900f, 120f), Palette.Cream);
@@ -149,7 +149,7 @@ public static class HouseAdsBuilder
         UiKit.Anchor(bar.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f));
         bar.Transform.LocalScale = new Vector3(0f, 1f, 1f);
 
-        var skip = CardButton(content, SkipButtonName, art, new Vector2(0f, -760f), new Vector2(420f, 130f), Palette.Accent, "SKIP", 60f);
+        var skip = UiKit.PlainButton(content, SkipButtonName, art, new Vector2(0f, -760f), new Vector2(420f, 130f), Palette.Accent, "SKIP", 60f);
         content.SetActive(false);
 
         var component = root.AddComponent<HouseVideoCard>();
@@ -162,24 +162,6 @@ public static class HouseAdsBuilder
         return component;
     }
 
-    /// <summary>A rounded card picture made for its own size, so its corners are not stretched.</summary>
     private static Altivox.Engine.Rendering.Sprite CardSprite(GameArt art, int width, int height) =>
-        art.Made("house-card-" + width + "x" + height, () => Altivox.Engine.Rendering.Sprite.FromTexture(Pictures.Rounded(width / 2, height / 2, 28)));
-
-    /// <summary>A full-window shade that takes every press, so nothing beneath the card can be touched.</summary>
-    private static GameObject Backdrop(GameObject root, string name, Color color)
-    {
-        var shade = UiFactory.CreateStretched(root, name).GameObject.AddComponent<Image>();
-        shade.Color = color;
-        shade.RaycastTarget = true;
-        return shade.GameObject;
-    }
-
-    private static Button CardButton(GameObject parent, string name, GameArt art, Vector2 position, Vector2 size, Color color, string caption, float fontSize)
-    {
-        var button = UiFactory.CreateButton(parent, name, size, color, null, position);
-        button.GetComponent<Image>()!.Sprite = art.Pill;
-        UiKit.OutlinedLabel(button.GameObject, "Label", caption, fontSize, Vector2.Zero, size, Color.White);
-        return button;
-    }
+        UiKit.Rounded(art, "house-card-" + width + "x" + height, new Vector2(width, height), 56f);
 }

@@ -43,10 +43,8 @@ public static class PausePanelBuilder
         var root = UiKit.Panel<PauseScene>(scene, mgr, PanelName, SortOrder).GameObject;
         mgr.m_pauseObject = root;
 
-        var shade = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
-        shade.Color = Palette.PanelShade;
-
-        var card = UiKit.Picture(root, "Card", art.Made("pause.card", static () => Sprite.FromTexture(Pictures.Rounded(430, 500, 36f))), new Vector2(0f, 40f), new Vector2(860f, 1000f), Palette.Cream, blocksPresses: true).GameObject;
+        UiKit.Backdrop(root, Palette.PanelShade);
+        var card = UiKit.Card(root, art, "pause.card", new Vector2(0f, 40f), new Vector2(860f, 1000f), 72f);
         SettingsPanelBuilder.Gear(card, art, new Vector2(330f, 410f), 120f);
         UiKit.Label(card, "PauseTitle", "PAUSED", 130f, new Vector2(0f, 370f), new Vector2(800f, 160f), Palette.Ink);
 
@@ -74,11 +72,8 @@ public static class PausePanelBuilder
     {
         var root = UiFactory.CreateCanvas(scene, QuitConfirmName, QuitConfirmSortOrder).GameObject;
         var confirm = root.AddComponent<QuitConfirm>();
-        var card = UiKit.Group(root, "QuitCard", Vector2.Zero, new Vector2(1080f, 1920f));
-        card.GetComponent<RectTransform>()!.Stretch();
-        var shade = UiFactory.CreateStretched(card, "Backdrop").GameObject.AddComponent<Image>();
-        shade.Color = Palette.PanelShade;
-        var body = UiKit.Picture(card, "Card", art.Made("quit.card", static () => Sprite.FromTexture(Pictures.Rounded(430, 260, 36f))), new Vector2(0f, 40f), new Vector2(860f, 520f), Palette.Cream, blocksPresses: true).GameObject;
+        var card = UiKit.ShadedWindow(root, "QuitCard", Palette.PanelShade);
+        var body = UiKit.Card(card, art, "quit.card", new Vector2(0f, 40f), new Vector2(860f, 520f), 72f);
         UiKit.Label(body, "QuitTitle", "QUIT " + GameScene.GameTitle.ToUpperInvariant() + "?", 96f, new Vector2(0f, 130f), new Vector2(800f, 130f), Palette.Ink);
         var stay = UiKit.PillButton(body, StayButtonName, art, new Vector2(-190f, -100f), new Vector2(340f, 150f), Palette.Positive, "STAY", null, art.Button, 64f);
         var quit = UiKit.PillButton(body, QuitConfirmButtonName, art, new Vector2(190f, -100f), new Vector2(340f, 150f), Palette.Accent, "QUIT", null, art.Button, 64f);

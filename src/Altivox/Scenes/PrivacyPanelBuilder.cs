@@ -43,10 +43,8 @@ public static class PrivacyPanelBuilder
         root.SetActive(false);
         game.PrivacyPolicyObj = root;
 
-        var shade = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
-        shade.Color = Palette.PanelShade with { A = 0.8f };
-
-        var card = UiKit.Picture(root, "Card", art.Made("privacy.card", static () => Sprite.FromTexture(Pictures.Rounded(460, 560, 36f))), new Vector2(0f, 20f), new Vector2(920f, 1120f), Palette.Cream, blocksPresses: true).GameObject;
+        UiKit.Backdrop(root, Palette.PanelShade with { A = 0.8f });
+        var card = UiKit.Card(root, art, "privacy.card", new Vector2(0f, 20f), new Vector2(920f, 1120f), 72f);
         UiKit.Picture(card, "ShieldDisc", art.Disc, new Vector2(0f, 400f), new Vector2(200f, 200f), Palette.RoundColors[5]);
         UiKit.Picture(card, "Face", art.CharacterSprites[2], new Vector2(0f, 404f), new Vector2(170f, 170f), Color.White);
         UiKit.Label(card, "PrivacyTitle", "YOUR PRIVACY", 96f, new Vector2(0f, 230f), new Vector2(840f, 130f), Palette.Ink);
@@ -65,9 +63,7 @@ public static class PrivacyPanelBuilder
         privacy.m_Toggle = BuildToggle(card, art);
 
         // Plain buttons: the panel is no ZGameScene, so a ZButton here would have nobody to report to.
-        var ok = UiFactory.CreateButton(card, ConfirmButtonName, new Vector2(560f, 170f), Palette.Positive, null, new Vector2(0f, -440f));
-        ok.GetComponent<Image>()!.Sprite = art.Pill;
-        UiKit.OutlinedLabel(ok.GameObject, "Label", "CONTINUE", 76f, Vector2.Zero, new Vector2(540f, 170f), Color.White);
+        var ok = UiKit.PlainButton(card, ConfirmButtonName, art, new Vector2(0f, -440f), new Vector2(560f, 170f), Palette.Positive, "CONTINUE", 76f);
         ok.DisabledTint = new Color(0.75f, 0.75f, 0.75f, 0.45f);
         ok.Clicked += () => privacy.buttonCallback(0);
         privacy.m_OkButton = ok;
@@ -79,7 +75,7 @@ public static class PrivacyPanelBuilder
         // The whole row is the switch: the box and its caption.
         var row = UiFactory.CreateImage(card, ToggleName, new Vector2(780f, 120f), Color.Clear, new Vector2(0f, -285f));
         var toggle = row.GameObject.AddComponent<Toggle>();
-        var box = UiKit.Picture(row.GameObject, "Box", art.Made("privacy.box", static () => Sprite.FromTexture(Pictures.Rounded(48, 48, 12f))), new Vector2(-320f, 0f), new Vector2(96f, 96f), Palette.Ink.WithAlpha(0.18f));
+        var box = UiKit.Picture(row.GameObject, "Box", UiKit.Rounded(art, "privacy.box", new Vector2(96f, 96f), 24f), new Vector2(-320f, 0f), new Vector2(96f, 96f), Palette.Ink.WithAlpha(0.18f));
         var mark = UiKit.Picture(box.GameObject, "Checkmark", art.Disc, Vector2.Zero, new Vector2(96f, 96f), Palette.Positive);
         UiKit.Picture(mark.GameObject, "Check", ShopPanelBuilder.CheckSprite(art), Vector2.Zero, new Vector2(70f, 70f), Color.White);
         var caption = UiKit.Label(row.GameObject, "Caption", "I have read and accept the privacy policy", 42f, new Vector2(60f, 0f), new Vector2(620f, 120f), Palette.Ink, TextAnchor.MiddleLeft, bold: false);

@@ -70,7 +70,7 @@ public static class PromoPanelBuilder
 
         var content = UiFactory.CreateStretched(root, "GameRoot");
         promo.GameRoot = content.Transform;
-        var card = UiKit.Picture(content.GameObject, "Card", art.Made("promo.card", static () => Rounded(CardWidth, CardHeight, 48f)), new Vector2(0f, 40f), new Vector2(CardWidth, CardHeight), Palette.Cream, blocksPresses: true).GameObject;
+        var card = UiKit.Card(content.GameObject, art, "promo.card", new Vector2(0f, 40f), new Vector2(CardWidth, CardHeight), 48f);
         BuildTopBar(card, art, promo);
         BuildGames(card, art, promo);
         return promo;
@@ -178,7 +178,7 @@ public static class PromoPanelBuilder
     private static QozCadeBtn GameButton(GameObject parent, GameArt art, string name, Vector2 size, float badgeHeight)
     {
         var button = UiFactory.CreateButton(parent, name, size, Color.White);
-        button.GetComponent<Image>()!.Sprite = art.Made("promo.gameCard." + name, () => Rounded(size.X, size.Y, 36f));
+        button.GetComponent<Image>()!.Sprite = UiKit.Rounded(art, "promo.gameCard." + name, size, 36f);
         var cardObject = button.GameObject;
 
         var icon = UiFactory.CreateStretched(cardObject, "Icon").GameObject.AddComponent<Image>();
@@ -201,7 +201,4 @@ public static class PromoPanelBuilder
         game.gameTag = tag;
         return game;
     }
-
-    private static Sprite Rounded(float width, float height, float radius) =>
-        Sprite.FromTexture(Pictures.Rounded((int)(width / 2f), (int)(height / 2f), radius / 2f));
 }

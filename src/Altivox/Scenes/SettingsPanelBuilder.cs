@@ -32,12 +32,8 @@ public static class SettingsPanelBuilder
     {
         var canvas = UiFactory.CreateCanvas(scene, PanelName, SortOrder);
         var root = canvas.GameObject;
-        var window = UiKit.Group(root, "Window", Vector2.Zero, new Vector2(1080f, 1920f));
-        window.GetComponent<RectTransform>()!.Stretch();
-        var shade = UiFactory.CreateStretched(window, "Backdrop").GameObject.AddComponent<Image>();
-        shade.Color = Palette.PanelShade with { A = 0.8f };
-
-        var card = UiKit.Picture(window, "Card", art.Made("settings.card", static () => Sprite.FromTexture(Pictures.Rounded(460, 720, 36f))), new Vector2(0f, 0f), new Vector2(920f, 1440f), Palette.Cream, blocksPresses: true).GameObject;
+        var window = UiKit.ShadedWindow(root, "Window", Palette.PanelShade with { A = 0.8f });
+        var card = UiKit.Card(window, art, "settings.card", Vector2.Zero, new Vector2(920f, 1440f), 72f);
         UiKit.Picture(card, "GearDisc", art.Disc, new Vector2(0f, 620f), new Vector2(170f, 170f), RowColor);
         UiKit.Picture(card, "Gear", art.Icons["gear"], new Vector2(0f, 620f), new Vector2(120f, 120f), Color.White);
         UiKit.Label(card, "SettingsTitle", "SETTINGS", 96f, new Vector2(0f, 470f), new Vector2(840f, 120f), Palette.Ink);

@@ -36,11 +36,8 @@ public static class ShareCardBuilder
     internal static ShareCard Build(Scene scene, GameArt art)
     {
         var root = UiFactory.CreateCanvas(scene, PanelName, SortOrder).GameObject;
-        var window = UiFactory.CreateStretched(root, "ShareWindow").GameObject;
-        UiFactory.CreateStretched(window, "Backdrop").GameObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.7f);
-
-        var card = UiKit.Picture(window, "Card", art.Made("share.card", static () => Sprite.FromTexture(Pictures.Rounded(480, 860, 40f))),
-            Vector2.Zero, new Vector2(CardWidth, CardHeight), Palette.Cream, blocksPresses: true).GameObject;
+        var window = UiKit.ShadedWindow(root, "ShareWindow", Palette.Ink.WithAlpha(0.7f));
+        var card = UiKit.Card(window, art, "share.card", Vector2.Zero, new Vector2(CardWidth, CardHeight), 80f);
 
         var titleBar = UiKit.Picture(card, "TitleBar", art.Pill, new Vector2(0f, 760f), new Vector2(860f, 130f), Palette.Ink.WithAlpha(0.08f)).GameObject;
         var title = UiKit.Label(titleBar, "ShareTitle", "", 60f, Vector2.Zero, new Vector2(820f, 120f), Palette.Ink);

@@ -63,10 +63,8 @@ public static class ShopPanelBuilder
         game.m_objectShop = root;
 
         // The backdrop takes every press, so the play screen under an open shop is never reached.
-        var shade = UiFactory.CreateStretched(root, "Backdrop").GameObject.AddComponent<Image>();
-        shade.Color = Palette.PanelShade;
-
-        var card = UiKit.Picture(root, "Card", art.Made("shop.card", static () => Rounded(CardWidth, CardHeight, 40f)), new Vector2(0f, 20f), new Vector2(CardWidth, CardHeight), Palette.Cream, blocksPresses: true).GameObject;
+        UiKit.Backdrop(root, Palette.PanelShade);
+        var card = UiKit.Card(root, art, "shop.card", new Vector2(0f, 20f), new Vector2(CardWidth, CardHeight), 40f);
         BuildHeader(card, art, game, shop);
 
         var content = BuildScrollView(card, shop);
@@ -181,11 +179,11 @@ public static class ShopPanelBuilder
         var cellObject = cell.GameObject;
 
         // The frame behind the card and the badge on it mark the selection.
-        var frame = UiKit.Picture(cellObject, "SelectedFrame", art.Made("shop.cellFrame", static () => Rounded(CharacterCell.X + 24f, CharacterCell.Y + 24f, 40f)), Vector2.Zero, CharacterCell + new Vector2(24f, 24f), Palette.Coin);
+        var frame = UiKit.Picture(cellObject, "SelectedFrame", UiKit.Rounded(art, "shop.cellFrame", CharacterCell + new Vector2(24f, 24f), 40f), Vector2.Zero, CharacterCell + new Vector2(24f, 24f), Palette.Coin);
 
         var button = UiFactory.CreateButton(cellObject, "btn_character" + number, CharacterCell, NotOwnedTint);
         var image = button.GetComponent<Image>()!;
-        image.Sprite = art.Made("shop.cell", static () => Rounded(CharacterCell.X, CharacterCell.Y, 32f));
+        image.Sprite = UiKit.Rounded(art, "shop.cell", CharacterCell, 32f);
         button.GameObject.AddComponent<ZButton>();
         var entry = index;
         button.Clicked += () => game.UseBird(entry);
@@ -230,7 +228,7 @@ public static class ShopPanelBuilder
 
             var button = UiFactory.CreateButton(cell.GameObject, "btn_ball" + number, BallCell, NotOwnedTint);
             var image = button.GetComponent<Image>()!;
-            image.Sprite = art.Made("shop.smallCell", static () => Rounded(BallCell.X, BallCell.Y, 28f));
+            image.Sprite = UiKit.Rounded(art, "shop.smallCell", BallCell, 28f);
             button.GameObject.AddComponent<ZButton>();
             var ball = i;
             button.Clicked += () => game.BuyBall(ball);
@@ -296,9 +294,6 @@ public static class ShopPanelBuilder
         rect.SizeDelta = size;
         rect.AnchoredPosition = new Vector2(x, -y);
     }
-
-    private static Sprite Rounded(float width, float height, float radius) =>
-        Sprite.FromTexture(Pictures.Rounded((int)(width / 2f), (int)(height / 2f), radius / 2f));
 
     private static Sprite MakeCheck()
     {

@@ -51,6 +51,43 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>A shade over the whole of <paramref name="parent"/>; it takes every press, so nothing beneath it is reached.</summary>
+    public static Image Backdrop(GameObject parent, Color color, string name = "Backdrop")
+    {
+        var shade = UiFactory.CreateStretched(parent, name).GameObject.AddComponent<Image>();
+        shade.Color = color;
+        shade.RaycastTarget = true;
+        return shade;
+    }
+
+    /// <summary>A shaded layer over the whole screen, for a panel that shows and hides its card and shade as one.</summary>
+    public static GameObject ShadedWindow(GameObject root, string name, Color shade)
+    {
+        var window = UiFactory.CreateStretched(root, name).GameObject;
+        Backdrop(window, shade);
+        return window;
+    }
+
+    /// <summary>
+    /// A rounded rectangle made for a picture of <paramref name="size"/>, so its corners are not stretched:
+    /// drawn at half size, with corners of <paramref name="radius"/> (canvas units). Made once per engine under <paramref name="key"/>.
+    /// </summary>
+    public static Sprite Rounded(GameArt art, string key, Vector2 size, float radius) =>
+        art.Made(key, () => Sprite.FromTexture(Pictures.Rounded((int)(size.X / 2f), (int)(size.Y / 2f), radius / 2f)));
+
+    /// <summary>A panel's card: cream, rounded, and taking the presses that land on it.</summary>
+    public static GameObject Card(GameObject parent, GameArt art, string key, Vector2 position, Vector2 size, float radius) =>
+        Picture(parent, "Card", Rounded(art, key, size, radius), position, size, Palette.Cream, blocksPresses: true).GameObject;
+
+    /// <summary>A pill with a caption and no <see cref="ZButton"/>, for panels that are no <see cref="ZGameScene"/>: its own press handler acts.</summary>
+    public static Button PlainButton(GameObject parent, string name, GameArt art, Vector2 position, Vector2 size, Color color, string caption, float fontSize)
+    {
+        var button = UiFactory.CreateButton(parent, name, size, color, null, position);
+        button.GetComponent<Image>()!.Sprite = art.Pill;
+        OutlinedLabel(button.GameObject, "Label", caption, fontSize, Vector2.Zero, new Vector2(size.X - 20f, size.Y), Color.White);
+        return button;
+    }
+
     /// <summary>A panel's root: a canvas of its own, carrying <typeparamref name="T"/>, listed with the manager's panels.</summary>
     public static T Panel<T>(Scene scene, ZGameMgr mgr, string name, int sortOrder)
         where T : ZGameScene, new()
