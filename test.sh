@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
-for pkg in xvfb xauth xdotool xclip fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxi6; do
+for pkg in xvfb xauth xdotool x11-utils xclip fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libx11-6 libxi6; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
 if [ ${#need[@]} -gt 0 ]; then

@@ -140,7 +140,7 @@ internal sealed class DesktopSession : IDisposable
         var engine = Engine;
         _targetFps = engine.Time.TargetFrameRate;
         _foreground.Update(engine);
-        _input.Feed(engine.Input, LetterBoxNow());
+        _input.Feed(engine.Input, MappingNow());
         if (_input.FullscreenToggled)
         {
             _window.ToggleFullscreen();
@@ -156,7 +156,7 @@ internal sealed class DesktopSession : IDisposable
         engine.Tick(Frames == 1 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
 
         Raylib.BeginDrawing();
-        _renderer.DrawWindow(engine, LetterBoxNow());
+        _renderer.DrawWindow(engine, MappingNow().Box);
         beforeShow?.Invoke(this);
         while (engine.Captures.TryTake(out var request))
         {
@@ -195,12 +195,12 @@ internal sealed class DesktopSession : IDisposable
         var optimise = _render.Optimise;
         CaptureWriter.WriteWindow(Path.Combine(folder, name + "-window.png"));
         _render.Optimise = false;
-        _renderer.DrawWindow(Engine, LetterBoxNow());
+        _renderer.DrawWindow(Engine, MappingNow().Box);
         CaptureWriter.WriteWindow(Path.Combine(folder, name + "-window-plain.png"));
         _renderer.Capture(Engine, Path.Combine(folder, name + "-plain.png"));
         _render.Optimise = optimise;
         _renderer.Capture(Engine, Path.Combine(folder, name + ".png"));
-        _renderer.DrawWindow(Engine, LetterBoxNow());
+        _renderer.DrawWindow(Engine, MappingNow().Box);
     }
 
     /// <summary>What drawing cost since the last report, on standard output.</summary>
@@ -259,6 +259,6 @@ internal sealed class DesktopSession : IDisposable
         return folder;
     }
 
-    private LetterBox LetterBoxNow() =>
-        LetterBox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _renderer.Width, _renderer.Height);
+    private WindowMapping MappingNow() =>
+        WindowMapping.Of(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _renderer.Width, _renderer.Height);
 }

@@ -51,6 +51,64 @@ public sealed class WindowTests : IDisposable
         AssertNear(0xFF, 0xB7, 0x4D, image[(int)button.X - 190, 1920 - (int)button.Y]);
     }
 
+    // display scale, window size (pixels, as X11 sizes windows at any scale)
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(2, 1000, 500)]
+    public void On_a_scaled_display_a_click_lands_on_its_button_and_clipped_views_are_drawn(int scale, int width, int height)
+    {
+        var size = width + "x" + height;
+        using (var game = GameRun.UnderXvfbScaled(_folder, AuthFile, scale,
+                   "--scene", "testcard", "--window-size", size, "--frames", "3600", "--data-dir", DataDir))
+        {
+            game.WaitForLine("Display scale " + scale.ToString(CultureInfo.InvariantCulture) + ".");
+            var x = ClickTheButton(game, width, height);
+            x.Run("key", "Escape");
+            Assert.Equal(0, game.WaitForExit());
+        }
+
+        // The window as drawn, bars included, read back from its framebuffer.
+        var png = Path.Combine(_folder, "window.png");
+        using (var shot = GameRun.UnderXvfbScaled(_folder, AuthFile, scale,
+                   "--scene", "testcard", "--window-size", size, "--frames", "30", "--capture-window", "--screenshot", png, "--data-dir", DataDir))
+        {
+            Assert.Equal(0, shot.WaitForExit());
+        }
+
+        var image = PngImage.Load(png);
+        Assert.Equal((width, height), (image.Width, image.Height));
+
+        // The scroll view's tiles are clipped to it, not away: most of its middle shows tiles, not its backdrop.
+        var box = LetterBox.Fit(width, height, 1080f, 1920f);
+        var centre = box.CanvasToWindow(TestCardScene.ScrollCentre);
+        var half = TestCardScene.ScrollSize * (box.Scale * 0.4f);
+        var backdrop = TestCardScene.ScrollBackdrop;
+        int tiles = 0, samples = 0;
+        for (var py = (int)(centre.Y - half.Y); py < centre.Y + half.Y; py += 2)
+        {
+            for (var px = (int)(centre.X - half.X); px < centre.X + half.X; px += 2)
+            {
+                var c = image[px, py];
+                samples++;
+                if (Math.Abs(c.R - (backdrop.R * 255f)) + Math.Abs(c.G - (backdrop.G * 255f)) + Math.Abs(c.B - (backdrop.B * 255f)) > 60f)
+                {
+                    tiles++;
+                }
+            }
+        }
+
+        Assert.True(tiles > samples / 2, "The scroll view shows " + tiles + " tile samples of " + samples + ".");
+
+        // Bars, where the shape leaves room for them, are the same shade on both sides.
+        if (box.X >= 2f)
+        {
+            var left = image[1, height / 2];
+            var right = image[width - 2, height / 2];
+            Assert.True(left.Equals(right), "Left bar " + Describe(left) + ", right bar " + Describe(right) + ".");
+        }
+    }
+
     [Fact]
     public void Game_round_draws_the_stack_lit_and_the_right_way_round()
     {

@@ -891,7 +891,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private void ApplyClip(Rectangle clip)
     {
         var (x, y, w, h) = _view.ToPixels(clip);
-        Raylib.BeginScissorMode(x, y, w, h);
+        _view.BeginScissor(x, y, w, h);
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)

@@ -24,4 +24,15 @@ internal readonly record struct CanvasView(float X, float Y, float Scale, float 
         var y1 = (int)MathF.Ceiling(Y + ((canvas.Y + canvas.Height) * Scale));
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
+
+    /// <summary>
+    /// Clips drawing to framebuffer pixels (y from the top) until Raylib's EndScissorMode. Raylib's own
+    /// scissor multiplies by the display scale under HighDpiWindow, though its framebuffer is in pixels.
+    /// </summary>
+    public void BeginScissor(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, FramebufferHeight - (y + height), width, height);
+    }
 }

@@ -35,7 +35,20 @@ internal static unsafe class CaptureWriter
         }
 
         Rlgl.DrawRenderBatchActive();
-        return Export(Raylib.LoadImageFromScreen(), path);
+
+        // Raylib's screen image reads the window's size times the display scale under HighDpiWindow,
+        // which is past the framebuffer on X11; the framebuffer is read at its own size in pixels.
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        return Export(image, path);
     }
 
     private static bool CanWrite(string path)

@@ -50,6 +50,9 @@ internal sealed class FrameRenderer : IDisposable
             return;
         }
 
+        // Under HighDpiWindow Raylib's BeginDrawing scales by the display scale it saw at start, though the
+        // framebuffer is in pixels on X11 and Windows; the frame is drawn in framebuffer pixels.
+        Rlgl.LoadIdentity();
         _settings.Profile?.BeginDraw();
         Draw(engine, new CanvasView(box.X, box.Y, box.Scale, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), toWindow: true);
         _settings.Profile?.EndDraw();

@@ -96,10 +96,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var y = (int)MathF.Round(view.Y);
             var right = (int)MathF.Round(view.X + view.Width);
             var bottom = (int)MathF.Round(view.Y + view.Height);
-            DrawWithin(rendering, camera, x, y, right - x, hole.Y - y);
-            DrawWithin(rendering, camera, x, hole.Y + hole.Height, right - x, bottom - (hole.Y + hole.Height));
-            DrawWithin(rendering, camera, x, hole.Y, hole.X - x, hole.Height);
-            DrawWithin(rendering, camera, hole.X + hole.Width, hole.Y, right - (hole.X + hole.Width), hole.Height);
+            DrawWithin(rendering, camera, view, x, y, right - x, hole.Y - y);
+            DrawWithin(rendering, camera, view, x, hole.Y + hole.Height, right - x, bottom - (hole.Y + hole.Height));
+            DrawWithin(rendering, camera, view, x, hole.Y, hole.X - x, hole.Height);
+            DrawWithin(rendering, camera, view, hole.X + hole.Width, hole.Y, right - (hole.X + hole.Width), hole.Height);
         }
         else
         {
@@ -110,14 +110,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         End3D(view);
     }
 
-    private void DrawWithin(RenderingSystem rendering, EngineCamera camera, int x, int y, int width, int height)
+    private void DrawWithin(RenderingSystem rendering, EngineCamera camera, CanvasView view, int x, int y, int width, int height)
     {
         if (width <= 0 || height <= 0)
         {
             return;
         }
 
-        Raylib.BeginScissorMode(x, y, width, height);
+        view.BeginScissor(x, y, width, height);
         DrawContents(rendering, camera);
         Raylib.EndScissorMode();
         _settings.Profile?.Flush();

@@ -11,7 +11,7 @@ namespace Altivox.Desktop.Input;
 /// <see cref="AfterPoll"/> runs after every poll (the host polls many times while it waits for the next
 /// frame) and keeps every edge it sees; <see cref="Feed"/> hands them to the engine, one press or one tap
 /// a frame, so a quick double click is two clicks. Keys are drained from Raylib's queue the same way.
-/// The pointer goes through the letter-box into engine screen units.
+/// The pointer goes through the window's mapping into engine screen units.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
@@ -138,7 +138,7 @@ internal sealed class RaylibInput : IDisposable
         }
     }
 
-    public void Feed(InputState input, LetterBox letterBox)
+    public void Feed(InputState input, WindowMapping mapping)
     {
         ArgumentNullException.ThrowIfNull(input);
         input.BeginFrame();
@@ -172,24 +172,24 @@ internal sealed class RaylibInput : IDisposable
 
         if (_edges.Count > 0)
         {
-            FeedEdge(input, letterBox);
+            FeedEdge(input, mapping);
             return;
         }
 
         if (Raylib.GetTouchPointCount() > 0 && !Raylib.IsMouseButtonDown(MouseButton.Left))
         {
-            input.SetPointer(letterBox.WindowToCanvas(Raylib.GetTouchPosition(0)), true);
+            input.SetPointer(mapping.PointerToCanvas(Raylib.GetTouchPosition(0)), true);
             return;
         }
 
-        input.SetPointer(letterBox.WindowToCanvas(Raylib.GetMousePosition()), input.PointerHeld);
+        input.SetPointer(mapping.PointerToCanvas(Raylib.GetMousePosition()), input.PointerHeld);
     }
 
     /// <summary>The oldest waiting edge, or a press with its release as one tap at the press; later edges wait for later frames.</summary>
-    private void FeedEdge(InputState input, LetterBox letterBox)
+    private void FeedEdge(InputState input, WindowMapping mapping)
     {
         var (down, at) = _edges.Take();
-        var canvas = letterBox.WindowToCanvas(at);
+        var canvas = mapping.PointerToCanvas(at);
         if (down && _edges.Count > 0 && !_edges.PeekDown)
         {
             _edges.Take();

@@ -31,8 +31,19 @@ internal static class TestCardScene
     private static readonly Vector2 ButtonOffset = new(-230f, -530f);
     private static readonly Vector2 ButtonSize = new(440f, 130f);
 
+    /// <summary>The scroll view's offset from the canvas centre and its size, in canvas units.</summary>
+    private static readonly Vector2 ScrollOffset = new(0f, -770f);
+
     /// <summary>Centre of the click button in canvas units (origin bottom-left, y up).</summary>
     public static Vector2 ButtonCentre => new((CanvasWidth / 2f) + ButtonOffset.X, (CanvasHeight / 2f) + ButtonOffset.Y);
+
+    /// <summary>Centre of the scroll view (its tiles clipped to it) in canvas units (origin bottom-left, y up).</summary>
+    public static Vector2 ScrollCentre => new((CanvasWidth / 2f) + ScrollOffset.X, (CanvasHeight / 2f) + ScrollOffset.Y);
+
+    public static Vector2 ScrollSize { get; } = new(920f, 300f);
+
+    /// <summary>The scroll view's backdrop, seen where no tile is drawn.</summary>
+    public static Color ScrollBackdrop { get; } = Color.FromHex("#D6EAF8");
 
     /// <summary>Registers the scene on <paramref name="engine"/> and gives the index to load.</summary>
     public static int Register(GameEngine engine)
@@ -257,7 +268,7 @@ internal static class TestCardScene
 
     private static ScrollRect BuildScrollView(GameObject canvas)
     {
-        var view = UiFactory.CreateImage(canvas, "Scroll View", new Vector2(920f, 300f), Color.FromHex("#D6EAF8"), new Vector2(0f, -770f));
+        var view = UiFactory.CreateImage(canvas, "Scroll View", ScrollSize, ScrollBackdrop, ScrollOffset);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         var viewport = UiFactory.CreateStretched(view.GameObject, "Viewport");
         var content = UiFactory.CreateRect(viewport.GameObject, "Content", new Vector2(0f, 540f));

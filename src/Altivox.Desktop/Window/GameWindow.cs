@@ -1,3 +1,4 @@
+using System.Globalization;
 using Altivox.Desktop.Cli;
 using Altivox.Engine.Logging;
 using Raylib_cs;
@@ -33,9 +34,9 @@ internal sealed class GameWindow : IDisposable
 
         // Raylib's own chatter stays out of the log unless something goes wrong.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        // No HighDpiWindow: without it Raylib sizes, draws and reports the mouse in one unit on every
-        // system, so the letter-box alone maps the pointer. The window is sized from the monitor instead.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // HighDpiWindow gives a framebuffer at the display's full density where the system scales windows
+        // (a Retina display); on X11 and Windows the window and framebuffer stay in pixels.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (!options.NoVsync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -50,6 +51,9 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        // With HighDpiWindow Raylib divides the cursor by the display scale it saw at start, though the
+        // window it reports is in pixels: the pointer is read in window units and mapped by WindowMapping.
+        Raylib.SetMouseScale(1f, 1f);
         X11ErrorTrap.Install();
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
@@ -75,8 +79,10 @@ internal sealed class GameWindow : IDisposable
             window.ToggleFullscreen();
         }
 
+        var scale = Raylib.GetWindowScaleDPI();
         Log.Info("Window " + size.Width + "x" + size.Height + " on a " + monitorWidth + "x" + monitorHeight + " monitor" +
                  (IsFullscreen ? ", fullscreen" : "") + (options.NoVsync ? ", no vsync" : "") + ".");
+        Log.Info("Display scale " + scale.X.ToString("0.##", CultureInfo.InvariantCulture) + ".");
         return window;
     }
 

@@ -47,7 +47,17 @@ internal sealed class GameRun : IDisposable
         UnderXvfb(workingDirectory, authFile, [], args);
 
     /// <summary>As <see cref="UnderXvfb(string, string, string[])"/>, with extra environment variables.</summary>
-    public static GameRun UnderXvfb(string workingDirectory, string authFile, (string Name, string Value)[] environment, params string[] args)
+    public static GameRun UnderXvfb(string workingDirectory, string authFile, (string Name, string Value)[] environment, params string[] args) =>
+        UnderXvfb(workingDirectory, authFile, environment, displayScale: 1, args);
+
+    /// <summary>
+    /// As <see cref="UnderXvfb(string, string, string[])"/> on a display that asks windows to scale by
+    /// <paramref name="displayScale"/>: the Xft.dpi setting desktops publish, which GLFW reads.
+    /// </summary>
+    public static GameRun UnderXvfbScaled(string workingDirectory, string authFile, int displayScale, params string[] args) =>
+        UnderXvfb(workingDirectory, authFile, [], displayScale, args);
+
+    private static GameRun UnderXvfb(string workingDirectory, string authFile, (string Name, string Value)[] environment, int displayScale, string[] args)
     {
         var start = NewStart("xvfb-run", workingDirectory);
         foreach (var (name, value) in environment)
@@ -58,12 +68,26 @@ internal sealed class GameRun : IDisposable
         // xvfb-run looks for a free display from the number given; runs that start together (test classes in
         // parallel, other checkouts on the machine) would all try the same one first and one would fail.
         var firstDisplay = Random.Shared.Next(100, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        // The tests read the game's information lines.
-        foreach (var a in new[] { "-a", "-n", firstDisplay, "-f", authFile, "-s", "-screen 0 1280x1024x24 -nolisten tcp", Executable, "--verbose" })
+        // -noreset keeps a scale set on the root window after its setter disconnects.
+        var screen = "-screen 0 1280x1024x24 -nolisten tcp" + (displayScale != 1 ? " -noreset" : "");
+        string[] server = ["-a", "-n", firstDisplay, "-f", authFile, "-s", screen];
+        foreach (var a in server)
         {
             start.ArgumentList.Add(a);
         }
 
+        if (displayScale != 1)
+        {
+            var dpi = (96 * displayScale).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "sh", "-c", "xprop -root -f RESOURCE_MANAGER 8s -set RESOURCE_MANAGER 'Xft.dpi: " + dpi + "' && exec \"$0\" \"$@\"" })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+
+        // The tests read the game's information lines.
+        start.ArgumentList.Add(Executable);
+        start.ArgumentList.Add("--verbose");
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
