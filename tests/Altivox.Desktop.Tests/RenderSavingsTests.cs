@@ -31,7 +31,7 @@ public sealed class RenderSavingsTests : IDisposable
             "--data-dir", Path.Combine(_folder, "data"), "--window-size", "540x960", "--mute");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(240)));
 
-        string[] screens = ["round", "results", "shop", "home", "pause"];
+        string[] screens = ["round", "results", "progress", "shop", "home", "pause"];
         foreach (var screen in screens)
         {
             foreach (var kind in new[] { "-window", "" })

@@ -119,7 +119,14 @@ public sealed class AutoPlayer : Component
         yield return Wait.Seconds(0.5f);
         Capture("leaderboard");
         yield return Wait.Frame;
-        Engine.Scene.FindObjectOfType<LeaderboardScreen>()?.Close();
+        if (Engine.Scene.FindObjectOfType<LeaderboardScreen>() is { } board)
+        {
+            board.ShowProgress();
+            yield return Wait.Seconds(0.3f);
+            Capture("progress");
+            yield return Wait.Frame;
+            board.Close();
+        }
 
         Engine.SendApplicationPause(true);
         yield return Wait.UnscaledSeconds(0.3f);

@@ -136,7 +136,7 @@ public sealed partial class GameScene
             return;
         }
 
-        var quick = m_currentMode is (int)GAME_MODES.QUICK or (int)GAME_MODES.ENDLESS_QUICK;
+        var quick = Altivox.Services.RoundRecord.HoldsScore(m_currentMode);
         var seconds = (float)Math.Max(0.0, Engine.Time.Time - _roundStartTime);
         history.Append(new Altivox.Services.RoundRecord(DailyChallenge.Today(Engine) ?? 0, m_currentMode, quick ? m_currentScore : m_currentLevel,
             m_currentScore, seconds));

@@ -141,7 +141,7 @@ public sealed class LocalGameServices : IGameServicesClient
         var screen = FindScreen(engine);
         var title = TitleOf(leaderboardId);
         var entries = Boards.TryGetValue(leaderboardId, out var list) ? list : [];
-        screen.Show(title, entries, IsSignedIn ? PlayerName : null);
+        screen.Show(title, entries, IsSignedIn ? PlayerName : null, ModeOf(leaderboardId));
     }
 
     /// <summary>Removes control characters and outer spaces, and cuts the name to its length cap.</summary>
@@ -180,19 +180,27 @@ public sealed class LocalGameServices : IGameServicesClient
             return named;
         }
 
+        var mode = ModeOf(leaderboardId);
+        var name = mode >= 0 ? ZGameMgr.instance!.m_listLeaderboard[mode].name : null;
+        return string.IsNullOrWhiteSpace(name) ? DefaultTitle : name + " MODE";
+    }
+
+    // The game mode whose board this is, -1 when it is no mode's.
+    private static int ModeOf(string leaderboardId)
+    {
         if (ZGameMgr.instance is { IsDestroyed: false } manager)
         {
-            foreach (var mode in manager.m_listLeaderboard)
+            var modes = manager.m_listLeaderboard;
+            for (var i = 0; i < modes.Count; i++)
             {
-                if (mode is not null && string.Equals(mode.leaderboardAndroid, leaderboardId, StringComparison.Ordinal) &&
-                    !string.IsNullOrWhiteSpace(mode.name))
+                if (modes[i] is { } mode && string.Equals(mode.leaderboardAndroid, leaderboardId, StringComparison.Ordinal))
                 {
-                    return mode.name + " MODE";
+                    return i;
                 }
             }
         }
 
-        return DefaultTitle;
+        return -1;
     }
 
     private bool Record(long score, string leaderboardId)

@@ -81,6 +81,9 @@ public static class GameSceneBuilder
         game.m_audioBuy = art.Buy;
     }
 
+    /// <summary>Where the play screen's leaderboard button sits, from the canvas centre (y up).</summary>
+    public static readonly Vector2 LeaderboardButtonPosition = new(-430f, 470f);
+
     /// <summary>
     /// The four modes: which of the seeded keys each keeps its progress under, and its board. The counting
     /// modes take the three keys seeded with 1 (a count of 0 could never be won); the quick mode's best

@@ -126,7 +126,7 @@ internal static class HudBuilder
         game.m_objectQozBtn = promo.GameObject;
         game.m_listRightObjects.Add(promo.GameObject);
 
-        var leaderboard = UiKit.PillButton(root, "btn_leaderboard_home", art, new Vector2(-430f, 470f), new Vector2(150f, 150f), Palette.CharacterColors[2], null, "trophy", art.Button);
+        var leaderboard = UiKit.PillButton(root, "btn_leaderboard_home", art, GameSceneBuilder.LeaderboardButtonPosition, new Vector2(150f, 150f), Palette.CharacterColors[2], null, "trophy", art.Button);
         var mode = UiKit.PillButton(root, "btn_mode", art, new Vector2(430f, 470f), new Vector2(150f, 150f), Palette.Positive, null, "mode", art.Button);
         game.m_listButtons.Add(leaderboard.GameObject);
         game.m_listButtons.Add(mode.GameObject);

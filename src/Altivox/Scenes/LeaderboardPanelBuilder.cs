@@ -12,15 +12,22 @@ namespace Altivox.Scenes;
 /// <summary>
 /// Builds the leaderboard screen: a dim backdrop that takes every press, a rounded card with the board's
 /// title, a header line, ten entry rows and the player's own row, and a close button
-/// ("btn_close_leaderboard"). Sizes are canvas units of the 1080 × 1920 reference canvas.
+/// ("btn_close_leaderboard"); two tabs above the card turn between the board and the progress page.
+/// Sizes are canvas units of the 1080 × 1920 reference canvas.
 /// </summary>
-public static class LeaderboardPanelBuilder
+public static partial class LeaderboardPanelBuilder
 {
     /// <summary>Name of the panel's root object.</summary>
     public const string PanelName = "LeaderboardPanel";
 
     /// <summary>Name of the close button.</summary>
     public const string CloseButtonName = "btn_close_leaderboard";
+
+    /// <summary>Name of the tab that shows the board.</summary>
+    public const string BoardTabName = "btn_tab_board";
+
+    /// <summary>Name of the tab that shows the progress page.</summary>
+    public const string ProgressTabName = "btn_tab_progress";
 
     /// <summary>Draw order of the canvas made by <see cref="BuildOverlay"/>: above every game panel.</summary>
     public const int OverlaySortOrder = 500;
@@ -62,19 +69,14 @@ public static class LeaderboardPanelBuilder
         Place(card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(CardWidth, CardHeight));
         AddImage(card, CardSprite(art), CardColor);
 
-        var header = Child(card, "lb_header");
-        PlaceTop(header, 44f, new Vector2(RowWidth, 196f));
-        AddImage(header, PillSprite(art), HeaderColor).RaycastTarget = false;
+        var boardTab = BuildTab(card, art, BoardTabName, "BOARD", -TabPitch / 2f);
+        var progressTab = BuildTab(card, art, ProgressTabName, "PROGRESS", TabPitch / 2f);
 
-        var caption = Child(header, "lb_caption");
-        Place(caption, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(RowWidth, 50f));
-        AddText(caption, "TOP PLAYERS", 38f, SoftInk with { A = 0.9f }, TextAnchor.MiddleCenter);
+        var board = Child(card, "lb_board");
+        Stretch(board.GetComponent<RectTransform>()!);
+        var titleText = BuildHeader(board, art, "lb", "TOP PLAYERS", RowWidth - 40f, 84f);
 
-        var title = Child(header, "lb_title");
-        Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(RowWidth - 40f, 100f));
-        var titleText = AddText(title, "", 84f, Ink, TextAnchor.MiddleCenter);
-
-        var columns = Child(card, "lb_columns");
+        var columns = Child(board, "lb_columns");
         PlaceTop(columns, 254f, new Vector2(RowWidth, 52f));
         AddLabel(columns, "lb_col_rank", "#", 34f, SoftInk, TextAnchor.MiddleCenter, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(96f, 52f));
         AddLabel(columns, "lb_col_name", "PLAYER", 34f, SoftInk, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(420f, 52f));
@@ -83,13 +85,13 @@ public static class LeaderboardPanelBuilder
         var rows = new LeaderboardScreenRow[LeaderboardScreen.TopCount];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = BuildRow(card, art, (i + 1).ToString(CultureInfo.InvariantCulture), FirstRowTop + (i * RowPitch));
+            rows[i] = BuildRow(board, art, (i + 1).ToString(CultureInfo.InvariantCulture), FirstRowTop + (i * RowPitch));
         }
 
         // The player's own line, under the ten when they rank lower.
-        var playerRow = BuildRow(card, art, "player", FirstRowTop + (LeaderboardScreen.TopCount * RowPitch) + 16f);
+        var playerRow = BuildRow(board, art, "player", FirstRowTop + (LeaderboardScreen.TopCount * RowPitch) + 16f);
 
-        var empty = Child(card, "lb_empty");
+        var empty = Child(board, "lb_empty");
         PlaceTop(empty, FirstRowTop + 120f, new Vector2(RowWidth, 240f));
         var emptyText = AddText(empty, "No scores yet.\nPlay a round to set one!", 56f, SoftInk, TextAnchor.MiddleCenter);
         emptyText.LineSpacing = 1.2f;
@@ -102,7 +104,9 @@ public static class LeaderboardPanelBuilder
         Stretch(closeLabel.GetComponent<RectTransform>()!);
         AddText(closeLabel, "CLOSE", 64f, Color.White, TextAnchor.MiddleCenter);
 
-        root.AddComponent<LeaderboardScreen>().Bind(titleText, card, empty, rows, playerRow, closeButton);
+        var progress = BuildProgress(card, art);
+        root.AddComponent<LeaderboardScreen>().Bind(new LeaderboardScreenParts(titleText, card, empty, rows, playerRow, closeButton,
+            board, boardTab, progress, progressTab));
         return root;
     }
 
@@ -116,6 +120,22 @@ public static class LeaderboardPanelBuilder
         canvas.SortOrder = OverlaySortOrder;
         canvasObject.AddComponent<GraphicRaycaster>();
         return Build(canvas).GetComponent<LeaderboardScreen>()!;
+    }
+
+    // The pill at the top of a page: a small caption over a large title; returns the title.
+    private static Text BuildHeader(GameObject page, GameArt art, string prefix, string caption, float titleWidth, float titleSize)
+    {
+        var header = Child(page, prefix + "_header");
+        PlaceTop(header, 44f, new Vector2(RowWidth, 196f));
+        AddImage(header, PillSprite(art), HeaderColor).RaycastTarget = false;
+
+        var captionObject = Child(header, prefix + "_caption");
+        Place(captionObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(RowWidth, 50f));
+        AddText(captionObject, caption, 38f, SoftInk with { A = 0.9f }, TextAnchor.MiddleCenter);
+
+        var title = Child(header, prefix + "_title");
+        Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(titleWidth, 100f));
+        return AddText(title, "", titleSize, Ink, TextAnchor.MiddleCenter);
     }
 
     private static LeaderboardScreenRow BuildRow(GameObject card, GameArt art, string suffix, float top)

@@ -35,6 +35,9 @@ public sealed class RoundHistory
 
     public IReadOnlyList<RoundRecord> Rounds => _rounds;
 
+    /// <summary>Bumped by each <see cref="Append"/>, so a view of the rounds knows when to rebuild.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Reads the history in <paramref name="folder"/>. Never throws.</summary>
     public static RoundHistory Load(string folder)
     {
@@ -54,6 +57,7 @@ public sealed class RoundHistory
     {
         ArgumentNullException.ThrowIfNull(round);
         _rounds.Add(round);
+        Version++;
         if (_rounds.Count > MaxRounds)
         {
             _rounds.RemoveRange(0, _rounds.Count - MaxRounds);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
@@ -9,9 +10,9 @@ namespace Altivox.UI;
 
 /// <summary>
 /// The in-game leaderboard: the board's title, its ten best entries as rank, name and score, and the
-/// player's own line highlighted (added under the ten when the player ranks lower). Closed by its
-/// close button or the back key. Built by <see cref="Scenes.LeaderboardPanelBuilder"/>; while open it
-/// only watches the back key.
+/// player's own line highlighted (added under the ten when the player ranks lower). A second tab shows
+/// the player's progress (<see cref="ProgressTab"/>). Closed by its close button or the back key. Built
+/// by <see cref="Scenes.LeaderboardPanelBuilder"/>; while open it only watches the back key.
 /// </summary>
 public sealed class LeaderboardScreen : Component
 {
@@ -25,24 +26,33 @@ public sealed class LeaderboardScreen : Component
     private static readonly Color SilverColor = Color.FromHex("#D5DCE4");
     private static readonly Color BronzeColor = Color.FromHex("#F6B58A");
 
+    private LeaderboardScreenParts? _parts;
     private Text? _title;
     private GameObject? _card;
     private GameObject? _empty;
     private LeaderboardScreenRow[] _rows = [];
     private LeaderboardScreenRow? _playerRow;
+    private int _mode = -1;
 
     /// <summary>True while the screen is on top of the game.</summary>
     public bool IsOpen => GameObject.ActiveInHierarchy;
 
-    /// <summary>Fills the screen with <paramref name="entries"/> (best first) and opens it.</summary>
+    /// <summary>True while the progress tab is shown instead of the board.</summary>
+    public bool ShowsProgress => _parts is { Progress.GameObject.ActiveSelf: true };
+
+    /// <summary>Fills the screen with <paramref name="entries"/> (best first) and opens it on the board.</summary>
     /// <param name="playerName">The signed-in player's name, whose line is highlighted; null when nobody is signed in.</param>
-    public void Show(string title, IReadOnlyList<LeaderboardEntry> entries, string? playerName)
+    /// <param name="mode">The game mode whose board this is, which the progress tab shows first; -1 when none is.</param>
+    public void Show(string title, IReadOnlyList<LeaderboardEntry> entries, string? playerName, int mode = -1)
     {
         ArgumentNullException.ThrowIfNull(entries);
-        if (_title is null || _card is null || _empty is null || _playerRow is null)
+        if (_parts is null || _title is null || _card is null || _empty is null || _playerRow is null)
         {
             throw new InvalidOperationException("The leaderboard screen was not built by its panel builder.");
         }
+
+        _mode = mode;
+        ShowBoard();
 
         _title.Value = title ?? "";
         var playerIndex = -1;
@@ -91,6 +101,7 @@ public sealed class LeaderboardScreen : Component
 
         _empty.SetActive(entries.Count == 0);
         GameObject.SetActive(true);
+        Log.Info("Leaderboard shown: " + _title.Value + ", " + entries.Count.ToString(CultureInfo.InvariantCulture) + " entries.");
 
         // A small pop so the card arrives rather than appears; unscaled, so it plays during a pause too.
         Engine.Tweens.CancelAll(_card);
@@ -110,14 +121,44 @@ public sealed class LeaderboardScreen : Component
         GameObject.SetActive(false);
     }
 
-    internal void Bind(Text title, GameObject card, GameObject empty, LeaderboardScreenRow[] rows, LeaderboardScreenRow playerRow, Button close)
+    /// <summary>Shows the board's tab.</summary>
+    public void ShowBoard() => ChooseTab(progress: false);
+
+    /// <summary>Shows the progress tab, on the mode of the board shown.</summary>
+    public void ShowProgress() => ChooseTab(progress: true);
+
+    internal void Bind(LeaderboardScreenParts parts)
     {
-        _title = title;
-        _card = card;
-        _empty = empty;
-        _rows = rows;
-        _playerRow = playerRow;
-        close.Clicked += Close;
+        _parts = parts;
+        _title = parts.Title;
+        _card = parts.Card;
+        _empty = parts.Empty;
+        _rows = parts.Rows;
+        _playerRow = parts.PlayerRow;
+        parts.Close.Clicked += Close;
+        parts.BoardTab.Button.Clicked += ShowBoard;
+        parts.ProgressTab.Button.Clicked += ShowProgress;
+        ChooseTab(progress: false);
+    }
+
+    private void ChooseTab(bool progress)
+    {
+        if (_parts is not { } parts)
+        {
+            return;
+        }
+
+        parts.BoardTab.Choose(!progress);
+        parts.ProgressTab.Choose(progress);
+        parts.Board.SetActive(!progress);
+        if (!progress)
+        {
+            parts.Progress.GameObject.SetActive(false);
+        }
+        else if (!parts.Progress.GameObject.ActiveSelf)
+        {
+            parts.Progress.Open(_mode);
+        }
     }
 
     // Late, so that the game panel's own back-key step in this frame still sees the screen open and

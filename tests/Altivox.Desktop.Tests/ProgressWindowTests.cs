@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using Altivox.Desktop.Tests.Support;
+using Altivox.Desktop.Window;
+using Altivox.Scenes;
+
+namespace Altivox.Desktop.Tests;
+
+/// <summary>
+/// The progress tab in the real window under Xvfb: with a saved round history, the leaderboard button and
+/// then the tab are pressed through X like a player, and the capture shows the best line drawn across
+/// the plot.
+/// </summary>
+public sealed class ProgressWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    // At 60 frames a second, long enough for the presses on a busy machine; the capture is the last frame.
+    private const int Frames = 900;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-progress-" + Guid.NewGuid().ToString("N"));
+    private readonly LetterBox _box = LetterBox.Fit(Width, Height, 1080f, 1920f);
+
+    public ProgressWindowTests() => Directory.CreateDirectory(_folder);
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private string AuthFile => Path.Combine(_folder, "xauth");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_progress_tab_pressed_in_the_window_draws_the_best_line_across_the_plot()
+    {
+        // Quick rounds on every third day of the last four weeks, scores rising, so the best steps up.
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{ \"version\": 1, \"ints\": { \"PrivacyOk\": 1 } }");
+        var today = DateOnly.FromDateTime(DateTime.UtcNow);
+        var rounds = new List<string>();
+        for (var back = 27; back >= 0; back -= 3)
+        {
+            var day = today.AddDays(-back).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+            rounds.Add("[" + day + ", 1, " + (40 - back).ToString(CultureInfo.InvariantCulture) + ", 10, 30]");
+            rounds.Add("[" + day + ", 1, " + (20 - (back / 2)).ToString(CultureInfo.InvariantCulture) + ", 10, 30]");
+        }
+
+        File.WriteAllText(Path.Combine(DataDir, "history.json"), "{ \"version\": 1, \"rounds\": [" + string.Join(",", rounds) + "] }");
+        var png = Path.Combine(_folder, "progress.png");
+        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+            "--data-dir", DataDir, "--window-size", Width + "x" + Height, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+            "--screenshot", png, "--mute", "--seed", "5");
+        var display = DisplayOf(game.WaitForLine("starting on display "));
+        game.WaitForLine("Scene loaded: Game");
+        var x = new XDoTool(display, AuthFile);
+        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+
+        PressUntil(game, x, window, GameSceneBuilder.LeaderboardButtonPosition, "Leaderboard shown: ");
+        PressUntil(game, x, window, LeaderboardPanelBuilder.ProgressTabPosition, "Progress shown: QUICK, last 30 days, 20 rounds on 10 days.");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(120)));
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+
+        // The best line's colour runs across most of the plot's width.
+        var image = PngImage.Load(png);
+        var area = LeaderboardPanelBuilder.PlotAreaOnCanvas;
+        var best = LeaderboardPanelBuilder.BestLineColor;
+        var columns = 0;
+        for (var px = (int)area.X; px < (int)(area.X + area.Width); px++)
+        {
+            for (var py = (int)area.Y; py < (int)(area.Y + area.Height); py++)
+            {
+                var c = image[px, py];
+                if (Math.Abs(c.R - (best.R * 255f)) < 24 && Math.Abs(c.G - (best.G * 255f)) < 24 && Math.Abs(c.B - (best.B * 255f)) < 24)
+                {
+                    columns++;
+                    break;
+                }
+            }
+        }
+
+        Assert.True(columns > area.Width * 0.8f, $"The best line covers {columns} of the plot's {area.Width} columns.");
+    }
+
+    // Presses at a point until the game reports what the press opens; a press lost on a loaded machine is made again.
+    private void PressUntil(GameRun game, XDoTool x, string window, Vector2 fromCentre, string line)
+    {
+        for (var press = 0; ; press++)
+        {
+            var point = _box.CanvasToWindow(new Vector2(540f, 960f) + fromCentre);
+            x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y), "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+            try
+            {
+                game.WaitForLine(line, TimeSpan.FromSeconds(3));
+                return;
+            }
+            catch (TimeoutException) when (press < 3)
+            {
+            }
+        }
+    }
+
+    private static string Whole(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+
+    private static string DisplayOf(string line)
+    {
+        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
+        return line[at..].TrimEnd('.');
+    }
+}
