@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Engine.Physics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -17,7 +18,7 @@ namespace Altivox.Engine.Physics2D;
 /// seconds and radians. Aether's world is locked during <see cref="Step"/>: bodies and fixtures change
 /// only outside it, and the contact callback only records.
 /// </summary>
-internal sealed class AetherAdapter
+internal sealed class AetherAdapter : IPhysicsLibrary<AetherAdapter.Body, AetherAdapter.Shape>
 {
     // Below this a polygon or circle degenerates and Aether's mass computation fails.
     private const float MinimumExtent = 1e-3f;
@@ -276,6 +277,8 @@ internal sealed class AetherAdapter
         body.Aether.Add(shape.Fixture);
         shape.AttachedTo = body;
     }
+
+    public static Body? AttachedTo(Shape shape) => shape.AttachedTo;
 
     public static void Detach(Shape shape)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Engine.Physics;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Physics2D;
@@ -9,13 +10,10 @@ namespace Altivox.Engine.Physics2D;
 /// object) takes the shape out of play. A trigger reports overlaps through
 /// <see cref="Component.OnTriggerEnter2D"/> and pushes nothing.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IPhysicsCollider<Collider2DState>
 {
     private bool _isTrigger;
     private Vector2 _offset;
-
-    [NonSerialized]
-    private Collider2DState? _state;
 
     private protected Collider2D()
     {
@@ -50,30 +48,29 @@ public abstract class Collider2D : Component
 
     /// <summary>The rigidbody this collider moves with: on this object or the nearest parent; null for a
     /// static collider.</summary>
-    public Rigidbody2D? AttachedRigidbody => _state is { Enabled: true } s ? s.Owner : PhysicsWorld2D.FindRigidbody(this);
+    public Rigidbody2D? AttachedRigidbody => State is { Enabled: true } s ? s.Owner : PhysicsWorld2D.FindRigidbody(this);
 
-    internal Collider2DState? State
-    {
-        get => _state;
-        set => _state = value;
-    }
+    [field: NonSerialized]
+    internal Collider2DState? State { get; set; }
+
+    Collider2DState? IPhysicsCollider<Collider2DState>.State { get => State; set => State = value; }
 
     internal abstract bool IsCircle { get; }
 
     /// <summary>Full size of a box, or the radius in x of a circle, for an object of this world scale.</summary>
     internal abstract Vector2 ShapeSize(Vector2 worldScale);
 
-    protected internal sealed override void OnEnable() => Engine.Physics2D.EnableCollider(this);
+    protected internal sealed override void OnEnable() => Engine.Physics2D.Bookkeeping.EnableCollider(this);
 
-    protected internal sealed override void OnDisable() => Engine.Physics2D.DisableCollider(this);
+    protected internal sealed override void OnDisable() => Engine.Physics2D.Bookkeeping.DisableCollider(this);
 
-    protected internal sealed override void OnDestroy() => Engine.Physics2D.DestroyCollider(this);
+    protected internal sealed override void OnDestroy() => Engine.Physics2D.Bookkeeping.DestroyCollider(this);
 
     private protected void ShapeChanged()
     {
-        if (_state is { Enabled: true } && GameObject.Scene is not null)
+        if (State is { Enabled: true } && GameObject.Scene is not null)
         {
-            PhysicsWorld2D.RefreshCollider(this);
+            Engine.Physics2D.Bookkeeping.RefreshCollider(this);
         }
     }
 }

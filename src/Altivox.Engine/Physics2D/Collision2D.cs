@@ -29,4 +29,14 @@ public sealed class Collision2D
 
     /// <summary>The other's velocity minus this one's, just before they touched.</summary>
     public Vector2 RelativeVelocity { get; internal set; }
+
+    internal void Set(Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
+    {
+        GameObject = other.GameObject;
+        Collider = other;
+        Rigidbody = other.State?.Owner;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Physics;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Physics2D;
@@ -11,7 +12,7 @@ namespace Altivox.Engine.Physics2D;
 /// below it form its shape. While the component is off or its object inactive the body takes no part;
 /// settings, and a velocity set meanwhile, apply when it comes back. Units: world units, seconds, degrees.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IPhysicsBody<Rigidbody2DState>
 {
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
@@ -23,9 +24,6 @@ public sealed class Rigidbody2D : Component
     private Vector2 _velocity;
     private float _angularVelocity;
 
-    [NonSerialized]
-    private Rigidbody2DState? _state;
-
     /// <summary>World units per second. Reads zero and ignores writes while kinematic.</summary>
     public Vector2 Velocity
     {
@@ -36,7 +34,7 @@ public sealed class Rigidbody2D : Component
                 return Vector2.Zero;
             }
 
-            return _state is { On: true } s ? AetherAdapter.GetVelocity(s.Body) : _velocity;
+            return State is { On: true } s ? AetherAdapter.GetVelocity(s.Body) : _velocity;
         }
         set
         {
@@ -45,7 +43,7 @@ public sealed class Rigidbody2D : Component
                 return;
             }
 
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 AetherAdapter.SetVelocity(s.Body, value);
             }
@@ -66,7 +64,7 @@ public sealed class Rigidbody2D : Component
                 return 0f;
             }
 
-            return _state is { On: true } s ? AetherAdapter.GetAngularVelocity(s.Body) * RadToDeg : _angularVelocity;
+            return State is { On: true } s ? AetherAdapter.GetAngularVelocity(s.Body) * RadToDeg : _angularVelocity;
         }
         set
         {
@@ -75,7 +73,7 @@ public sealed class Rigidbody2D : Component
                 return;
             }
 
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 AetherAdapter.SetAngularVelocity(s.Body, value * DegToRad);
             }
@@ -104,7 +102,7 @@ public sealed class Rigidbody2D : Component
                 _angularVelocity = 0f;
             }
 
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 AetherAdapter.SetMotion(s.Body, value);
             }
@@ -123,7 +121,7 @@ public sealed class Rigidbody2D : Component
             }
 
             _gravityScale = value;
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 AetherAdapter.SetIgnoreGravity(s.Body, value != 1f);
             }
@@ -143,7 +141,7 @@ public sealed class Rigidbody2D : Component
             }
 
             _mass = value;
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 AetherAdapter.SetMass(s.Body, value);
             }
@@ -156,7 +154,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _freezeRotation = value;
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 AetherAdapter.SetFixedRotation(s.Body, value);
                 AetherAdapter.SetMass(s.Body, _mass);
@@ -164,11 +162,10 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    internal Rigidbody2DState? State
-    {
-        get => _state;
-        set => _state = value;
-    }
+    [field: NonSerialized]
+    internal Rigidbody2DState? State { get; set; }
+
+    Rigidbody2DState? IPhysicsBody<Rigidbody2DState>.State { get => State; set => State = value; }
 
     internal Vector2 StoredVelocity => _velocity;
 
@@ -178,7 +175,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Pushes the body for the next step with a force in newtons (mass units × world units / s²).</summary>
     public void AddForce(Vector2 force)
     {
-        if (!_isKinematic && IsFinite(force.X, nameof(AddForce)) && IsFinite(force.Y, nameof(AddForce)) && _state is { On: true } s)
+        if (!_isKinematic && IsFinite(force.X, nameof(AddForce)) && IsFinite(force.Y, nameof(AddForce)) && State is { On: true } s)
         {
             AetherAdapter.AddForce(s.Body, force);
         }
@@ -188,7 +185,7 @@ public sealed class Rigidbody2D : Component
     /// rotation is frozen.</summary>
     public void AddTorque(float torque)
     {
-        if (!_isKinematic && !_freezeRotation && IsFinite(torque, nameof(AddTorque)) && _state is { On: true } s)
+        if (!_isKinematic && !_freezeRotation && IsFinite(torque, nameof(AddTorque)) && State is { On: true } s)
         {
             AetherAdapter.AddTorque(s.Body, torque);
         }
@@ -196,7 +193,7 @@ public sealed class Rigidbody2D : Component
 
     public void WakeUp()
     {
-        if (_state is { On: true } s)
+        if (State is { On: true } s)
         {
             AetherAdapter.WakeUp(s.Body);
         }
@@ -209,11 +206,11 @@ public sealed class Rigidbody2D : Component
         _angularVelocity = degreesPerSecond;
     }
 
-    protected internal override void OnEnable() => Engine.Physics2D.EnableBody(this);
+    protected internal override void OnEnable() => Engine.Physics2D.Bookkeeping.EnableBody(this);
 
-    protected internal override void OnDisable() => Engine.Physics2D.DisableBody(this);
+    protected internal override void OnDisable() => Engine.Physics2D.Bookkeeping.DisableBody(this);
 
-    protected internal override void OnDestroy() => Engine.Physics2D.DestroyBody(this);
+    protected internal override void OnDestroy() => Engine.Physics2D.Bookkeeping.DestroyBody(this);
 
     private bool IsFinite(float value, string what)
     {

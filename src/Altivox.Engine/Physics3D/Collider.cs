@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Engine.Physics;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Physics3D;
@@ -9,13 +10,10 @@ namespace Altivox.Engine.Physics3D;
 /// takes the shape out of play: no contacts and no pushing. A trigger reports overlaps through
 /// <see cref="Component.OnTriggerEnter"/> and pushes nothing.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IPhysicsCollider<ColliderState>
 {
     private bool _isTrigger;
     private Vector3 _center;
-
-    [NonSerialized]
-    private ColliderState? _state;
 
     private protected Collider()
     {
@@ -50,30 +48,29 @@ public abstract class Collider : Component
 
     /// <summary>The rigidbody this collider moves with: on this object or the nearest parent; null for a
     /// static collider.</summary>
-    public Rigidbody? AttachedRigidbody => _state is { Enabled: true } s ? s.Owner : PhysicsWorld3D.FindRigidbody(this);
+    public Rigidbody? AttachedRigidbody => State is { Enabled: true } s ? s.Owner : PhysicsWorld3D.FindRigidbody(this);
 
-    internal ColliderState? State
-    {
-        get => _state;
-        set => _state = value;
-    }
+    [field: NonSerialized]
+    internal ColliderState? State { get; set; }
+
+    ColliderState? IPhysicsCollider<ColliderState>.State { get => State; set => State = value; }
 
     internal abstract bool IsSphere { get; }
 
     /// <summary>Full extents of a box, or the radius in x of a sphere, for an object of this world scale.</summary>
     internal abstract Vector3 ShapeSize(Vector3 worldScale);
 
-    protected internal sealed override void OnEnable() => Engine.Physics3D.EnableCollider(this);
+    protected internal sealed override void OnEnable() => Engine.Physics3D.Bookkeeping.EnableCollider(this);
 
-    protected internal sealed override void OnDisable() => Engine.Physics3D.DisableCollider(this);
+    protected internal sealed override void OnDisable() => Engine.Physics3D.Bookkeeping.DisableCollider(this);
 
-    protected internal sealed override void OnDestroy() => Engine.Physics3D.DestroyCollider(this);
+    protected internal sealed override void OnDestroy() => Engine.Physics3D.Bookkeeping.DestroyCollider(this);
 
     private protected void ShapeChanged()
     {
-        if (_state is { Enabled: true } && GameObject.Scene is not null)
+        if (State is { Enabled: true } && GameObject.Scene is not null)
         {
-            PhysicsWorld3D.RefreshCollider(this);
+            Engine.Physics3D.Bookkeeping.RefreshCollider(this);
         }
     }
 }

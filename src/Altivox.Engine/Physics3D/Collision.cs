@@ -29,4 +29,14 @@ public sealed class Collision
 
     /// <summary>The other's velocity minus this one's, just before they touched.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
+
+    internal void Set(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        GameObject = other.GameObject;
+        Collider = other;
+        Rigidbody = other.State?.Owner;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Physics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -15,7 +16,7 @@ namespace Altivox.Engine.Physics3D;
 /// seconds and radians. Single-threaded: every call happens on the frame-loop thread, never during
 /// <see cref="Step"/> except the contact callback, which only records.
 /// </summary>
-internal sealed class JitterAdapter : IDisposable
+internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, JitterAdapter.Shape>, IDisposable
 {
     // Below this a box or sphere makes a singular inertia and Jitter throws.
     private const float MinimumExtent = 1e-3f;
@@ -289,6 +290,8 @@ internal sealed class JitterAdapter : IDisposable
         body.Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shape.AttachedTo = body;
     }
+
+    public static Body? AttachedTo(Shape shape) => shape.AttachedTo;
 
     public static void Detach(Shape shape)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
+using Altivox.Engine.Physics;
 
 namespace Altivox.Engine.Physics3D;
 
@@ -25,19 +25,17 @@ public sealed class PhysicsWorld3D : IDisposable
     private readonly Collision _forFirst = new();
     private readonly Collision _forSecond = new();
     private readonly List<ContactBegin> _begins = [];
-    private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _colliders = [];
-    private readonly List<Collider> _unresolved = [];
     private readonly HashSet<PairKey> _touching = [];
     private readonly Dictionary<PairKey, int> _overlapping = [];
     private readonly List<PairKey> _endedPairs = [];
     private readonly List<(Collider Trigger, Collider Other)> _triggerBegins = [];
     private readonly List<JitterAdapter.Shape> _overlaps = [];
-    private readonly List<Collider> _subtreeColliders = [];
+    private readonly JitterBookkeeping _books;
     private JitterAdapter? _jitter;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _stepStamp;
-    private bool _disposed;
+
+    public PhysicsWorld3D() => _books = new JitterBookkeeping(this);
 
     /// <summary>World units per second squared; (0, −9.81, 0) by default.</summary>
     public Vector3 Gravity
@@ -54,7 +52,10 @@ public sealed class PhysicsWorld3D : IDisposable
     }
 
     /// <summary>Bodies in the world, switched-off ones (of inactive objects) included.</summary>
-    public int BodyCount => _disposed ? 0 : _jitter?.BodyCount ?? 0;
+    public int BodyCount => _books.Closed ? 0 : _jitter?.BodyCount ?? 0;
+
+    /// <summary>Which body each collider is on; the components report to it as they come and go.</summary>
+    internal JitterBookkeeping Bookkeeping => _books;
 
     /// <summary>The library's world once made; kept after <see cref="Dispose"/> so its release can be seen.</summary>
     internal JitterAdapter? Library => _jitter;
@@ -63,7 +64,7 @@ public sealed class PhysicsWorld3D : IDisposable
     {
         get
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            ObjectDisposedException.ThrowIf(_books.Closed, this);
             if (_jitter is null)
             {
                 _jitter = new JitterAdapter(_begins, _gravity);
@@ -81,43 +82,18 @@ public sealed class PhysicsWorld3D : IDisposable
     /// alone when switched or destroyed.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (_books.Closed)
         {
             return;
         }
 
-        // Off first, while the library's world still answers: each keeps its velocities.
-        for (var i = _bodies.Count - 1; i >= 0; i--)
-        {
-            DisableBody(_bodies[i]);
-        }
-
-        foreach (var c in _colliders)
-        {
-            c.State!.Enabled = false;
-        }
-
-        _bodies.Clear();
-        _colliders.Clear();
-        _unresolved.Clear();
+        _books.Close();
         _touching.Clear();
         _overlapping.Clear();
-        _disposed = true;
         _jitter?.Dispose();
     }
 
-    internal static Rigidbody? FindRigidbody(Collider collider)
-    {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Rigidbody>() is { } body)
-            {
-                return body;
-            }
-        }
-
-        return null;
-    }
+    internal static Rigidbody? FindRigidbody(Collider collider) => JitterBookkeeping.FindRigidbody(collider);
 
     internal static void ApplyMotion(Rigidbody rigidbody, RigidbodyState state)
     {
@@ -126,421 +102,29 @@ public sealed class PhysicsWorld3D : IDisposable
 
     internal void Step(float seconds)
     {
-        if (_jitter is null || _disposed)
+        if (_jitter is null || _books.Closed)
         {
             return;
         }
 
-        ResolvePending();
-        SyncFromTransforms();
+        _books.SyncFromTransforms();
         _begins.Clear();
         _jitter.Step(seconds);
-        WriteToTransforms();
+        _books.WriteToTransforms();
         FindTriggerBegins();
         DeliverContacts();
         DeliverTriggers();
         ForgetEndedContacts();
     }
 
-    internal void EnableBody(Rigidbody rigidbody)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        var created = rigidbody.State is null;
-        var state = EnsureState(rigidbody);
-        if (state.On)
-        {
-            return;
-        }
-
-        state.On = true;
-        _bodies.Add(rigidbody);
-        var t = rigidbody.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        JitterAdapter.SetPose(state.Body, position, rotation);
-        state.SyncedPosition = position;
-        state.SyncedRotation = rotation;
-        JitterAdapter.SetConstraints(state.Body, rigidbody.Constraints);
-        JitterAdapter.SetGravity(state.Body, rigidbody.UseGravity);
-        foreach (var c in state.Colliders)
-        {
-            JitterAdapter.Attach(c.State!.Shape, state.Body);
-        }
-
-        JitterAdapter.SetMass(state.Body, rigidbody.Mass);
-        ApplyMotion(rigidbody, state);
-        if (!rigidbody.IsKinematic)
-        {
-            JitterAdapter.SetVelocity(state.Body, rigidbody.StoredVelocity);
-            JitterAdapter.SetAngularVelocity(state.Body, rigidbody.StoredAngularVelocity);
-        }
-
-        if (created)
-        {
-            AdoptColliders(rigidbody);
-        }
-    }
-
-    internal void DisableBody(Rigidbody rigidbody)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        if (rigidbody.State is not { On: true } state)
-        {
-            return;
-        }
-
-        if (!rigidbody.IsKinematic)
-        {
-            rigidbody.RememberVelocities(JitterAdapter.GetVelocity(state.Body), JitterAdapter.GetAngularVelocity(state.Body));
-        }
-
-        state.On = false;
-        _bodies.Remove(rigidbody);
-        foreach (var c in state.Colliders)
-        {
-            JitterAdapter.Detach(c.State!.Shape);
-        }
-
-        // Kept in the world: a removed body cannot come back, and making one costs allocations.
-        JitterAdapter.SetMotion(state.Body, BodyMotion.Static);
-    }
-
-    internal void DestroyBody(Rigidbody rigidbody)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        if (rigidbody.State is not { } state)
-        {
-            return;
-        }
-
-        DisableBody(rigidbody);
-        foreach (var c in state.Colliders)
-        {
-            // Resolved at the next step, when this body no longer counts as a parent's rigidbody.
-            c.State!.Owner = null;
-            _unresolved.Add(c);
-        }
-
-        state.Colliders.Clear();
-        Jitter.RemoveBody(state.Body);
-        rigidbody.State = null;
-    }
-
-    internal void EnableCollider(Collider collider)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        var state = collider.State;
-        if (state is null)
-        {
-            state = new ColliderState(Jitter.CreateShape(collider, collider.IsSphere));
-            collider.State = state;
-        }
-
-        if (state.Enabled)
-        {
-            return;
-        }
-
-        state.Enabled = true;
-        _colliders.Add(collider);
-        ResolveOwner(collider, state);
-    }
-
-    internal void DisableCollider(Collider collider)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        if (collider.State is not { Enabled: true } state)
-        {
-            return;
-        }
-
-        state.Enabled = false;
-        _colliders.Remove(collider);
-        Leave(collider, state);
-    }
-
-    internal void DestroyCollider(Collider collider)
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        if (collider.State is not { } state)
-        {
-            return;
-        }
-
-        DisableCollider(collider);
-        Jitter.ForgetShape(state.Shape);
-        if (state.StaticBody is { } body)
-        {
-            Jitter.RemoveBody(body);
-        }
-
-        collider.State = null;
-    }
-
-    /// <summary>A collider's size, centre or trigger flag changed.</summary>
-    internal static void RefreshCollider(Collider collider)
-    {
-        if (collider.State is { Enabled: true } state)
-        {
-            RefreshGeometry(collider, state, force: true);
-        }
-    }
-
-    private static bool SamePose(Vector3 p, Quaternion r, Vector3 q, Quaternion s) => p == q && r == s;
-
-    private static void DispatchCollision(GameObject target, Collision collision) =>
-        target.Scene?.Engine.InvokeOnObject(target, collision, static (c, col) => c.OnCollisionEnter(col));
-
-    private static void DispatchTrigger(GameObject target, Collider other) =>
-        target.Scene?.Engine.InvokeOnObject(target, other, static (c, o) => c.OnTriggerEnter(o));
-
-    private static GameObject? BodyObjectIfOther(Collider collider)
-    {
-        var owner = collider.State?.Owner;
-        return owner is not null && !ReferenceEquals(owner.GameObject, collider.GameObject) ? owner.GameObject : null;
-    }
-
-    private RigidbodyState EnsureState(Rigidbody rigidbody)
-    {
-        if (rigidbody.State is { } existing)
-        {
-            return existing;
-        }
-
-        var t = rigidbody.Transform;
-        var state = new RigidbodyState(Jitter.CreateBody(t.Position, t.Rotation));
-        rigidbody.State = state;
-        return state;
-    }
-
-    /// <summary>A rigidbody added under colliders that are already static bodies takes them over.</summary>
-    private void AdoptColliders(Rigidbody rigidbody)
-    {
-        _subtreeColliders.Clear();
-        rigidbody.GameObject.GetComponentsInChildren(_subtreeColliders);
-        foreach (var c in _subtreeColliders)
-        {
-            if (c.State is { Enabled: true } s && !ReferenceEquals(s.Owner, rigidbody) && ReferenceEquals(FindRigidbody(c), rigidbody))
-            {
-                Leave(c, s);
-                ResolveOwner(c, s);
-            }
-        }
-
-        _subtreeColliders.Clear();
-    }
-
-    /// <summary>Puts an enabled collider's shape on its rigidbody's body, or on a static body of its own.</summary>
-    private void ResolveOwner(Collider collider, ColliderState state)
-    {
-        state.SeenParent = collider.Transform.Parent;
-        var owner = FindRigidbody(collider);
-        state.Owner = owner;
-        RefreshGeometry(collider, state, force: true);
-        if (owner is not null)
-        {
-            var bodyState = EnsureState(owner);
-            bodyState.Colliders.Add(collider);
-            if (bodyState.On)
-            {
-                JitterAdapter.Attach(state.Shape, bodyState.Body);
-                JitterAdapter.SetMass(bodyState.Body, owner.Mass);
-            }
-
-            return;
-        }
-
-        var t = collider.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        if (state.StaticBody is null)
-        {
-            state.StaticBody = Jitter.CreateBody(position, rotation);
-        }
-        else
-        {
-            JitterAdapter.SetPose(state.StaticBody, position, rotation);
-        }
-
-        state.SyncedPosition = position;
-        state.SyncedRotation = rotation;
-        JitterAdapter.Attach(state.Shape, state.StaticBody);
-    }
-
-    /// <summary>Takes a collider's shape out of play and off its rigidbody's list.</summary>
-    private static void Leave(Collider collider, ColliderState state)
-    {
-        JitterAdapter.Detach(state.Shape);
-        if (state.Owner?.State is { } bodyState)
-        {
-            bodyState.Colliders.Remove(collider);
-            if (bodyState.On)
-            {
-                JitterAdapter.SetMass(bodyState.Body, state.Owner.Mass);
-            }
-        }
-
-        state.Owner = null;
-    }
-
-    private static void RefreshGeometry(Collider collider, ColliderState state, bool force)
-    {
-        var t = collider.Transform;
-        var scale = t.LossyScale;
-        var size = collider.ShapeSize(scale);
-        var offset = collider.Center * scale;
-        var rotation = Quaternion.Identity;
-        var owner = state.Owner;
-        if (owner is not null && !ReferenceEquals(owner.Transform, t))
-        {
-            // A collider on a child sits in the body's frame where the child is now.
-            var bodyTransform = owner.Transform;
-            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
-            rotation = Quaternion.Normalize(inverse * t.Rotation);
-            offset = Vector3.Transform(t.Position - bodyTransform.Position, inverse) + Vector3.Transform(offset, rotation);
-        }
-
-        var trigger = collider.IsTrigger;
-        if (!force && state.HasGeometry && size == state.AppliedSize && offset == state.AppliedOffset &&
-            rotation == state.AppliedRotation && trigger == state.AppliedTrigger)
-        {
-            return;
-        }
-
-        state.HasGeometry = true;
-        state.AppliedSize = size;
-        state.AppliedOffset = offset;
-        state.AppliedRotation = rotation;
-        state.AppliedTrigger = trigger;
-        JitterAdapter.SetGeometry(state.Shape, size, offset, rotation, trigger);
-        if (owner?.State is { On: true } bodyState)
-        {
-            JitterAdapter.SetMass(bodyState.Body, owner.Mass);
-        }
-    }
-
-    private void ResolvePending()
-    {
-        for (var i = 0; i < _unresolved.Count; i++)
-        {
-            var c = _unresolved[i];
-            if (!c.IsDestroyed && c.State is { Enabled: true, Owner: null } s && s.Shape.AttachedTo is null)
-            {
-                ResolveOwner(c, s);
-            }
-        }
-
-        _unresolved.Clear();
-    }
-
-    private void SyncFromTransforms()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var state = c.State!;
-            if (!ReferenceEquals(c.Transform.Parent, state.SeenParent))
-            {
-                // Moved under (or out from under) another object: it may belong to another body now.
-                var owner = FindRigidbody(c);
-                state.SeenParent = c.Transform.Parent;
-                if (!ReferenceEquals(owner, state.Owner))
-                {
-                    Leave(c, state);
-                    ResolveOwner(c, state);
-                }
-            }
-
-            RefreshGeometry(c, state, force: false);
-            if (state.Owner is null && state.StaticBody is { } body)
-            {
-                var t = c.Transform;
-                var position = t.Position;
-                var rotation = t.Rotation;
-                if (!SamePose(position, rotation, state.SyncedPosition, state.SyncedRotation))
-                {
-                    JitterAdapter.SetPose(body, position, rotation);
-                    state.SyncedPosition = position;
-                    state.SyncedRotation = rotation;
-                }
-            }
-        }
-
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var state = rb.State!;
-            var t = rb.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            if (SamePose(position, rotation, state.SyncedPosition, state.SyncedRotation))
-            {
-                continue;
-            }
-
-            // Kinematic bodies always follow; a dynamic one was moved by game code and keeps its velocity.
-            JitterAdapter.SetPose(state.Body, position, rotation);
-            state.SyncedPosition = position;
-            state.SyncedRotation = rotation;
-            if (!rb.IsKinematic)
-            {
-                JitterAdapter.WakeUp(state.Body);
-            }
-        }
-    }
-
-    private void WriteToTransforms()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var state = rb.State!;
-            if (rb.IsKinematic || !JitterAdapter.IsAwake(state.Body))
-            {
-                continue;
-            }
-
-            var t = rb.Transform;
-            t.Position = JitterAdapter.GetPosition(state.Body);
-            t.Rotation = JitterAdapter.GetRotation(state.Body);
-
-            // Read back: a parent's frame rounds the values, and the next step compares against these.
-            state.SyncedPosition = t.Position;
-            state.SyncedRotation = t.Rotation;
-        }
-    }
-
     private void FindTriggerBegins()
     {
         _stepStamp++;
         _triggerBegins.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        var colliders = _books.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var trigger = _colliders[i];
+            var trigger = colliders[i];
             var state = trigger.State!;
             if (!trigger.IsTrigger || state.Shape.AttachedTo is null)
             {
@@ -605,31 +189,10 @@ public sealed class PhysicsWorld3D : IDisposable
             var b = second.Collider;
 
             // Contacts only begin where one side is dynamic, so a collision always has a body to report.
-            var forA = _forFirst;
-            forA.GameObject = b.GameObject;
-            forA.Collider = b;
-            forA.Rigidbody = b.State?.Owner;
-            forA.Point = begin.Point;
-            forA.Normal = -begin.Normal;
-            forA.RelativeVelocity = begin.SecondVelocity - begin.FirstVelocity;
-            var forB = _forSecond;
-            forB.GameObject = a.GameObject;
-            forB.Collider = a;
-            forB.Rigidbody = a.State?.Owner;
-            forB.Point = begin.Point;
-            forB.Normal = begin.Normal;
-            forB.RelativeVelocity = begin.FirstVelocity - begin.SecondVelocity;
-            DispatchCollision(a.GameObject, forA);
-            if (BodyObjectIfOther(a) is { } bodyA)
-            {
-                DispatchCollision(bodyA, forA);
-            }
-
-            DispatchCollision(b.GameObject, forB);
-            if (BodyObjectIfOther(b) is { } bodyB)
-            {
-                DispatchCollision(bodyB, forB);
-            }
+            _forFirst.Set(b, begin.Point, -begin.Normal, begin.SecondVelocity - begin.FirstVelocity);
+            _forSecond.Set(a, begin.Point, begin.Normal, begin.FirstVelocity - begin.SecondVelocity);
+            JitterBookkeeping.Deliver(a, _forFirst, static (c, collision) => c.OnCollisionEnter(collision));
+            JitterBookkeeping.Deliver(b, _forSecond, static (c, collision) => c.OnCollisionEnter(collision));
         }
 
         _begins.Clear();
@@ -640,17 +203,8 @@ public sealed class PhysicsWorld3D : IDisposable
         for (var i = 0; i < _triggerBegins.Count; i++)
         {
             var (trigger, other) = _triggerBegins[i];
-            DispatchTrigger(trigger.GameObject, other);
-            if (BodyObjectIfOther(trigger) is { } triggerBody)
-            {
-                DispatchTrigger(triggerBody, other);
-            }
-
-            DispatchTrigger(other.GameObject, trigger);
-            if (BodyObjectIfOther(other) is { } otherBody)
-            {
-                DispatchTrigger(otherBody, trigger);
-            }
+            JitterBookkeeping.Deliver(trigger, other, static (c, o) => c.OnTriggerEnter(o));
+            JitterBookkeeping.Deliver(other, trigger, static (c, o) => c.OnTriggerEnter(o));
         }
 
         _triggerBegins.Clear();
@@ -676,5 +230,96 @@ public sealed class PhysicsWorld3D : IDisposable
         }
 
         _endedPairs.Clear();
+    }
+
+    /// <summary>The shared bookkeeping, on Jitter's bodies and shapes.</summary>
+    internal sealed class JitterBookkeeping(PhysicsWorld3D world)
+        : PhysicsBookkeeping<Rigidbody, Collider, RigidbodyState, ColliderState, JitterAdapter, JitterAdapter.Body, JitterAdapter.Shape, ShapePlacement>
+    {
+        // A body switched off is made static and loses its shapes: Jitter cannot take a removed body back.
+        protected override bool BodiesOffKeepShapes => false;
+
+        protected override RigidbodyState CreateBodyState(Rigidbody rigidbody)
+        {
+            var t = rigidbody.Transform;
+            return new RigidbodyState(CreateBody(t.Position, t.Rotation));
+        }
+
+        protected override ColliderState CreateColliderState(Collider collider) =>
+            new(world.Jitter.CreateShape(collider, collider.IsSphere));
+
+        protected override JitterAdapter.Body CreateBody(Vector3 position, Quaternion rotation) =>
+            world.Jitter.CreateBody(position, rotation);
+
+        protected override void RemoveBody(JitterAdapter.Body body) => world.Jitter.RemoveBody(body);
+
+        protected override void SetPose(JitterAdapter.Body body, Vector3 position, Quaternion rotation) =>
+            JitterAdapter.SetPose(body, position, rotation);
+
+        protected override void TurnOn(Rigidbody rigidbody, RigidbodyState state)
+        {
+            var body = state.Body;
+            JitterAdapter.SetConstraints(body, rigidbody.Constraints);
+            JitterAdapter.SetGravity(body, rigidbody.UseGravity);
+            foreach (var c in state.Colliders)
+            {
+                JitterAdapter.Attach(c.State!.Shape, body);
+            }
+
+            JitterAdapter.SetMass(body, rigidbody.Mass);
+            ApplyMotion(rigidbody, state);
+            if (!rigidbody.IsKinematic)
+            {
+                JitterAdapter.SetVelocity(body, rigidbody.StoredVelocity);
+                JitterAdapter.SetAngularVelocity(body, rigidbody.StoredAngularVelocity);
+            }
+        }
+
+        protected override void TurnOff(Rigidbody rigidbody, RigidbodyState state)
+        {
+            if (!rigidbody.IsKinematic)
+            {
+                rigidbody.RememberVelocities(JitterAdapter.GetVelocity(state.Body), JitterAdapter.GetAngularVelocity(state.Body));
+            }
+
+            foreach (var c in state.Colliders)
+            {
+                JitterAdapter.Detach(c.State!.Shape);
+            }
+
+            // Kept in the world: a removed body cannot come back, and making one costs allocations.
+            JitterAdapter.SetMotion(state.Body, BodyMotion.Static);
+        }
+
+        protected override void WritePose(Rigidbody rigidbody, RigidbodyState state)
+        {
+            var t = rigidbody.Transform;
+            t.Position = JitterAdapter.GetPosition(state.Body);
+            t.Rotation = JitterAdapter.GetRotation(state.Body);
+        }
+
+        protected override ShapePlacement Place(Collider collider, Rigidbody? owner)
+        {
+            var t = collider.Transform;
+            var scale = t.LossyScale;
+            var size = collider.ShapeSize(scale);
+            var offset = collider.Center * scale;
+            var rotation = Quaternion.Identity;
+            if (owner is not null && !ReferenceEquals(owner.Transform, t))
+            {
+                // A collider on a child sits in the body's frame where the child is now.
+                var bodyTransform = owner.Transform;
+                var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+                rotation = Quaternion.Normalize(inverse * t.Rotation);
+                offset = Vector3.Transform(t.Position - bodyTransform.Position, inverse) + Vector3.Transform(offset, rotation);
+            }
+
+            return new ShapePlacement(size, offset, rotation, collider.IsTrigger);
+        }
+
+        protected override void SetGeometry(JitterAdapter.Shape shape, ShapePlacement placement) =>
+            JitterAdapter.SetGeometry(shape, placement.Size, placement.Offset, placement.Rotation, placement.IsTrigger);
+
+        protected override void ForgetShape(JitterAdapter.Shape shape) => world.Jitter.ForgetShape(shape);
     }
 }

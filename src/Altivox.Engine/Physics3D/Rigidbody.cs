@@ -1,5 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Logging;
+using Altivox.Engine.Physics;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Physics3D;
@@ -11,7 +12,7 @@ namespace Altivox.Engine.Physics3D;
 /// off or its object inactive the body takes no part; settings, and a velocity set meanwhile, apply when it
 /// comes back. Units: world units, seconds, radians for angular velocity.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IPhysicsBody<RigidbodyState>
 {
     private bool _isKinematic;
     private bool _useGravity = true;
@@ -19,9 +20,6 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
-
-    [NonSerialized]
-    private RigidbodyState? _state;
 
     /// <summary>World units per second. Reads zero and ignores writes while kinematic.</summary>
     public Vector3 Velocity
@@ -33,7 +31,7 @@ public sealed class Rigidbody : Component
                 return Vector3.Zero;
             }
 
-            return _state is { On: true } s ? JitterAdapter.GetVelocity(s.Body) : _velocity;
+            return State is { On: true } s ? JitterAdapter.GetVelocity(s.Body) : _velocity;
         }
         set
         {
@@ -42,7 +40,7 @@ public sealed class Rigidbody : Component
                 return;
             }
 
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 JitterAdapter.SetVelocity(s.Body, value);
             }
@@ -63,7 +61,7 @@ public sealed class Rigidbody : Component
                 return Vector3.Zero;
             }
 
-            return _state is { On: true } s ? JitterAdapter.GetAngularVelocity(s.Body) : _angularVelocity;
+            return State is { On: true } s ? JitterAdapter.GetAngularVelocity(s.Body) : _angularVelocity;
         }
         set
         {
@@ -72,7 +70,7 @@ public sealed class Rigidbody : Component
                 return;
             }
 
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 JitterAdapter.SetAngularVelocity(s.Body, value);
             }
@@ -101,7 +99,7 @@ public sealed class Rigidbody : Component
                 _angularVelocity = Vector3.Zero;
             }
 
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 PhysicsWorld3D.ApplyMotion(this, s);
             }
@@ -114,7 +112,7 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 JitterAdapter.SetGravity(s.Body, value);
             }
@@ -134,7 +132,7 @@ public sealed class Rigidbody : Component
             }
 
             _mass = value;
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 JitterAdapter.SetMass(s.Body, value);
             }
@@ -156,7 +154,7 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            if (_state is { On: true } s)
+            if (State is { On: true } s)
             {
                 JitterAdapter.SetConstraints(s.Body, value);
             }
@@ -164,18 +162,17 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True while the body rests and is not simulated, or takes no part at all.</summary>
-    public bool IsSleeping => _state is not { On: true } s || !JitterAdapter.IsAwake(s.Body);
+    public bool IsSleeping => State is not { On: true } s || !JitterAdapter.IsAwake(s.Body);
 
-    internal RigidbodyState? State
-    {
-        get => _state;
-        set => _state = value;
-    }
+    [field: NonSerialized]
+    internal RigidbodyState? State { get; set; }
+
+    RigidbodyState? IPhysicsBody<RigidbodyState>.State { get => State; set => State = value; }
 
     /// <summary>Pushes the body for the next step with a force in newtons (mass units × world units / s²).</summary>
     public void AddForce(Vector3 force)
     {
-        if (!_isKinematic && IsFinite(force, nameof(AddForce)) && _state is { On: true } s)
+        if (!_isKinematic && IsFinite(force, nameof(AddForce)) && State is { On: true } s)
         {
             JitterAdapter.AddForce(s.Body, force);
         }
@@ -184,7 +181,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body for the next step with a torque about the world axes; frozen axes ignore it.</summary>
     public void AddTorque(Vector3 torque)
     {
-        if (!_isKinematic && IsFinite(torque, nameof(AddTorque)) && _state is { On: true } s)
+        if (!_isKinematic && IsFinite(torque, nameof(AddTorque)) && State is { On: true } s)
         {
             JitterAdapter.AddTorque(s.Body, torque);
         }
@@ -192,7 +189,7 @@ public sealed class Rigidbody : Component
 
     public void WakeUp()
     {
-        if (_state is { On: true } s)
+        if (State is { On: true } s)
         {
             JitterAdapter.WakeUp(s.Body);
         }
@@ -209,11 +206,11 @@ public sealed class Rigidbody : Component
 
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 
-    protected internal override void OnEnable() => Engine.Physics3D.EnableBody(this);
+    protected internal override void OnEnable() => Engine.Physics3D.Bookkeeping.EnableBody(this);
 
-    protected internal override void OnDisable() => Engine.Physics3D.DisableBody(this);
+    protected internal override void OnDisable() => Engine.Physics3D.Bookkeeping.DisableBody(this);
 
-    protected internal override void OnDestroy() => Engine.Physics3D.DestroyBody(this);
+    protected internal override void OnDestroy() => Engine.Physics3D.Bookkeeping.DestroyBody(this);
 
     private bool IsFinite(Vector3 v, string what)
     {

@@ -276,6 +276,28 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_clone_of_a_live_body_gets_a_body_of_its_own()
+    {
+        GameObject original = null!;
+        using var host = Host(scene =>
+        {
+            Floor(scene);
+            original = Box(scene, "original", new Vector3(-3f, 2f, 0f));
+        });
+        host.Step();
+        var copy = host.Engine.Scene.Instantiate(original, new Vector3(3f, 6f, 0f), Quaternion.Identity);
+        host.Step();
+        Assert.Equal(3, host.Engine.Physics3D.BodyCount);
+
+        BodyOf(original).IsKinematic = true;
+        host.StepSeconds(2f);
+
+        Assert.Equal(-3f, original.Transform.Position.X, 3);
+        Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.Equal(3f, copy.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void Disposing_the_host_frees_the_3D_world_and_leaves_its_bodies_harmless()
     {
         GameObject box = null!;
