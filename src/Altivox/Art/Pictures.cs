@@ -82,18 +82,39 @@ public static class Pictures
         return t;
     }
 
-    /// <summary>A pointing hand for the tutorial.</summary>
+    /// <summary>
+    /// A hand pointing up for the tutorial: the index finger raised, the other fingers curled into the palm,
+    /// the thumb out to the side, and a cuff at the wrist. Its fingertip is the tap point.
+    /// </summary>
     public static Texture Hand(int size = 128)
     {
         var t = Texture.Create("hand", size, size);
+        var s = size / 128f;
         var skin = Color.FromHex("#FFE0C2");
         var edge = Color.FromHex("#C98E6B");
-        t.FillRoundedRect(50, 10, 28, 70, 14, edge);
-        t.FillRoundedRect(53, 13, 22, 66, 11, skin);
-        t.FillRoundedRect(30, 56, 72, 62, 24, edge);
-        t.FillRoundedRect(33, 59, 66, 56, 21, skin);
+
+        // Outline first, one shape a little larger than each part, then the skin: inner seams vanish.
+        HandParts(t, s, 3f, edge);
+        HandParts(t, s, 0f, skin);
+
+        // The curled fingers' creases, the thumb's fold and the fingernail.
+        t.DrawLine(76 * s, 62 * s, 76 * s, 80 * s, 3 * s, edge);
+        t.DrawLine(90 * s, 62 * s, 90 * s, 82 * s, 3 * s, edge);
+        t.DrawLine(58 * s, 94 * s, 46 * s, 84 * s, 3 * s, edge);
+        t.FillRoundedRect((int)(55 * s), (int)(11 * s), (int)(14 * s), (int)(12 * s), 6 * s, Color.White.WithAlpha(0.55f));
+
+        t.FillRoundedRect((int)(38 * s), (int)(106 * s), (int)(68 * s), (int)(20 * s), 6 * s, Color.FromHex("#5B8DEF"));
+        t.FillRect((int)(38 * s), (int)(106 * s), (int)(68 * s), (int)(4 * s), Color.FromHex("#3F6FD1"));
         t.Apply();
         return t;
+    }
+
+    private static void HandParts(Texture t, float s, float grow, Color color)
+    {
+        var g = grow * s;
+        t.FillRoundedRect((int)((50 * s) - g), (int)((7 * s) - g), (int)((24 * s) + (2 * g)), (int)((70 * s) + (2 * g)), (12 * s) + g, color);
+        t.FillRoundedRect((int)((44 * s) - g), (int)((56 * s) - g), (int)((62 * s) + (2 * g)), (int)((56 * s) + (2 * g)), (18 * s) + g, color);
+        t.DrawLine(50 * s, 92 * s, 27 * s, 68 * s, (20 * s) + (2 * g), color);
     }
 
     /// <summary>
@@ -118,6 +139,17 @@ public static class Pictures
         t.FillCircle(78 * s, (66 * s) + drop, 34 * s, color);
         t.FillCircle(128 * s, (52 * s) + drop, 45 * s, color);
         t.FillCircle(182 * s, (68 * s) + drop, 31 * s, color);
+    }
+
+    /// <summary>A soft white ring: the ripple of a tap.</summary>
+    public static Texture Ripple(int size = 128)
+    {
+        var t = Texture.Create("ripple", size, size);
+        var c = size / 2f;
+        t.FillRing(c, c, c - 2f, c - 12f, Color.White);
+        t.FillCircle(c, c, c - 14f, Color.White.WithAlpha(0.25f));
+        t.Apply();
+        return t;
     }
 
     /// <summary>A glow spot for particles and stars.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Altivox.Art;
 using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
@@ -97,11 +98,10 @@ internal static class HudBuilder
         // the picture bobs.
         var hand = UiKit.Group(root, "TutorialHand", new Vector2(0f, -330f), new Vector2(150f, 150f));
         game.m_objectTutorialHand3 = hand;
+        // The ripple spreads under the fingertip where the press lands.
+        var ripple = UiKit.Picture(hand, "Ripple", art.Made("tutorial.ripple", static () => Sprite.FromTexture(Pictures.Ripple())), new Vector2(-2f, 46f), new Vector2(130f, 130f), Color.White);
         var picture = UiKit.Picture(hand, "Hand", art.Hand, Vector2.Zero, new Vector2(150f, 150f), Color.White);
-        var bob = picture.GameObject.AddComponent<ZJumper>();
-        bob.positionChange = new Vector3(0f, -36f, 0f);
-        bob.duration = 0.45f;
-        bob.easeType = Ease.InOutQuad;
+        picture.GameObject.AddComponent<TapAnimator>().m_ripple = ripple;
         var tutorial = UiKit.Group(hand, "Tutorial", new Vector2(0f, 150f), new Vector2(1000f, 200f));
         var caption = UiKit.OutlinedLabel(tutorial, "Caption", "TAP TO PLAY", 70f, Vector2.Zero, new Vector2(1000f, 200f), Color.White);
         var blink = caption.GameObject.AddComponent<ZBlinker>();
@@ -111,6 +111,7 @@ internal static class HudBuilder
 
         // Over the tutorial hand, so the two never show as two hands; it fades out at the first drop.
         var finger = UiKit.Picture(root, "TutorialFinger", art.Hand, new Vector2(0f, -330f), new Vector2(150f, 150f), Color.White);
+        finger.GameObject.AddComponent<TapAnimator>();
         game.m_objectTutorialFinger = finger.GameObject;
     }
 
