@@ -8,21 +8,6 @@ public sealed class FailureTests
 {
     private static GameScene Game => GameScene.instance!;
 
-    /// <summary>Only the offers the branch needs are due; every other cooldown outlasts the test.</summary>
-    private static void MakeDue(bool shop, bool social, bool video)
-    {
-        var r = ZRewardsMgr.instance!;
-        r.m_currentShopTime = shop ? 0f : 1000f;
-        r.m_currentRateUsTime = social ? 0f : 1000f;
-        r.m_currentIncentifiedAdsTime = video ? 0f : 1000f;
-        r.m_currentLikeUsTime = 1000f;
-        r.m_currentMoreGamesTime = 1000f;
-        r.m_currentFollowUsTime = 1000f;
-        r.m_currentShareTime = 1000f;
-        r.m_currentLeaderboardTime = 1000f;
-        r.m_currentChangeModeTime = 1000f;
-    }
-
     [Fact]
     public void Two_misses_in_one_frame_count_once()
     {
@@ -90,7 +75,14 @@ public sealed class FailureTests
     {
         var ads = new FakeAdSdk { LoadsInterstitials = branch == Branch.Interstitial };
         var world = GameWorld.Start(ads: ads);
-        MakeDue(shop: branch == Branch.Shop, social: branch == Branch.Social, video: branch == Branch.Video);
+        // Only the offer the branch needs is due.
+        RewardCooldowns.OnlyDue(branch switch
+        {
+            Branch.Shop => [REWARD_TYPES.SHOP],
+            Branch.Social => [REWARD_TYPES.RATEUS],
+            Branch.Video => [REWARD_TYPES.WATCHVIDEO],
+            _ => [],
+        });
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 0);
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentLevel = branch == Branch.EarlyLevel ? 2 : 5;
@@ -118,7 +110,7 @@ public sealed class FailureTests
     public void Shop_branch_never_runs_once_every_character_is_bought()
     {
         var world = GameWorld.Start();
-        MakeDue(shop: true, social: false, video: false);
+        RewardCooldowns.OnlyDue(REWARD_TYPES.SHOP);
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentLevel = 5;
         Game.m_currentPurchaseCount = Game.m_listShopBirds.Count - 1;

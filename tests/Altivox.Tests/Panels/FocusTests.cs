@@ -10,48 +10,11 @@ namespace Altivox.Tests.Panels;
 
 public sealed class FocusTests
 {
-    public enum Panel
-    {
-        Home,
-        Results,
-        Pause,
-        Shop,
-        Settings,
-        Controls,
-    }
-
-    private static GameWorld Bring(Panel panel)
+    // A second on, so the panel's entrance has settled before the keys come.
+    private static GameWorld Bring(Screen screen)
     {
         var world = GameWorld.Start(PanelProbe.ConsentedStore(hits: 120));
-        switch (panel)
-        {
-            case Panel.Results:
-                world.MissToResults();
-                break;
-            case Panel.Pause:
-                world.Land();
-                world.Host.SendPause(true);
-                world.Host.Step();
-                break;
-            case Panel.Home or Panel.Shop or Panel.Settings:
-                world.MissToResults();
-                Assert.True(world.Host.Click(HomePanelBuilder.PlayButtonName));
-                if (panel == Panel.Shop)
-                {
-                    Assert.True(world.Host.Click(HomePanelBuilder.ShopButtonName));
-                }
-                else if (panel == Panel.Settings)
-                {
-                    Assert.True(world.Host.Click(SettingsPanelBuilder.GearButtonName));
-                }
-
-                break;
-            case Panel.Controls:
-                world.MissToResults();
-                Key(world, Altivox.Engine.Input.Key.F1);
-                break;
-        }
-
+        PanelProbe.Bring(world, screen);
         world.Host.StepSeconds(1f);
         return world;
     }
@@ -89,13 +52,13 @@ public sealed class FocusTests
     }
 
     [Theory]
-    [InlineData(Panel.Home, HomePanelBuilder.PanelName)]
-    [InlineData(Panel.Results, ResultsPanelBuilder.PanelName)]
-    [InlineData(Panel.Pause, PausePanelBuilder.PanelName)]
-    [InlineData(Panel.Shop, ShopPanelBuilder.PanelName)]
-    [InlineData(Panel.Settings, SettingsPanelBuilder.PanelName)]
-    [InlineData(Panel.Controls, ControlsOverlayBuilder.PanelName)]
-    public void The_arrows_reach_every_shown_button_of_each_panel(Panel panel, string root)
+    [InlineData(Screen.Home, HomePanelBuilder.PanelName)]
+    [InlineData(Screen.Results, ResultsPanelBuilder.PanelName)]
+    [InlineData(Screen.Pause, PausePanelBuilder.PanelName)]
+    [InlineData(Screen.Shop, ShopPanelBuilder.PanelName)]
+    [InlineData(Screen.Settings, SettingsPanelBuilder.PanelName)]
+    [InlineData(Screen.Controls, ControlsOverlayBuilder.PanelName)]
+    public void The_arrows_reach_every_shown_button_of_each_panel(Screen panel, string root)
     {
         var world = Bring(panel);
         var visited = Walk(world);
@@ -115,7 +78,7 @@ public sealed class FocusTests
     [Fact]
     public void Home_is_walked_in_reading_order_top_row_first()
     {
-        var world = Bring(Panel.Home);
+        var world = Bring(Screen.Home);
         var names = Walk(world).ConvertAll(static go => go.Name);
         Assert.Equal(
         [
@@ -128,7 +91,7 @@ public sealed class FocusTests
     [Fact]
     public void Arrows_and_enter_on_home_start_a_round_and_the_ring_keeps_out_of_it()
     {
-        var world = Bring(Panel.Home);
+        var world = Bring(Screen.Home);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Down);
         while (navigator.Focused!.Name != HomePanelBuilder.PlayButtonName)
@@ -149,7 +112,7 @@ public sealed class FocusTests
     [Fact]
     public void The_first_key_shows_the_ring_without_pressing_and_a_pointer_press_hides_it()
     {
-        var world = Bring(Panel.Settings);
+        var world = Bring(Screen.Settings);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Enter);
         Assert.Equal(SettingsPanel.VolumeDown, navigator.Focused!.Name);
@@ -165,7 +128,7 @@ public sealed class FocusTests
     [Fact]
     public void Closing_a_panel_moves_the_focus_to_what_is_shown_below()
     {
-        var world = Bring(Panel.Settings);
+        var world = Bring(Screen.Settings);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Up);
         Key(world, Altivox.Engine.Input.Key.Up);
@@ -178,7 +141,7 @@ public sealed class FocusTests
     [Fact]
     public void On_the_pause_panel_enter_presses_the_button_in_focus_instead_of_resuming()
     {
-        var world = Bring(Panel.Pause);
+        var world = Bring(Screen.Pause);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Down);
         Assert.Equal(SettingsPanelBuilder.GearButtonName, navigator.Focused!.Name);
@@ -196,7 +159,7 @@ public sealed class FocusTests
     [Fact]
     public void F1_opens_the_controls_and_back_closes_them_without_quitting()
     {
-        var world = Bring(Panel.Controls);
+        var world = Bring(Screen.Controls);
         Assert.True(ControlsOverlay.instance!.IsOpen);
         Key(world, Altivox.Engine.Input.Key.Escape);
         Assert.False(ControlsOverlay.instance!.IsOpen);

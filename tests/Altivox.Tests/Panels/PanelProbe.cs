@@ -2,6 +2,7 @@ using System.Numerics;
 using Altivox.App;
 using Altivox.Engine.Storage;
 using Altivox.Game;
+using Altivox.Scenes;
 using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Panels;
@@ -16,14 +17,50 @@ internal static class PanelProbe
     /// <summary>A store on which the privacy notice was already accepted, so it covers nothing.</summary>
     public static MemoryKeyValueStore ConsentedStore(int hits = 0)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("PrivacyOk", 1);
+        var store = GameWorld.Consented();
         if (hits > 0)
         {
             store.SetInt("Hit", hits);
         }
 
         return store;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="world"/> to <paramref name="screen"/>: the results after a miss, the pause panel
+    /// over a round with one landing, or from the results' PLAY home and on to the shop, the settings or,
+    /// from the results, the controls list.
+    /// </summary>
+    public static void Bring(GameWorld world, Screen screen)
+    {
+        if (screen == Screen.Pause)
+        {
+            world.Land();
+            world.Host.SendPause(true);
+            world.Host.Step();
+            return;
+        }
+
+        world.MissToResults();
+        switch (screen)
+        {
+            case Screen.Controls:
+                world.Host.TapKey(Altivox.Engine.Input.Key.F1);
+                world.Host.Step();
+                return;
+            case Screen.Results:
+                return;
+        }
+
+        Assert.True(world.Host.Click(HomePanelBuilder.PlayButtonName));
+        if (screen == Screen.Shop)
+        {
+            Assert.True(world.Host.Click(HomePanelBuilder.ShopButtonName));
+        }
+        else if (screen == Screen.Settings)
+        {
+            Assert.True(world.Host.Click(SettingsPanelBuilder.GearButtonName));
+        }
     }
 
     /// <summary>The names of the shown panels of the manager's list, in list order.</summary>

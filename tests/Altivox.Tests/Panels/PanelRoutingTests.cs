@@ -8,60 +8,32 @@ namespace Altivox.Tests.Panels;
 
 public sealed class PanelRoutingTests
 {
-    public enum Start
-    {
-        Home,
-        Pause,
-        Results,
-        ShopFromHome,
-    }
-
-    private static GameWorld Bring(Start start)
+    private static GameWorld Bring(Screen start)
     {
         var world = GameWorld.Start(PanelProbe.ConsentedStore(hits: 120));
-        switch (start)
-        {
-            case Start.Pause:
-                world.Land();
-                world.Host.SendPause(true);
-                world.Host.Step();
-                break;
-            case Start.Results:
-                world.MissToResults();
-                break;
-            case Start.Home:
-                world.MissToResults();
-                Assert.True(world.Host.Click("btn_play"));
-                break;
-            case Start.ShopFromHome:
-                world.MissToResults();
-                Assert.True(world.Host.Click("btn_play"));
-                Assert.True(world.Host.Click("btn_shop"));
-                break;
-        }
-
+        PanelProbe.Bring(world, start);
         return world;
     }
 
     [Theory]
-    [InlineData(Start.Results, "GameScene,ResultsScene")]
-    [InlineData(Start.Home, "HomeScene")]
-    [InlineData(Start.ShopFromHome, "ShopScene")]
-    [InlineData(Start.Pause, "GameScene,PauseScene")]
-    public void Each_way_in_shows_its_panel(Start start, string shown)
+    [InlineData(Screen.Results, "GameScene,ResultsScene")]
+    [InlineData(Screen.Home, "HomeScene")]
+    [InlineData(Screen.Shop, "ShopScene")]
+    [InlineData(Screen.Pause, "GameScene,PauseScene")]
+    public void Each_way_in_shows_its_panel(Screen start, string shown)
     {
         Bring(start);
         Assert.Equal(shown, PanelProbe.Shown());
     }
 
     [Theory]
-    [InlineData(Start.Results, "btn_play", "HomeScene")]
-    [InlineData(Start.Home, "btn_play", "GameScene")]
-    [InlineData(Start.Home, "btn_shop", "ShopScene")]
-    [InlineData(Start.Home, "btn_mode", "HomeScene")]
-    [InlineData(Start.ShopFromHome, "btn_back", "HomeScene")]
-    [InlineData(Start.Pause, "btn_play", "GameScene")]
-    public void A_click_switches_to_its_panel(Start start, string button, string shownAfter)
+    [InlineData(Screen.Results, "btn_play", "HomeScene")]
+    [InlineData(Screen.Home, "btn_play", "GameScene")]
+    [InlineData(Screen.Home, "btn_shop", "ShopScene")]
+    [InlineData(Screen.Home, "btn_mode", "HomeScene")]
+    [InlineData(Screen.Shop, "btn_back", "HomeScene")]
+    [InlineData(Screen.Pause, "btn_play", "GameScene")]
+    public void A_click_switches_to_its_panel(Screen start, string button, string shownAfter)
     {
         var world = Bring(start);
         Assert.True(world.Host.Click(button));
@@ -70,13 +42,13 @@ public sealed class PanelRoutingTests
     }
 
     [Theory]
-    [InlineData(Start.Results, "btn_play", true)]
-    [InlineData(Start.Home, "btn_play", false)]
-    [InlineData(Start.Home, "btn_shop", false)]
-    [InlineData(Start.Home, "btn_mode", false)]
-    [InlineData(Start.ShopFromHome, "btn_back", false)]
-    [InlineData(Start.Pause, "btn_play", true)]
-    public void A_press_dragged_off_its_button_changes_nothing_but_its_touch_sound(Start start, string button, bool touchSound)
+    [InlineData(Screen.Results, "btn_play", true)]
+    [InlineData(Screen.Home, "btn_play", false)]
+    [InlineData(Screen.Home, "btn_shop", false)]
+    [InlineData(Screen.Home, "btn_mode", false)]
+    [InlineData(Screen.Shop, "btn_back", false)]
+    [InlineData(Screen.Pause, "btn_play", true)]
+    public void A_press_dragged_off_its_button_changes_nothing_but_its_touch_sound(Screen start, string button, bool touchSound)
     {
         var world = Bring(start);
         var shown = PanelProbe.Shown();
@@ -98,7 +70,7 @@ public sealed class PanelRoutingTests
     [InlineData("btn_shop")]
     public void A_home_press_reaches_its_action_once(string button)
     {
-        var world = Bring(Start.Home);
+        var world = Bring(Screen.Home);
         var taps = PanelProbe.Plays(world, GameArt.Current.Button);
 
         Assert.True(world.Host.Click(button));
@@ -110,7 +82,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Home_play_starts_the_shown_mode_at_once_even_after_a_miss()
     {
-        var world = Bring(Start.Home);
+        var world = Bring(Screen.Home);
         Assert.True(world.Host.Click("btn_mode"));
         Assert.Equal((int)GAME_MODES.ENDLESS, PanelProbe.Game.m_currentMode);
 
@@ -130,7 +102,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Pause_panel_freezes_play_until_resumed_and_a_return_alone_keeps_it()
     {
-        var world = Bring(Start.Pause);
+        var world = Bring(Screen.Pause);
         Assert.Equal(0f, world.Host.Engine.Time.TimeScale);
         Assert.True(PanelProbe.Mgr.isPause);
         Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
@@ -156,7 +128,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Keys_drop_nothing_behind_the_home_panel()
     {
-        var world = Bring(Start.Home);
+        var world = Bring(Screen.Home);
 
         // A mode change sets up a round that would take a first drop.
         Assert.True(world.Host.Click("btn_mode"));
@@ -175,7 +147,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Leaving_the_shop_opened_from_home_by_the_back_key_or_a_pick_returns_home()
     {
-        var world = Bring(Start.ShopFromHome);
+        var world = Bring(Screen.Shop);
         world.Host.TapKey(Key.Escape);
         world.Host.Step();
         Assert.Equal("HomeScene", PanelProbe.Shown());
@@ -190,7 +162,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void The_shop_opened_over_the_results_closes_back_onto_them()
     {
-        var world = Bring(Start.Results);
+        var world = Bring(Screen.Results);
         PanelProbe.Game.ShowShop();
         world.Host.Step();
         Assert.Equal("GameScene,ShopScene,ResultsScene", PanelProbe.Shown());

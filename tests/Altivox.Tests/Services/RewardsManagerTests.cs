@@ -12,22 +12,7 @@ public sealed class RewardsManagerTests
 
     private static GameScene Game => GameScene.instance!;
 
-    /// <summary>Every cooldown far off, then the named ones due.</summary>
-    private static void Due(params REWARD_TYPES[] due)
-    {
-        var r = Rewards;
-        r.m_currentShopTime = Set(REWARD_TYPES.SHOP);
-        r.m_currentShareTime = Set(REWARD_TYPES.SHARE);
-        r.m_currentRateUsTime = Set(REWARD_TYPES.RATEUS);
-        r.m_currentMoreGamesTime = Set(REWARD_TYPES.MOREGAMES);
-        r.m_currentIncentifiedAdsTime = Set(REWARD_TYPES.WATCHVIDEO);
-        r.m_currentLikeUsTime = Set(REWARD_TYPES.LIKEUS);
-        r.m_currentFollowUsTime = Set(REWARD_TYPES.FOLLOWUS);
-        r.m_currentLeaderboardTime = Set(REWARD_TYPES.LEADERBOARD);
-        r.m_currentChangeModeTime = Set(REWARD_TYPES.CHANGEMODE);
-
-        float Set(REWARD_TYPES type) => Array.IndexOf(due, type) >= 0 ? -1f : 1000f;
-    }
+    private static void Due(params REWARD_TYPES[] due) => RewardCooldowns.OnlyDue(due);
 
     /// <summary>An offer on the button, as after a miss.</summary>
     private static void Offer(REWARD_TYPES type)

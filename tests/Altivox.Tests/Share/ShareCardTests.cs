@@ -4,6 +4,7 @@ using Altivox.Platform;
 using Altivox.Share;
 using Altivox.Testing;
 using Altivox.Tests.Game;
+using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.Share;
 
@@ -123,25 +124,18 @@ public sealed class ShareCardTests : IDisposable
         Assert.Null(Card.SaveCopy());
     }
 
-    public enum Panel
-    {
-        Home,
-        Pause,
-        Results,
-    }
-
     [Theory]
-    [InlineData(Panel.Home, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
-    [InlineData(Panel.Home, SocialButtons.Like, "https://altivox.example/like")]
-    [InlineData(Panel.Home, SocialButtons.Follow, "https://altivox.example/follow")]
-    [InlineData(Panel.Home, SocialButtons.MoreGames, "https://altivox.example/games")]
-    [InlineData(Panel.Pause, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
-    [InlineData(Panel.Pause, SocialButtons.MoreGames, "https://altivox.example/games")]
-    [InlineData(Panel.Pause, SocialButtons.Follow, "https://altivox.example/follow")]
-    [InlineData(Panel.Results, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
-    public void Each_panels_link_buttons_open_their_own_link(Panel panel, string button, string url)
+    [InlineData(Screen.Home, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
+    [InlineData(Screen.Home, SocialButtons.Like, "https://altivox.example/like")]
+    [InlineData(Screen.Home, SocialButtons.Follow, "https://altivox.example/follow")]
+    [InlineData(Screen.Home, SocialButtons.MoreGames, "https://altivox.example/games")]
+    [InlineData(Screen.Pause, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
+    [InlineData(Screen.Pause, SocialButtons.MoreGames, "https://altivox.example/games")]
+    [InlineData(Screen.Pause, SocialButtons.Follow, "https://altivox.example/follow")]
+    [InlineData(Screen.Results, SocialButtons.Rate, "https://altivox.example/store/details?id=com.altivox.game")]
+    public void Each_panels_link_buttons_open_their_own_link(Screen panel, string button, string url)
     {
-        Bring(_world, panel);
+        PanelProbe.Bring(_world, panel);
         _world.Host.App.OpenedUrls.Clear();
 
         Assert.True(_world.Host.Click(button), button + " is not shown");
@@ -153,7 +147,7 @@ public sealed class ShareCardTests : IDisposable
     [InlineData(false)]
     public void Share_from_home_or_the_frozen_pause_opens_the_card_without_a_file_from_before(bool paused)
     {
-        Bring(_world, paused ? Panel.Pause : Panel.Home);
+        PanelProbe.Bring(_world, paused ? Screen.Pause : Screen.Home);
 
         Assert.True(_world.Host.Click(SocialButtons.Share));
         Assert.False(Card.IsOpen);
@@ -215,20 +209,4 @@ public sealed class ShareCardTests : IDisposable
         Assert.Equal(state, GameWorld.Game.m_eState);
     }
 
-    private static void Bring(GameWorld world, Panel panel)
-    {
-        if (panel == Panel.Pause)
-        {
-            world.Land();
-            world.Host.SendPause(true);
-            world.Host.Step();
-            return;
-        }
-
-        world.MissToResults();
-        if (panel == Panel.Home)
-        {
-            Assert.True(world.Host.Click("btn_play"));
-        }
-    }
 }
