@@ -22,28 +22,14 @@ public abstract class Collider2D : Component, IPhysicsCollider<Collider2DState>
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => Reshape(ref _isTrigger, value);
     }
 
     /// <summary>Centre of the shape in the object's local x–y (scaled with the object).</summary>
     public Vector2 Offset
     {
         get => _offset;
-        set
-        {
-            if (_offset != value)
-            {
-                _offset = value;
-                ShapeChanged();
-            }
-        }
+        set => Reshape(ref _offset, value);
     }
 
     /// <summary>The rigidbody this collider moves with: on this object or the nearest parent; null for a
@@ -66,8 +52,16 @@ public abstract class Collider2D : Component, IPhysicsCollider<Collider2DState>
 
     protected internal sealed override void OnDestroy() => Engine.Physics2D.Bookkeeping.DestroyCollider(this);
 
-    private protected void ShapeChanged()
+    /// <summary>Sets a value the shape is made from; a change reaches the shape at once.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+        where T : IEquatable<T>
     {
+        if (field.Equals(value))
+        {
+            return;
+        }
+
+        field = value;
         if (State is { Enabled: true } && GameObject.Scene is not null)
         {
             Engine.Physics2D.Bookkeeping.RefreshCollider(this);

@@ -21,6 +21,16 @@ internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, Jitter
     // Below this a box or sphere makes a singular inertia and Jitter throws.
     private const float MinimumExtent = 1e-3f;
 
+    private static readonly (RigidbodyConstraints Frozen, MotionAxes Axis)[] AxisLocks =
+    [
+        (RigidbodyConstraints.FreezePositionX, MotionAxes.LinearX),
+        (RigidbodyConstraints.FreezePositionY, MotionAxes.LinearY),
+        (RigidbodyConstraints.FreezePositionZ, MotionAxes.LinearZ),
+        (RigidbodyConstraints.FreezeRotationX, MotionAxes.AngularX),
+        (RigidbodyConstraints.FreezeRotationY, MotionAxes.AngularY),
+        (RigidbodyConstraints.FreezeRotationZ, MotionAxes.AngularZ),
+    ];
+
     private readonly World _world;
     private readonly Dictionary<ulong, Shape> _shapes = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
@@ -182,34 +192,12 @@ internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, Jitter
     public static void SetConstraints(Body body, RigidbodyConstraints constraints)
     {
         var allowed = MotionAxes.All;
-        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
+        foreach (var (frozen, axis) in AxisLocks)
         {
-            allowed &= ~MotionAxes.LinearX;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            allowed &= ~MotionAxes.LinearY;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            allowed &= ~MotionAxes.LinearZ;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            allowed &= ~MotionAxes.AngularX;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            allowed &= ~MotionAxes.AngularY;
-        }
-
-        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            allowed &= ~MotionAxes.AngularZ;
+            if ((constraints & frozen) != 0)
+            {
+                allowed &= ~axis;
+            }
         }
 
         if (body.Rigid.AllowedMotion != allowed)

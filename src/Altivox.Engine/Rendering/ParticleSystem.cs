@@ -22,8 +22,6 @@ public sealed class ParticleSystem : Component
     private bool _isPlaying;
     private float _elapsed;
     private float _emitDebt;
-    private float _startSpeedMin = 5f;
-    private float _startSpeedMax = 5f;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -37,25 +35,17 @@ public sealed class ParticleSystem : Component
     /// <summary>Sets both ends of the start speed range; reads their middle (world units a second).</summary>
     public float StartSpeed
     {
-        get => (_startSpeedMin + _startSpeedMax) / 2f;
+        get => (StartSpeedMin + StartSpeedMax) / 2f;
         set
         {
-            _startSpeedMin = value;
-            _startSpeedMax = value;
+            StartSpeedMin = value;
+            StartSpeedMax = value;
         }
     }
 
-    public float StartSpeedMin
-    {
-        get => _startSpeedMin;
-        set => _startSpeedMin = value;
-    }
+    public float StartSpeedMin { get; set; } = 5f;
 
-    public float StartSpeedMax
-    {
-        get => _startSpeedMax;
-        set => _startSpeedMax = value;
-    }
+    public float StartSpeedMax { get; set; } = 5f;
 
     /// <summary>Diameter at birth, world units.</summary>
     public float StartSize { get; set; } = 0.2f;
@@ -145,7 +135,7 @@ public sealed class ParticleSystem : Component
             var phi = random.Range(0f, MathF.PI * 2f);
             var direction = Vector3.Transform(new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi)), rotation);
             var offset = ShapeRadius > 0f ? random.InsideUnitSphere() * ShapeRadius : Vector3.Zero;
-            var speed = random.Range(Math.Min(_startSpeedMin, _startSpeedMax), Math.Max(_startSpeedMin, _startSpeedMax));
+            var speed = random.Range(Math.Min(StartSpeedMin, StartSpeedMax), Math.Max(StartSpeedMin, StartSpeedMax));
             _particles[_count++] = new Particle
             {
                 Position = origin + offset,

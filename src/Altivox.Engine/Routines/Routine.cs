@@ -1,9 +1,10 @@
 using Altivox.Engine.Scenes;
+using Altivox.Engine.Timing;
 
 namespace Altivox.Engine.Routines;
 
 /// <summary>A running routine. Made and reused by <see cref="RoutineRunner"/>.</summary>
-public sealed class Routine
+public sealed class Routine : IRecycledRun
 {
     internal Component? Owner { get; set; }
 
@@ -20,4 +21,13 @@ public sealed class Routine
     internal int Generation { get; set; }
 
     internal bool Done { get; set; }
+
+    bool IRecycledRun.Done => Done;
+
+    // Disposed when recycled rather than when stopped: a routine may stop itself mid-pass.
+    void IRecycledRun.Recycle()
+    {
+        Steps?.Dispose();
+        Steps = null;
+    }
 }

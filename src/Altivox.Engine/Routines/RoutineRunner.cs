@@ -13,9 +13,7 @@ public sealed class RoutineRunner
 {
     private readonly GameTime _time;
     private readonly Engine _engine;
-    private readonly List<Routine> _active = [];
-    private readonly Stack<Routine> _free = new();
-    private bool _dirty;
+    private readonly RecycledRuns<Routine> _runs = new();
 
     internal RoutineRunner(Engine engine, GameTime time)
     {
@@ -23,22 +21,7 @@ public sealed class RoutineRunner
         _time = time;
     }
 
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            foreach (var r in _active)
-            {
-                if (!r.Done)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public int Count => _runs.Running;
 
     internal RoutineHandle Start(Component owner, IEnumerator<Wait> steps, string? name)
     {
@@ -49,13 +32,12 @@ public sealed class RoutineRunner
             return default;
         }
 
-        var r = _free.Count > 0 ? _free.Pop() : new Routine();
+        var r = _runs.Take();
         r.Owner = owner;
         r.Steps = steps;
         r.Name = name;
         r.Done = false;
         r.LastFrame = _time.FrameCount;
-        _active.Add(r);
         var handle = new RoutineHandle(r, r.Generation);
         Advance(r);
         return handle;
@@ -76,7 +58,7 @@ public sealed class RoutineRunner
 
     internal void Stop(Component owner, string name)
     {
-        foreach (var r in _active)
+        foreach (var r in _runs.All)
         {
             if (!r.Done && ReferenceEquals(r.Owner, owner) && string.Equals(r.Name, name, StringComparison.Ordinal))
             {
@@ -95,7 +77,7 @@ public sealed class RoutineRunner
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in _active)
+        foreach (var r in _runs.All)
         {
             if (!r.Done && ReferenceEquals(r.Owner, owner))
             {
@@ -106,7 +88,7 @@ public sealed class RoutineRunner
 
     internal void StopEverything()
     {
-        foreach (var r in _active)
+        foreach (var r in _runs.All)
         {
             if (!r.Done)
             {
@@ -120,10 +102,11 @@ public sealed class RoutineRunner
         var frame = _time.FrameCount;
 
         // Routines started during this loop are appended and wait for the next frame.
-        var count = _active.Count;
+        var runs = _runs.All;
+        var count = runs.Count;
         for (var i = 0; i < count; i++)
         {
-            var r = _active[i];
+            var r = runs[i];
             if (r.Done || r.LastFrame >= frame)
             {
                 continue;
@@ -139,23 +122,7 @@ public sealed class RoutineRunner
             Advance(r);
         }
 
-        if (_dirty)
-        {
-            for (var i = _active.Count - 1; i >= 0; i--)
-            {
-                var r = _active[i];
-                if (r.Done)
-                {
-                    // Disposed here rather than in Finish: a routine may stop itself mid-pass.
-                    r.Steps?.Dispose();
-                    r.Steps = null;
-                    _active.RemoveAt(i);
-                    _free.Push(r);
-                }
-            }
-
-            _dirty = false;
-        }
+        _runs.Sweep();
     }
 
     private void Advance(Routine r)
@@ -193,6 +160,6 @@ public sealed class RoutineRunner
         r.Done = true;
         r.Generation++;
         r.Owner = null;
-        _dirty = true;
+        _runs.Ended();
     }
 }

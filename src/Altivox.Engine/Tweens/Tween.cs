@@ -1,10 +1,11 @@
 using System.Numerics;
 using Altivox.Engine.Scenes;
+using Altivox.Engine.Timing;
 
 namespace Altivox.Engine.Tweens;
 
 /// <summary>One tween's state; owned and reused by <see cref="Tweener"/>. Reach it through a <see cref="TweenHandle"/>.</summary>
-public sealed class Tween
+public sealed class Tween : IRecycledRun
 {
     internal Tweener? Tweener { get; set; }
 
@@ -43,7 +44,9 @@ public sealed class Tween
 
     internal bool Done { get; set; }
 
-    internal void Reset()
+    bool IRecycledRun.Done => Done;
+
+    void IRecycledRun.Recycle()
     {
         Owner = null;
         Target = null;

@@ -17,9 +17,7 @@ public sealed class Tweener
 
     private readonly GameTime _time;
     private readonly Engine _engine;
-    private readonly List<Tween> _active = [];
-    private readonly Stack<Tween> _free = new();
-    private bool _dirty;
+    private readonly RecycledRuns<Tween> _runs = new();
 
     internal Tweener(Engine engine, GameTime time)
     {
@@ -28,22 +26,7 @@ public sealed class Tweener
     }
 
     /// <summary>Tweens and delayed calls still running.</summary>
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            foreach (var t in _active)
-            {
-                if (!t.Done)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public int Count => _runs.Running;
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/>. Keep the delegate in a field
     /// in per-frame code: a method group makes a new delegate each time.</summary>
@@ -100,7 +83,7 @@ public sealed class Tweener
     /// <summary>Ends every tween and delayed call of this object; none of their completion callbacks run.</summary>
     public void CancelAll(GameObject owner)
     {
-        foreach (var t in _active)
+        foreach (var t in _runs.All)
         {
             if (!t.Done && ReferenceEquals(t.Owner, owner))
             {
@@ -112,7 +95,7 @@ public sealed class Tweener
     /// <summary>True while the object has a running tween or delayed call.</summary>
     public bool IsTweening(GameObject owner)
     {
-        foreach (var t in _active)
+        foreach (var t in _runs.All)
         {
             if (!t.Done && ReferenceEquals(t.Owner, owner))
             {
@@ -126,7 +109,7 @@ public sealed class Tweener
     /// <summary>A scene was replaced: what it scheduled ends with it. Tweens of an object that survived go on.</summary>
     internal void CancelForSceneLoad()
     {
-        foreach (var t in _active)
+        foreach (var t in _runs.All)
         {
             if (!t.Done && (t.Owner is null || t.Owner.IsDestroyed))
             {
@@ -137,7 +120,7 @@ public sealed class Tweener
 
     internal void CancelEverything()
     {
-        foreach (var t in _active)
+        foreach (var t in _runs.All)
         {
             if (!t.Done)
             {
@@ -152,42 +135,24 @@ public sealed class Tweener
     {
         t.Done = true;
         t.Generation++;
-        _dirty = true;
+        _runs.Ended();
     }
 
     internal void Step()
     {
         // Tweens made by callbacks during this loop start from the next frame.
-        var count = _active.Count;
+        var runs = _runs.All;
+        var count = runs.Count;
         for (var i = 0; i < count; i++)
         {
-            var t = _active[i];
+            var t = runs[i];
             if (!t.Done)
             {
                 Advance(t);
             }
         }
 
-        if (_dirty)
-        {
-            var write = 0;
-            for (var read = 0; read < _active.Count; read++)
-            {
-                var t = _active[read];
-                if (t.Done)
-                {
-                    t.Reset();
-                    _free.Push(t);
-                }
-                else
-                {
-                    _active[write++] = t;
-                }
-            }
-
-            _active.RemoveRange(write, _active.Count - write);
-            _dirty = false;
-        }
+        _runs.Sweep();
     }
 
     private void Advance(Tween t)
@@ -338,13 +303,12 @@ public sealed class Tweener
 
     private Tween Make(TweenKind kind, GameObject? owner, float seconds)
     {
-        var t = _free.Count > 0 ? _free.Pop() : new Tween();
+        var t = _runs.Take();
         t.Tweener = this;
         t.Kind = kind;
         t.Owner = owner;
         t.Duration = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
         t.CreatedAt = Clock(false);
-        _active.Add(t);
         return t;
     }
 

@@ -14,38 +14,17 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    private Vector2 _anchorMin = Half;
-    private Vector2 _anchorMax = Half;
-    private Vector2 _pivot = Half;
-    private Vector2 _sizeDelta = new(100f, 100f);
-
     /// <summary>Bottom-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = value;
-    }
+    public Vector2 AnchorMin { get; set; } = Half;
 
     /// <summary>Top-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = value;
-    }
+    public Vector2 AnchorMax { get; set; } = Half;
 
     /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    public Vector2 Pivot { get; set; } = Half;
 
     /// <summary>Size added to the span between the anchors, in canvas units (the size itself when both anchors meet).</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>Offset of the pivot from the anchor reference point, in the parent's canvas units.</summary>
     public Vector2 AnchoredPosition
@@ -85,7 +64,7 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -97,8 +76,8 @@ public sealed class RectTransform : Component
             Compute(out var size, out var pivotScreen, out var scale);
             var w = size.X * scale.X;
             var h = size.Y * scale.Y;
-            var x = pivotScreen.X - (_pivot.X * w);
-            var y = pivotScreen.Y - (_pivot.Y * h);
+            var x = pivotScreen.X - (Pivot.X * w);
+            var y = pivotScreen.Y - (Pivot.Y * h);
             if (w < 0f)
             {
                 x += w;
@@ -131,27 +110,27 @@ public sealed class RectTransform : Component
         var parentSize = ParentSize();
         if (axis == Axis.Horizontal)
         {
-            _sizeDelta.X = size - (parentSize.X * (_anchorMax.X - _anchorMin.X));
+            SizeDelta = SizeDelta with { X = size - (parentSize.X * (AnchorMax.X - AnchorMin.X)) };
         }
         else
         {
-            _sizeDelta.Y = size - (parentSize.Y * (_anchorMax.Y - _anchorMin.Y));
+            SizeDelta = SizeDelta with { Y = size - (parentSize.Y * (AnchorMax.Y - AnchorMin.Y)) };
         }
     }
 
     /// <summary>Sets both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        _anchorMin = min;
-        _anchorMax = max;
+        AnchorMin = min;
+        AnchorMax = max;
     }
 
     /// <summary>Fills the parent rectangle exactly: anchors at its corners, no size delta, no offset.</summary>
     public void Stretch()
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _sizeDelta = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -184,20 +163,20 @@ public sealed class RectTransform : Component
                 var screen = canvas.ScreenSize;
                 var factor = canvas.ScaleFactor;
                 size = screen / factor;
-                pivotScreen = screen * _pivot;
+                pivotScreen = screen * Pivot;
                 scale = new Vector2(factor, factor);
                 return;
             }
 
-            size = _sizeDelta;
+            size = SizeDelta;
             pivotScreen = new Vector2(local.X, local.Y);
             scale = new Vector2(localScale.X, localScale.Y);
             return;
         }
 
         parent.Compute(out var parentSize, out var parentPivot, out var parentScale);
-        size = (parentSize * (_anchorMax - _anchorMin)) + _sizeDelta;
-        var anchorReference = (-parent._pivot * parentSize) + (parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+        size = (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+        var anchorReference = (-parent.Pivot * parentSize) + (parentSize * Vector2.Lerp(AnchorMin, AnchorMax, Pivot));
         pivotScreen = parentPivot + (parentScale * (anchorReference + new Vector2(local.X, local.Y)));
         scale = parentScale * new Vector2(localScale.X, localScale.Y);
     }
