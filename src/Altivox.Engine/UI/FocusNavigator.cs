@@ -1,5 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Input;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.UI;
@@ -90,10 +91,12 @@ public sealed class FocusNavigator : Component
             _focus = index >= 0 ? _focus : _targets[0];
             _visible = true;
             _shownOnFrame = Engine.Time.FrameCount;
+            Log.Info("Focus on " + _focus!.Name + ".");
         }
         else if (step != 0)
         {
             _focus = _targets[(index + step + _targets.Count) % _targets.Count];
+            Log.Info("Focus on " + _focus.Name + ".");
         }
         else
         {

@@ -59,9 +59,18 @@ public sealed class SettingsPanel : ZGameScene
     {
         m_objectWindow.SetActive(true);
         Refresh();
+        Log.Info("Settings opened.");
     }
 
-    public void Hide() => m_objectWindow.SetActive(false);
+    public void Hide()
+    {
+        if (m_objectWindow.ActiveSelf)
+        {
+            Log.Info("Settings closed.");
+        }
+
+        m_objectWindow.SetActive(false);
+    }
 
     public override void OnButtonUp(ZButton button)
     {
@@ -138,6 +147,8 @@ public sealed class SettingsPanel : ZGameScene
         {
             Engine.Audio.Muted = false;
         }
+
+        Log.Info("Volume " + ((int)MathF.Round(Engine.Audio.MasterVolume * 100f)).ToString(CultureInfo.InvariantCulture) + "%.");
     }
 
     // Runs on a press only, never per frame: the captions are built here.

@@ -82,6 +82,8 @@ public sealed class ZGameMgr : Component
 
             scene.GameObject.SetActive(string.Equals(scene.Name, name, StringComparison.Ordinal));
         }
+
+        Log.Info("Panel shown: " + name + ".");
     }
 
     /// <summary>Hides the panel(s) named <paramref name="name"/>; the others stay as they are.</summary>

@@ -513,6 +513,7 @@ public sealed partial class GameScene : Component
         }
 
         m_eState = GAME_STATE.IDLE;
+        Altivox.Engine.Logging.Log.Info("Round started: " + ModeName + ".");
     }
 
     /// <summary>The drop input: releases the crane's piece.</summary>

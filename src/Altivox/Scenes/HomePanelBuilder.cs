@@ -29,6 +29,9 @@ public static class HomePanelBuilder
 
     public const string DailyButtonName = "btn_daily";
 
+    /// <summary>The settings gear, top right, in canvas units from the centre.</summary>
+    public static readonly Vector2 GearPosition = new(250f, 850f);
+
     /// <summary>
     /// Where the social buttons sit: share in the top corner across from the coins, the links in two
     /// columns beside the character.
@@ -89,7 +92,7 @@ public static class HomePanelBuilder
         breathing.m_onlyPositive = true;
         UiKit.PillButton(root, ShopButtonName, art, new Vector2(0f, -580f), new Vector2(480f, 160f), Palette.Accent, "SHOP", "shop", null, 72f);
         BuildSocialButtons(root, art);
-        SettingsPanelBuilder.Gear(root, art, new Vector2(250f, 850f), 130f);
+        SettingsPanelBuilder.Gear(root, art, GearPosition, 130f);
 
         var arcade = UiKit.PillButton(root, ArcadeButtonName, art, new Vector2(0f, -770f), new Vector2(400f, 130f), Palette.Ink.WithAlpha(0.75f), "ARCADE", "play", null, 60f);
         arcade.Clicked += () => scene.Engine.LoadScene(GameScenes.ArcadeIndex);

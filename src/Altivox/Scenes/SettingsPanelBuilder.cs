@@ -25,6 +25,11 @@ public static class SettingsPanelBuilder
 
     private const float BarWidth = 440f;
 
+    /// <summary>The volume − button, in canvas units from the centre (the card is centred).</summary>
+    public static readonly Vector2 VolumeDownPosition = new(-320f, 260f);
+
+    public static readonly Vector2 VolumeUpPosition = new(320f, 260f);
+
     private static readonly Color RowColor = Palette.CharacterColors[2];
 
     /// <summary>Builds the panel, closed, and returns it.</summary>
@@ -43,19 +48,19 @@ public static class SettingsPanelBuilder
         panel.m_privacyObject = game.PrivacyPolicyObj;
 
         panel.m_textVolume = UiKit.Label(card, "VolumeCaption", "VOLUME", 52f, new Vector2(0f, 360f), new Vector2(800f, 70f), Palette.Ink);
-        UiKit.PillButton(card, SettingsPanel.VolumeDown, art, new Vector2(-320f, 260f), new Vector2(130f, 110f), RowColor, "\u2013", null, art.Button, 80f);
+        UiKit.PillButton(card, SettingsPanel.VolumeDown, art, VolumeDownPosition, new Vector2(130f, 110f), RowColor, "\u2013", null, art.Button, 80f);
         var track = UiKit.Picture(card, "VolumeBar", art.Pill, new Vector2(0f, 260f), new Vector2(BarWidth, 56f), Palette.Ink.WithAlpha(0.18f));
         var fill = UiKit.Picture(track.GameObject, "Fill", art.Pill, Vector2.Zero, new Vector2(BarWidth, 56f), Palette.Positive);
         UiKit.Anchor(fill.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         panel.m_volumeFill = fill.RectTransform;
         panel.m_volumeFillWidth = BarWidth;
-        UiKit.PillButton(card, SettingsPanel.VolumeUp, art, new Vector2(320f, 260f), new Vector2(130f, 110f), RowColor, "+", null, art.Button, 80f);
+        UiKit.PillButton(card, SettingsPanel.VolumeUp, art, VolumeUpPosition, new Vector2(130f, 110f), RowColor, "+", null, art.Button, 80f);
 
-        panel.m_textMute = Row(card, art, SettingsPanel.Mute, 120f);
-        panel.m_textFullscreen = Row(card, art, SettingsPanel.Fullscreen, -10f);
-        panel.m_textWindowSize = Row(card, art, SettingsPanel.WindowSize, -140f);
-        panel.m_textReduceMotion = Row(card, art, SettingsPanel.ReduceMotion, -270f);
-        panel.m_textHighContrast = Row(card, art, SettingsPanel.HighContrast, -400f);
+        panel.m_textMute = Row(card, art, SettingsPanel.Mute);
+        panel.m_textFullscreen = Row(card, art, SettingsPanel.Fullscreen);
+        panel.m_textWindowSize = Row(card, art, SettingsPanel.WindowSize);
+        panel.m_textReduceMotion = Row(card, art, SettingsPanel.ReduceMotion);
+        panel.m_textHighContrast = Row(card, art, SettingsPanel.HighContrast);
         var privacy = UiKit.PillButton(card, SettingsPanel.Privacy, art, new Vector2(-200f, -580f), new Vector2(380f, 130f), Palette.Ink.WithAlpha(0.7f), "PRIVACY", null, art.Button, 56f);
         privacy.GameObject.SetActive(game.PrivacyPolicyObj is not null);
         UiKit.PillButton(card, SettingsPanel.Close, art, new Vector2(200f, -580f), new Vector2(380f, 130f), Palette.Positive, "DONE", null, art.Button, 64f);
@@ -72,9 +77,20 @@ public static class SettingsPanelBuilder
         return gear;
     }
 
-    private static Text Row(GameObject card, GameArt art, string name, float y)
+    /// <summary>Where the row of the setting named <paramref name="name"/> sits, in canvas units from the centre.</summary>
+    public static Vector2 RowPosition(string name) => new(0f, name switch
     {
-        var button = UiKit.PillButton(card, name, art, new Vector2(0f, y), new Vector2(780f, 112f), RowColor, "", null, art.Button, 54f);
+        SettingsPanel.Mute => 120f,
+        SettingsPanel.Fullscreen => -10f,
+        SettingsPanel.WindowSize => -140f,
+        SettingsPanel.ReduceMotion => -270f,
+        SettingsPanel.HighContrast => -400f,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such settings row."),
+    });
+
+    private static Text Row(GameObject card, GameArt art, string name)
+    {
+        var button = UiKit.PillButton(card, name, art, RowPosition(name), new Vector2(780f, 112f), RowColor, "", null, art.Button, 54f);
         return button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 }
