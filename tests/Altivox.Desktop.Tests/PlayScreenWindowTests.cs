@@ -44,6 +44,24 @@ public sealed class PlayScreenWindowTests : IClassFixture<PlayScreenWindowTests.
         Assert.True(ink > 2000, "No mode name on the card (" + ink + " dark pixels).");
     }
 
+    [Fact]
+    public void A_muted_round_shows_the_mute_sign_in_the_top_right_corner()
+    {
+        // The session runs muted. The sign's disc is centred at x 1010, y 80; its speaker is pure white.
+        var image = _session.Shot("round");
+        var white = 0;
+        for (var y = 50; y < 110; y++)
+        {
+            for (var x = 980; x < 1040; x++)
+            {
+                var c = image[x, y];
+                white += c.R > 245 && c.G > 245 && c.B > 245 ? 1 : 0;
+            }
+        }
+
+        Assert.True(white > 300, "No mute sign in the corner (" + white + " white pixels).");
+    }
+
     /// <summary>The scripted session, run once for the class under a virtual display.</summary>
     public sealed class Session : IDisposable
     {

@@ -162,6 +162,35 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void The_window_shows_the_game_icon()
+    {
+        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+            "--scene", "testcard", "--window-size", "540x960", "--frames", "3600", "--data-dir", DataDir);
+        var display = DisplayOf(game.WaitForLine("starting on display "));
+        game.WaitForLine("Scene loaded: testcard");
+        var x = new XDoTool(display, AuthFile);
+        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+
+        // "_NET_WM_ICON=width, height, then one ARGB value a pixel"
+        var listed = x.Tool("xprop", "-id", window, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\n", "_NET_WM_ICON");
+        Assert.True(listed.StartsWith("_NET_WM_ICON=", StringComparison.Ordinal), "The window has no icon: " + listed);
+        var values = listed["_NET_WM_ICON=".Length..]
+            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => uint.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal((uint)WindowIcon.Size, values[0]);
+        Assert.Equal((uint)WindowIcon.Size, values[1]);
+        var pixels = values[2..];
+        Assert.Equal(WindowIcon.Size * WindowIcon.Size, pixels.Length);
+
+        // A drawn picture: clear rounded corners, an opaque middle, and more than a flat fill.
+        Assert.True(pixels[0] >> 24 < 0x80, "The icon's corner is not clear.");
+        Assert.Equal(0xFFu, pixels[(WindowIcon.Size * WindowIcon.Size / 2) + (WindowIcon.Size / 2)] >> 24);
+        Assert.True(pixels.Distinct().Count() > 8, "The icon is a flat fill.");
+        x.Run("key", "Escape");
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    [Fact]
     public void With_a_sound_device_a_click_sound_plays_through_Raylib()
     {
         // ALSA's null device: a sound card that plays into nothing.

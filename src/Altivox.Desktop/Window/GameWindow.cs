@@ -51,6 +51,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         // With HighDpiWindow Raylib divides the cursor by the display scale it saw at start, though the
         // window it reports is in pixels: the pointer is read in window units and mapped by WindowMapping.
         Raylib.SetMouseScale(1f, 1f);

@@ -141,6 +141,29 @@ public static class Pictures
         t.FillCircle(182 * s, (68 * s) + drop, 31 * s, color);
     }
 
+    /// <summary>The app's icon: a crane's cable lowering a gold piece onto a short tower, on a sky tile.</summary>
+    public static Texture AppIcon(int size = 64)
+    {
+        var t = Texture.Create("app-icon", size, size);
+        var s = size / 64f;
+        t.FillRoundedRect(0, 0, size, size, 14 * s, Color.FromHex("#8FD3EE"));
+        t.FillRoundedRect(0, (int)(52 * s), size, size - (int)(52 * s), 6 * s, Color.FromHex("#B7E4A0"));
+        t.FillRoundedRect(0, (int)(52 * s), size, (int)(4 * s), 0f, Color.FromHex("#B7E4A0"));
+        Piece(t, s, 13, 40, 38, Color.FromHex("#5B8DEF"));
+        Piece(t, s, 16, 28, 32, Color.FromHex("#FF6B6B"));
+        t.DrawLine(32 * s, 0f, 32 * s, 12 * s, 3 * s, Palette.Ink);
+        Piece(t, s, 19, 10, 26, Palette.Coin);
+        t.Apply();
+        return t;
+    }
+
+    // A piece seen from the front: its face, and a darker strip along the bottom for its depth.
+    private static void Piece(Texture t, float s, int x, int y, int width, Color color)
+    {
+        t.FillRoundedRect((int)(x * s), (int)(y * s), (int)(width * s), (int)(13 * s), 3 * s, Darken(color, 0.75f));
+        t.FillRoundedRect((int)(x * s), (int)(y * s), (int)(width * s), (int)(9 * s), 3 * s, color);
+    }
+
     /// <summary>A soft white ring: the ripple of a tap.</summary>
     public static Texture Ripple(int size = 128)
     {
@@ -251,6 +274,14 @@ public static class Pictures
                 t.FillTriangle(29 * s, 19 * s, 67 * s, 77 * s, 19 * s, 29 * s, w);
                 t.FillTriangle(67 * s, 19 * s, 77 * s, 29 * s, 29 * s, 77 * s, w);
                 t.FillTriangle(67 * s, 19 * s, 29 * s, 77 * s, 19 * s, 67 * s, w);
+                break;
+            case "muted":
+                // A speaker with a cross where its sound would be.
+                t.FillRoundedRect((int)(10 * s), (int)(36 * s), (int)(18 * s), (int)(24 * s), 3 * s, w);
+                t.FillTriangle(22 * s, 38 * s, 48 * s, 14 * s, 48 * s, 82 * s, w);
+                t.FillTriangle(22 * s, 38 * s, 48 * s, 82 * s, 22 * s, 58 * s, w);
+                t.DrawLine(60 * s, 34 * s, 84 * s, 62 * s, 9 * s, w);
+                t.DrawLine(84 * s, 34 * s, 60 * s, 62 * s, 9 * s, w);
                 break;
             case "gear":
                 // Eight round teeth about a ring.

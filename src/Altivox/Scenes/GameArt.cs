@@ -49,7 +49,7 @@ public sealed class GameArt
     }
 
     private static readonly string[] IconKinds =
-        ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games", "copy", "folder", "save", "close", "gear"];
+        ["play", "retry", "home", "shop", "trophy", "mode", "video", "star", "heart", "share", "follow", "games", "copy", "folder", "save", "close", "gear", "muted"];
 
     public List<Texture> Characters { get; } = [];
 

@@ -40,6 +40,7 @@ internal static class HudBuilder
         BuildSideGroups(root, art, game);
         BuildResults(root, art, game);
         BuildBanners(root, art, game);
+        BuildMuteSign(root, art);
 
         game.m_colorTextCorrect = TextCorrect;
         game.m_colorTextMiss = TextMiss;
@@ -55,6 +56,16 @@ internal static class HudBuilder
         glow.GameObject.AddComponent<ZRotator>().m_rotateVector = new Vector3(0f, 0f, 24f);
         win.SetActive(false);
         game.m_objectWin = win;
+    }
+
+    private static void BuildMuteSign(GameObject root, GameArt art)
+    {
+        // A corner the top bar leaves free. It takes no presses: a tap there still drops the piece.
+        var disc = UiKit.Picture(root, "MuteIndicator", art.Disc, new Vector2(470f, 880f), new Vector2(84f, 84f), Palette.Ink.WithAlpha(0.45f));
+        disc.RaycastTarget = false;
+        var icon = UiKit.Picture(disc.GameObject, "Icon", art.Icons["muted"], Vector2.Zero, new Vector2(58f, 58f), Color.White);
+        icon.RaycastTarget = false;
+        root.AddComponent<MuteIndicator>().m_icon = disc.GameObject;
     }
 
     private static void BuildCaptions(GameObject root, GameScene game)

@@ -5,9 +5,12 @@ namespace Altivox.Desktop.Tests.Support;
 /// <summary>Real X input for the game's window: xdotool on the game's virtual display.</summary>
 internal sealed class XDoTool(string display, string authFile)
 {
-    public string Run(params string[] args)
+    public string Run(params string[] args) => Tool("xdotool", args);
+
+    /// <summary>Another X tool (xprop, say) on the same display.</summary>
+    public string Tool(string tool, params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool")
+        var start = new ProcessStartInfo(tool)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -26,12 +29,12 @@ internal sealed class XDoTool(string display, string authFile)
         if (!process.WaitForExit(30_000))
         {
             process.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish.");
+            throw new TimeoutException(tool + " " + string.Join(' ', args) + " did not finish.");
         }
 
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException("xdotool " + string.Join(' ', args) + " failed: " + error.Result);
+            throw new InvalidOperationException(tool + " " + string.Join(' ', args) + " failed: " + error.Result);
         }
 
         return output.Result.Trim();
