@@ -26,7 +26,7 @@ internal static class ArcadeRunner
     public static int Run(string[] args)
     {
         var frames = 3000;
-        if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0)
+        if (args.Length == 2 && args[0] == "--frames" && BenchArgs.TryCount(args, 0, out var f))
         {
             frames = f;
         }

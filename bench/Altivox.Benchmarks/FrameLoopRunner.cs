@@ -26,11 +26,11 @@ internal static class FrameLoopRunner
         {
             switch (args[i])
             {
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0:
+                case "--frames" when BenchArgs.TryCount(args, i, out var f):
                     frames = f;
                     i++;
                     break;
-                case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var w):
+                case "--warmup" when BenchArgs.TryCount(args, i, out var w, minimum: 0):
                     warmup = Math.Max(MinimumWarmupFrames, w);
                     i++;
                     break;

@@ -29,12 +29,12 @@ internal static class GameRoundRunner
         int[] stacks = [20, 100];
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0)
+            if (args[i] == "--frames" && BenchArgs.TryCount(args, i, out var f))
             {
                 frames = f;
                 i++;
             }
-            else if (args[i] == "--pieces" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p > 0)
+            else if (args[i] == "--pieces" && BenchArgs.TryCount(args, i, out var p))
             {
                 stacks = [p];
                 i++;

@@ -6,34 +6,20 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "frameloop")
+        // The named runners measure whole frames; anything else goes to BenchmarkDotNet.
+        Func<string[], int>? runner = args.Length == 0 ? null : args[0] switch
         {
-            return FrameLoopRunner.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "gameround")
+            "frameloop" => FrameLoopRunner.Run,
+            "gameround" => GameRoundRunner.Run,
+            "arcade" => ArcadeRunner.Run,
+            "soak" => SoakRunner.Run,
+            "screens" => ScreensBenchmark.Run,
+            "window" => WindowBenchmark.Run,
+            _ => null,
+        };
+        if (runner is not null)
         {
-            return GameRoundRunner.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "arcade")
-        {
-            return ArcadeRunner.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "soak")
-        {
-            return SoakRunner.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "screens")
-        {
-            return ScreensBenchmark.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "window")
-        {
-            return WindowBenchmark.Run(args[1..]);
+            return runner(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

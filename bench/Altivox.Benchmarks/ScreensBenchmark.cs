@@ -33,15 +33,15 @@ internal static class ScreensBenchmark
         {
             switch (args[i])
             {
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0:
+                case "--frames" when BenchArgs.TryCount(args, i, out var f):
                     frames = f;
                     i++;
                     break;
-                case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var w):
+                case "--warmup" when BenchArgs.TryCount(args, i, out var w, minimum: 0):
                     warmup = Math.Max(600, w);
                     i++;
                     break;
-                case "--pieces" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p > 0:
+                case "--pieces" when BenchArgs.TryCount(args, i, out var p):
                     pieces = p;
                     i++;
                     break;

@@ -56,9 +56,7 @@ public static class HouseAdsBuilder
 
     private static HouseBannerStrip BuildBanner(Scene scene, GameArt art)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "HouseBanner", BannerSortOrder);
-        var root = canvas.GameObject;
-        root.SetActive(false);
+        var root = OffCanvas(scene, "HouseBanner", BannerSortOrder);
 
         var strip = UiKit.Picture(root, "Strip", null, new Vector2(0f, BannerHeight / 2f), new Vector2(0f, BannerHeight), Palette.Cream, blocksPresses: true);
         var rect = strip.GetComponent<RectTransform>()!;
@@ -98,9 +96,7 @@ public static class HouseAdsBuilder
 
     private static HouseInterstitialCard BuildInterstitial(Scene scene, GameArt art)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "HouseInterstitial", CardSortOrder);
-        var root = canvas.GameObject;
-        root.SetActive(false);
+        var root = OffCanvas(scene, "HouseInterstitial", CardSortOrder);
 
         var content = UiKit.Backdrop(root, Color.FromHex("#1E2033").WithAlpha(0.94f), "Content").GameObject;
         var card = UiKit.Picture(content, "Card", CardSprite(art, 900, 1360), new Vector2(0f, 40f), new Vector2(900f, 1360f), Palette.RoundColors[4], blocksPresses: true);
@@ -132,9 +128,7 @@ public static class HouseAdsBuilder
 
     private static HouseVideoCard BuildVideo(Scene scene, GameArt art)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "HouseVideo", CardSortOrder + 1);
-        var root = canvas.GameObject;
-        root.SetActive(false);
+        var root = OffCanvas(scene, "HouseVideo", CardSortOrder + 1);
 
         var content = UiKit.Backdrop(root, Color.FromHex("#111322"), "Content").GameObject;
         UiKit.Label(content, "Tag", "REWARDED VIDEO", 40f, new Vector2(-250f, 860f), new Vector2(500f, 60f), Color.White.WithAlpha(0.7f));
@@ -160,6 +154,14 @@ public static class HouseAdsBuilder
         component.m_objectPicture = hero.GameObject;
         root.SetActive(true);
         return component;
+    }
+
+    /// <summary>A screen's canvas, off until its builder has set it up and turns it on.</summary>
+    private static GameObject OffCanvas(Scene scene, string name, int sortOrder)
+    {
+        var root = UiFactory.CreateCanvas(scene, name, sortOrder).GameObject;
+        root.SetActive(false);
+        return root;
     }
 
     private static Altivox.Engine.Rendering.Sprite CardSprite(GameArt art, int width, int height) =>
