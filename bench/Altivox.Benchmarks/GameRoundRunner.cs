@@ -14,7 +14,7 @@ namespace Altivox.Benchmarks;
 /// The real game scene, headless, with the desktop's house ads, so the banner is up in every measured
 /// frame: stacks pieces at the centre step, then measures steady frames with the
 /// crane sweeping over the stack (engine + game + physics), then with the idle animations of home and of
-/// the games panel running. Also times a whole scripted round in simulated
+/// the games panel running, and with the progress tab shown over a full history. Also times a whole scripted round in simulated
 /// against wall time. With <c>--all-settings</c> every player setting is on (reduced motion, high contrast,
 /// a saved round history, the focus ring shown on home). Usage: <c>gameround [--pieces N] [--frames N] [--all-settings]</c>.
 /// </summary>
@@ -83,6 +83,20 @@ internal static class GameRoundRunner
         var backdrop = ZQozCade.Instance.QozBackground!.GetComponent<Altivox.Engine.UI.Image>()!;
         Measure(panel, "games panel", frames, ("backdrop offset", () => backdrop.Material!.TextureOffset.Y));
 
+        // The leaderboard's progress tab over the play screen, plotting a history at its bound: built
+        // once when the tab opens, then only drawn.
+        var history = FullHistory();
+        using (var progress = Start(allSettings, history))
+        {
+            var screen = LeaderboardPanelBuilder.BuildOverlay(progress.Engine.Scene);
+            screen.Show("QUICK MODE", [], null, (int)GAME_MODES.QUICK);
+            screen.ShowProgress();
+            var best = progress.Engine.Scene.Find("lb_plot_best_line")!.GetComponent<Altivox.Engine.UI.Polyline>()!;
+            Measure(progress, "progress tab", frames, ("plot builds", () => best.Version));
+        }
+
+        Directory.Delete(Path.GetDirectoryName(history.FilePath)!, recursive: true);
+
         using var round = Start(allSettings);
         var wall = Stopwatch.GetTimestamp();
         var simulatedFrames = Stack(round, 30);
@@ -141,7 +155,7 @@ internal static class GameRoundRunner
             probe is null ? "" : string.Format(CultureInfo.InvariantCulture, "   ({0} {1:0.000} to {2:0.000})", probe.Value.Name, low, high)));
     }
 
-    private static HeadlessHost Start(bool allSettings)
+    private static HeadlessHost Start(bool allSettings, Altivox.Services.RoundHistory? history = null)
     {
         var store = new Altivox.Engine.Storage.MemoryKeyValueStore();
         if (allSettings)
@@ -156,11 +170,29 @@ internal static class GameRoundRunner
             Ads = new HouseAds(),
             RewardedVideo = new HouseRewardedVideo(),
             Display = new MemoryDisplaySettings { HighContrast = allSettings },
-            History = allSettings ? Altivox.Services.RoundHistory.Load(Path.Combine(Path.GetTempPath(), "altivox-bench-" + Environment.ProcessId)) : null,
+            History = history ?? (allSettings ? Altivox.Services.RoundHistory.Load(Path.Combine(Path.GetTempPath(), "altivox-bench-" + Environment.ProcessId)) : null),
         });
         host.Engine.LoadSceneNow(GameScenes.GameIndex);
         host.Step(90);
         return host;
+    }
+
+    /// <summary>Ten thousand quick rounds over 400 days, in a folder of its own.</summary>
+    private static Altivox.Services.RoundHistory FullHistory()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "altivox-bench-history-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        var rounds = new System.Text.StringBuilder();
+        var first = new DateOnly(2025, 11, 1).DayNumber;
+        for (var i = 0; i < Altivox.Services.RoundHistory.MaxRounds; i++)
+        {
+            var day = DateOnly.FromDayNumber(first + (i / 25));
+            rounds.Append(rounds.Length == 0 ? "" : ",").Append(CultureInfo.InvariantCulture,
+                $"[{(day.Year * 10000) + (day.Month * 100) + day.Day}, 1, {(i * 7919 % 97) + (i / 200)}, 10, 30]");
+        }
+
+        File.WriteAllText(Path.Combine(folder, Altivox.Services.RoundHistory.FileName), "{ \"version\": 1, \"rounds\": [" + rounds + "] }");
+        return Altivox.Services.RoundHistory.Load(folder);
     }
 
     /// <summary>Drops at the centre step until <paramref name="pieces"/> pieces have landed; returns the frames stepped.</summary>

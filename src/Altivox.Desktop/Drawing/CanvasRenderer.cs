@@ -42,6 +42,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     private static readonly EngineColor TogglePressedTint = new(0.78f, 0.78f, 0.78f);
 
+    // A polyline's dots: one soft-edged disc, drawn as a quad per dot (a polygon per dot cost several
+    // times as much with thousands of them).
+    private readonly Altivox.Engine.Rendering.Texture _dot = MakeDot();
+
     private readonly TextureCache _textures;
     private readonly GameFont _font;
     private readonly float _width;
@@ -70,6 +74,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     }
 
     public int CachedLayouts => _layouts.Count;
+
+    private static Altivox.Engine.Rendering.Texture MakeDot()
+    {
+        var texture = Altivox.Engine.Rendering.Texture.Create("polyline-dot", 64, 64);
+        texture.FillCircle(32f, 32f, 31f, EngineColor.White);
+        return texture;
+    }
 
     public int KeptLabels => _labels.Count;
 
@@ -616,6 +627,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     }
 
     // Drawn the same with the savings on or off: a line is thin and never hides what lies under it.
+    // All segments first, then all dots, so the batch changes texture twice rather than at every point.
     private void DrawPolyline(Polyline line, EngineColor tint)
     {
         var color = line.Color * tint;
@@ -630,32 +642,42 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var width = line.LineWidth * scale;
         var radius = line.PointRadius * scale;
         var raylibColor = Colors.ToRaylib(color);
+        if (width > 0f)
+        {
+            var previous = At(box, points[0]);
+            for (var i = 1; i < points.Length; i++)
+            {
+                var at = At(box, points[i]);
+                Raylib.DrawLineEx(previous, at, width, raylibColor);
+                previous = at;
+            }
+
+            _settings.Profile?.Draw(Rlgl.GetTextureIdDefault(), points.Length * width * width * _view.Scale * _view.Scale, blended: true);
+        }
 
         // Thick segments leave notches where they turn; a disc of the line's width fills each joint.
         var joint = width > 1f && radius < width / 2f ? width / 2f : 0f;
-        var previous = Vector2.Zero;
-        for (var i = 0; i < points.Length; i++)
+        var dotRadius = MathF.Max(radius, joint);
+        if (dotRadius <= 0f)
         {
-            var at = new Vector2(box.X + (points[i].X * box.Width), _height - (box.Y + (points[i].Y * box.Height)));
-            if (i > 0 && width > 0f)
-            {
-                Raylib.DrawLineEx(previous, at, width, raylibColor);
-                if (joint > 0f && i < points.Length - 1)
-                {
-                    Raylib.DrawPoly(at, 12, joint, 0f, raylibColor);
-                }
-            }
-
-            if (radius > 0f)
-            {
-                Raylib.DrawPoly(at, 12, radius, 0f, raylibColor);
-            }
-
-            previous = at;
+            return;
         }
 
-        _settings.Profile?.Draw(Rlgl.GetTextureIdDefault(), points.Length * MathF.Max(width, radius * 2f) * _view.Scale * _view.Scale, blended: true);
+        var dot = _textures.Get(_dot);
+        var source = new Rectangle(0f, 0f, _dot.Width, _dot.Height);
+        var from = radius > 0f ? 0 : 1;
+        var to = radius > 0f ? points.Length : points.Length - 1;
+        for (var i = from; i < to; i++)
+        {
+            var at = At(box, points[i]);
+            Raylib.DrawTexturePro(dot, source, new Rectangle(at.X - dotRadius, at.Y - dotRadius, dotRadius * 2f, dotRadius * 2f), Vector2.Zero, 0f, raylibColor);
+        }
+
+        _settings.Profile?.Draw(dot.Id, Math.Max(0, to - from) * 4f * dotRadius * dotRadius * _view.Scale * _view.Scale, blended: true);
     }
+
+    private Vector2 At(Altivox.Engine.UI.Rect box, Vector2 point) =>
+        new(box.X + (point.X * box.Width), _height - (box.Y + (point.Y * box.Height)));
 
     private void DrawText(Text text, int sequence)
     {

@@ -25,6 +25,9 @@ public sealed class ProgressTab : Component
 
     private readonly List<int> _modes = [];
     private Vector2[] _buffer = new Vector2[64];
+    private bool[] _cells = [];
+    private int _columns;
+    private int _rows;
     private ProgressTabParts? _parts;
     private RoundHistory? _builtFor;
     private int _builtVersion = -1;
@@ -153,27 +156,31 @@ public sealed class ProgressTab : Component
         parts.LastDate.Value = span > 0 ? ProgressPlot.DateText(plot.LastDay) : "";
         parts.MiddleDate.Value = span > 0 ? (span >= 2 ? ProgressPlot.DateText(plot.FirstDay + (span / 2)) : "") : ProgressPlot.DateText(plot.FirstDay);
 
-        // Each round a dot.
+        // Each round a dot, and a dot on each day's best so far; a dot that would land on one already
+        // drawn is left out, so years of rounds stay a few thousand dots.
+        var size = parts.Rounds.RectTransform.Size;
         var count = 0;
         Reserve(plot.Scores.Count);
+        BeginCells(size, parts.Rounds.PointRadius);
         for (var i = 0; i < plot.Scores.Count; i++)
         {
             var score = plot.Scores[i];
-            _buffer[count++] = new Vector2(X(plot, score.Day), (float)score.Score / top);
+            AddDot(ref count, new Vector2(X(plot, score.Day), (float)score.Score / top));
         }
 
         parts.Rounds.SetPoints(_buffer.AsSpan(0, count));
 
-        // The best so far: a dot on each day, joined by a line that holds level until the next record.
         count = 0;
         Reserve(plot.Days.Count);
+        BeginCells(size, parts.BestDots.PointRadius);
         for (var i = 0; i < plot.Days.Count; i++)
         {
-            _buffer[count++] = new Vector2(X(plot, plot.Days[i].Day), (float)plot.Days[i].BestSoFar / top);
+            AddDot(ref count, new Vector2(X(plot, plot.Days[i].Day), (float)plot.Days[i].BestSoFar / top));
         }
 
         parts.BestDots.SetPoints(_buffer.AsSpan(0, count));
 
+        // The best so far as a line that holds level until the next record: a corner at each record only.
         count = 0;
         Reserve((plot.Days.Count * 2) + 2);
         var held = plot.CarriedBest;
@@ -186,22 +193,55 @@ public sealed class ProgressTab : Component
         {
             var day = plot.Days[i];
             var x = X(plot, day.Day);
-            if (count > 0 && day.BestSoFar > held)
+            if (count == 0)
+            {
+                _buffer[count++] = new Vector2(x, (float)day.BestSoFar / top);
+            }
+            else if (day.BestSoFar > held)
             {
                 _buffer[count++] = new Vector2(x, (float)held / top);
+                _buffer[count++] = new Vector2(x, (float)day.BestSoFar / top);
             }
 
-            _buffer[count++] = new Vector2(x, (float)day.BestSoFar / top);
             held = day.BestSoFar;
         }
 
-        if (span > 0 && plot.Days[^1].Day < plot.LastDay)
+        // The best still holds on the last day of the view.
+        var end = span > 0 && plot.Days[^1].Day < plot.LastDay ? 1f : X(plot, plot.Days[^1].Day);
+        if (_buffer[count - 1].X < end)
         {
-            // The best still holds on the last day of the view.
-            _buffer[count++] = new Vector2(1f, (float)held / top);
+            _buffer[count++] = new Vector2(end, (float)held / top);
         }
 
         parts.BestLine.SetPoints(_buffer.AsSpan(0, count));
+    }
+
+    // A grid over the plot of cells a dot's radius wide, each holding at most one dot.
+    private void BeginCells(Vector2 size, float radius)
+    {
+        var cell = Math.Max(1f, radius);
+        _columns = Math.Max(1, (int)MathF.Ceiling(Math.Max(size.X, 1f) / cell));
+        _rows = Math.Max(1, (int)MathF.Ceiling(Math.Max(size.Y, 1f) / cell));
+        if (_cells.Length < _columns * _rows)
+        {
+            _cells = new bool[_columns * _rows];
+        }
+        else
+        {
+            Array.Clear(_cells, 0, _columns * _rows);
+        }
+    }
+
+    private void AddDot(ref int count, Vector2 point)
+    {
+        var column = Math.Clamp((int)(point.X * _columns), 0, _columns - 1);
+        var row = Math.Clamp((int)(point.Y * _rows), 0, _rows - 1);
+        ref var taken = ref _cells[(row * _columns) + column];
+        if (!taken)
+        {
+            taken = true;
+            _buffer[count++] = point;
+        }
     }
 
     private static float X(ProgressPlot plot, int day)

@@ -90,6 +90,33 @@ public sealed class ProgressTabTests : IDisposable
     }
 
     [Fact]
+    public void A_full_history_draws_at_most_one_dot_a_dots_width_and_a_best_line_with_a_corner_at_each_record_only()
+    {
+        // Ten thousand rounds, 25 a day, the same few scores again and again, a point more every 40 days.
+        var rounds = new string[RoundHistory.MaxRounds];
+        for (var i = 0; i < rounds.Length; i++)
+        {
+            var day = new DateOnly(2025, 11, 19).AddDays(i / 25);
+            rounds[i] = "[" + day.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture) + ", 1, " + ((i % 50) + (i / 1000)) + ", 10, 30]";
+        }
+
+        var (host, services, _) = Start(rounds);
+        services.ShowLeaderboardUI("board.quick");
+        host.Step();
+        host.Click(LeaderboardPanelBuilder.ProgressTabName);
+        host.Click(LeaderboardPanelBuilder.AllTimeButtonName);
+        Assert.Equal("BEST 58  \u00B7  10,000 ROUNDS ON 400 DAYS", Label(host, "lb_progress_summary"));
+
+        var dots = Curve(host, "lb_plot_rounds");
+        var size = dots.RectTransform.Size;
+        var cells = MathF.Ceiling(size.X / dots.PointRadius) * MathF.Ceiling(size.Y / dots.PointRadius);
+        Assert.InRange(dots.Points.Length, 100, (int)cells);
+
+        // The first day's best, a record the next day and one every 40 days after: a start, two points a step, and the last day.
+        Assert.Equal(1 + (2 * 10) + 1, Curve(host, "lb_plot_best_line").Points.Length);
+    }
+
+    [Fact]
     public void Without_rounds_the_page_says_so_and_has_no_mode_arrows()
     {
         var (host, services, _) = Start();
