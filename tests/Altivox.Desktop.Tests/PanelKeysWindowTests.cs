@@ -32,7 +32,7 @@ public sealed class PanelKeysWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_settings_gear_opens_the_panel_whose_volume_and_fullscreen_take_clicks_and_keys_and_are_saved()
+    public void The_settings_gear_opens_the_panel_whose_volume_and_fullscreen_take_clicks_drags_and_keys_and_are_saved()
     {
         using var game = StartAtHome(out var x, out var window);
         Press(game, () => Click(x, window, HomePanelBuilder.GearPosition), "Settings opened.");
@@ -46,6 +46,16 @@ public sealed class PanelKeysWindowTests : IDisposable
         Key(game, x, window, "Down", "Focus on " + SettingsPanel.VolumeUp + ".");
         Key(game, x, window, "Return", "Volume 100%.");
         WaitForSaved(static s => s.MasterVolume == 1f, "volume 1");
+
+        // The bar is a slider: pressed a fifth of the way along, dragged to the middle, let go.
+        var bar = SettingsPanelBuilder.VolumeBarPosition - new Vector2(SettingsPanelBuilder.BarWidth / 2f, 0f);
+        Move(x, window, bar + new Vector2(SettingsPanelBuilder.BarWidth * 0.2f, 0f));
+        x.Run("mousedown", "1");
+        game.WaitForLine("Volume 20%.");
+        Move(x, window, bar + new Vector2(SettingsPanelBuilder.BarWidth * 0.5f, 0f));
+        game.WaitForLine("Volume 50%.");
+        x.Run("mouseup", "1");
+        WaitForSaved(static s => MathF.Abs(s.MasterVolume - 0.5f) < 0.001f, "volume 0.5");
 
         Click(x, window, SettingsPanelBuilder.RowPosition(SettingsPanel.Fullscreen));
         game.WaitForLine("Fullscreen on.");
@@ -173,9 +183,14 @@ public sealed class PanelKeysWindowTests : IDisposable
     /// <summary>A press held for a tenth of a second at a canvas point (units from the canvas centre).</summary>
     private static void Click(XDoTool x, string window, Vector2 fromCentre, int width = Width, int height = Height)
     {
+        Move(x, window, fromCentre, width, height);
+        x.Run("mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
+    private static void Move(XDoTool x, string window, Vector2 fromCentre, int width = Width, int height = Height)
+    {
         var point = LetterBox.Fit(width, height, 1080f, 1920f).CanvasToWindow(CanvasCentre + fromCentre);
         x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
-        x.Run("mousedown", "1", "sleep", "0.1", "mouseup", "1");
     }
 
     private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

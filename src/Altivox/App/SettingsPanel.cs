@@ -115,9 +115,21 @@ public sealed class SettingsPanel : ZGameScene
                 return;
         }
 
-        Display.Save(audio.MasterVolume, audio.Muted);
+        SaveSettings();
         Refresh();
     }
+
+    /// <summary>The volume slider moved to <paramref name="fraction"/> of its bar: applied in whole steps, saved when it lets go.</summary>
+    internal void SlideVolume(float fraction)
+    {
+        if (Stepped(fraction) != Engine.Audio.MasterVolume)
+        {
+            SetVolume(fraction);
+            Refresh();
+        }
+    }
+
+    internal void SaveSettings() => Display.Save(Engine.Audio.MasterVolume, Engine.Audio.Muted);
 
     public override void OnButtonDown(ZButton button)
     {
@@ -141,8 +153,7 @@ public sealed class SettingsPanel : ZGameScene
 
     private void SetVolume(float volume)
     {
-        // Rounded to whole steps, so ten presses of + from 0 give exactly 1.
-        Engine.Audio.MasterVolume = Math.Clamp(MathF.Round(volume / VolumeStep) * VolumeStep, 0f, 1f);
+        Engine.Audio.MasterVolume = Stepped(volume);
         if (Engine.Audio.Muted && Engine.Audio.MasterVolume > 0f)
         {
             Engine.Audio.Muted = false;
@@ -150,6 +161,9 @@ public sealed class SettingsPanel : ZGameScene
 
         Log.Info("Volume " + ((int)MathF.Round(Engine.Audio.MasterVolume * 100f)).ToString(CultureInfo.InvariantCulture) + "%.");
     }
+
+    // Rounded to whole steps, so ten presses of + from 0 give exactly 1.
+    private static float Stepped(float volume) => Math.Clamp(MathF.Round(volume / VolumeStep) * VolumeStep, 0f, 1f);
 
     // Runs on a press only, never per frame: the captions are built here.
     private void Refresh()

@@ -23,12 +23,17 @@ public static class SettingsPanelBuilder
     /// <summary>Above home and the pause panel, below the privacy panel it can show.</summary>
     public const int SortOrder = 150;
 
-    private const float BarWidth = 440f;
-
     /// <summary>The volume − button, in canvas units from the centre (the card is centred).</summary>
     public static readonly Vector2 VolumeDownPosition = new(-320f, 260f);
 
     public static readonly Vector2 VolumeUpPosition = new(320f, 260f);
+
+    /// <summary>The volume bar, a slider between − and +: its centre, and how wide it is.</summary>
+    public static readonly Vector2 VolumeBarPosition = new(0f, 260f);
+
+    public const float BarWidth = 440f;
+
+    public const string VolumeBarName = "VolumeBar";
 
     private static readonly Color RowColor = Palette.CharacterColors[2];
 
@@ -49,7 +54,8 @@ public static class SettingsPanelBuilder
 
         panel.m_textVolume = UiKit.Label(card, "VolumeCaption", "VOLUME", 52f, new Vector2(0f, 360f), new Vector2(800f, 70f), Palette.Ink);
         UiKit.PillButton(card, SettingsPanel.VolumeDown, art, VolumeDownPosition, new Vector2(130f, 110f), RowColor, "\u2013", null, art.Button, 80f);
-        var track = UiKit.Picture(card, "VolumeBar", art.Pill, new Vector2(0f, 260f), new Vector2(BarWidth, 56f), Palette.Ink.WithAlpha(0.18f));
+        var track = UiKit.Picture(card, VolumeBarName, art.Pill, VolumeBarPosition, new Vector2(BarWidth, 56f), Palette.Ink.WithAlpha(0.18f), blocksPresses: true);
+        track.GameObject.AddComponent<VolumeSlider>().Panel = panel;
         var fill = UiKit.Picture(track.GameObject, "Fill", art.Pill, Vector2.Zero, new Vector2(BarWidth, 56f), Palette.Positive);
         UiKit.Anchor(fill.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         panel.m_volumeFill = fill.RectTransform;

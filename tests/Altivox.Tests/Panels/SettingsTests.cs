@@ -176,6 +176,38 @@ public sealed class SettingsTests
         Assert.False(world.Host.App.QuitRequested);
     }
 
+    [Fact]
+    public void The_volume_bar_is_a_slider_a_press_sets_a_drag_follows_and_the_release_saves_once()
+    {
+        var world = HomeWithSettings();
+        var audio = world.Host.Engine.Audio;
+        audio.Muted = true;
+        world.Host.Engine.Ui.ForceUpdateCanvases();
+        var bar = world.Host.Engine.Scene.Find(SettingsPanelBuilder.VolumeBarName)!.GetComponent<RectTransform>()!.ScreenRect;
+        System.Numerics.Vector2 At(float fraction) => new(bar.X + (bar.Width * fraction), bar.Center.Y);
+
+        world.Host.SetPointer(At(0.32f), true);
+        world.Host.Step();
+        Assert.Equal(0.3f, audio.MasterVolume, 4);
+        Assert.False(audio.Muted);
+        Assert.Equal("VOLUME 30%", Caption(world, "VolumeCaption"));
+
+        // Past the bar's end the volume stays at full; nothing is saved while the press lasts.
+        world.Host.SetPointer(At(1.4f), true);
+        world.Host.Step();
+        Assert.Equal(1f, audio.MasterVolume);
+        world.Host.SetPointer(At(0.68f), true);
+        world.Host.Step();
+        Assert.Equal(0.7f, audio.MasterVolume, 4);
+        Assert.Equal(0, _display.Saves);
+
+        world.Host.Release();
+        Assert.Equal(1, _display.Saves);
+        Assert.Equal(0.7f, _display.SavedVolume, 4);
+        Assert.Equal("VOLUME 70%", Caption(world, "VolumeCaption"));
+        Assert.True(SettingsPanel.instance!.IsOpen);
+    }
+
     private static string Caption(GameWorld world, string name)
     {
         var go = world.Host.Engine.Scene.Find(name)!;
