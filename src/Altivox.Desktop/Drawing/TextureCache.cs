@@ -55,20 +55,26 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose() => _entries.Clear();
 
+    /// <summary>A Raylib image over <paramref name="texture"/>'s pixels, which must stay pinned while it is used.</summary>
+    public static Image ImageOf(EngineTexture texture, byte* pixels)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return new Image
+        {
+            Data = pixels,
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
     private static Texture2D Upload(EngineTexture texture)
     {
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
+            gpu = Raylib.LoadTextureFromImage(ImageOf(texture, pixels));
         }
 
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);

@@ -1,4 +1,5 @@
 using Altivox.Art;
+using Altivox.Desktop.Drawing;
 using Raylib_cs;
 
 namespace Altivox.Desktop.Window;
@@ -13,17 +14,8 @@ internal static unsafe class WindowIcon
         var texture = Pictures.AppIcon(Size);
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-
             // The window system copies the pixels before this returns.
-            Raylib.SetWindowIcon(image);
+            Raylib.SetWindowIcon(TextureCache.ImageOf(texture, pixels));
         }
     }
 }

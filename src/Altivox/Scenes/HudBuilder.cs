@@ -3,7 +3,6 @@ using Altivox.Art;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
-using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Promo;
@@ -106,7 +105,7 @@ internal static class HudBuilder
     private static void BuildTutorial(GameObject root, GameArt art, GameScene game)
     {
         // The caption rides with the hand, so the first drop that hides the hand hides the caption too; only
-        // the picture bobs.
+        // the picture taps.
         var hand = UiKit.Group(root, "TutorialHand", new Vector2(0f, -330f), new Vector2(150f, 150f));
         game.m_objectTutorialHand3 = hand;
         // The ripple spreads under the fingertip where the press lands.
@@ -120,7 +119,8 @@ internal static class HudBuilder
         blink.duration = 0.8f;
         game.m_objectTutorial = tutorial;
 
-        // Over the tutorial hand, so the two never show as two hands; it fades out at the first drop.
+        // Over the tutorial hand, tapping in step with it, so the two never show as two hands; it fades out at
+        // the first drop.
         var finger = UiKit.Picture(root, "TutorialFinger", art.Hand, new Vector2(0f, -330f), new Vector2(150f, 150f), Color.White);
         finger.GameObject.AddComponent<TapAnimator>();
         game.m_objectTutorialFinger = finger.GameObject;

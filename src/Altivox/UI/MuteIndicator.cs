@@ -16,13 +16,6 @@ public sealed class MuteIndicator : Component
     [NonSerialized]
     private bool _shown;
 
-    /// <summary>True while the game plays no sound a player could hear.</summary>
-    public static bool IsSilent(Altivox.Engine.Audio.AudioSystem audio)
-    {
-        ArgumentNullException.ThrowIfNull(audio);
-        return audio.Muted || audio.MasterVolume <= 0f;
-    }
-
     // A panel shown again after the sound changed is right in its first frame.
     protected override void OnEnable() => Refresh();
 
@@ -30,7 +23,8 @@ public sealed class MuteIndicator : Component
 
     private void Refresh()
     {
-        var silent = IsSilent(Engine.Audio);
+        var audio = Engine.Audio;
+        var silent = audio.Muted || audio.MasterVolume <= 0f;
         if (m_icon is null || (_known && silent == _shown))
         {
             return;
