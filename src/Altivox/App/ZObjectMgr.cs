@@ -22,6 +22,15 @@ public sealed class ZObjectMgr : ZSingleton<ZObjectMgr>
     /// <summary>Template name → index of the copy the next spawn takes.</summary>
     public Dictionary<string, int> objectCountContainer = new(StringComparer.Ordinal);
 
+    /// <summary>Puts <paramref name="template"/> in the scene's resources as the template of its name, where a registration finds it; returns it.</summary>
+    public static GameObject RegisterTemplate(Scene scene, GameObject template)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(template);
+        scene.Engine.Resources.Register(TemplateFolder + template.Name, template);
+        return template;
+    }
+
     /// <summary>The pool's copy list; a new empty pool (cursor 0) if none has this name.</summary>
     public List<GameObject> CreateContainer(string templateName)
     {

@@ -30,33 +30,21 @@ public abstract class ArcadePiece : Component
         Panel?.Die();
     }
 
-    /// <summary>Puts a pooled object in play: its box collider on and its body moved by physics.</summary>
-    protected static void PutInPlay(GameObject go)
+    /// <summary>
+    /// Puts an object in play, its box collider on and its body moved by physics, or takes it out: no
+    /// contacts and a kinematic body, so it stays where it is put.
+    /// </summary>
+    protected static void SetInPlay(GameObject go, bool inPlay)
     {
         ArgumentNullException.ThrowIfNull(go);
         if (go.GetComponent<BoxCollider2D>() is { } collider)
         {
-            collider.Enabled = true;
+            collider.Enabled = inPlay;
         }
 
         if (go.GetComponent<Rigidbody2D>() is { } body)
         {
-            body.IsKinematic = false;
-        }
-    }
-
-    /// <summary>Takes an object out of the physics: its box collider off and its body kinematic, so it stays where it is put.</summary>
-    protected static void TakeOutOfPlay(GameObject go)
-    {
-        ArgumentNullException.ThrowIfNull(go);
-        if (go.GetComponent<BoxCollider2D>() is { } collider)
-        {
-            collider.Enabled = false;
-        }
-
-        if (go.GetComponent<Rigidbody2D>() is { } body)
-        {
-            body.IsKinematic = true;
+            body.IsKinematic = !inPlay;
         }
     }
 }

@@ -169,7 +169,7 @@ public sealed class Bird : ArcadePiece
 
         var t = arrow.Transform;
         t.SetParent(Transform, worldPositionStays: true);
-        TakeOutOfPlay(arrow);
+        SetInPlay(arrow, inPlay: false);
         var euler = t.LocalEulerAngles;
         t.LocalEulerAngles = euler with { Z = euler.Z + 45f };
         t.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);

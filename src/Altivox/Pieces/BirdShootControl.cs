@@ -105,7 +105,7 @@ public sealed class BirdShootControl : ArcadeControl
         t.LocalScale = Vector3.One;
         t.Position = from + new Vector3(direction * 1.2f, 0f);
         t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
-        PutInPlay(arrow);
+        SetInPlay(arrow, inPlay: true);
         if (arrow.GetComponent<Rigidbody2D>() is { } body)
         {
             body.AngularVelocity = 0f;

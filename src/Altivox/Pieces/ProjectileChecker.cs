@@ -15,6 +15,6 @@ public sealed class ProjectileChecker : ArcadePiece
         }
 
         EndRound(Name + " reached " + collision.GameObject.Name + ".");
-        TakeOutOfPlay(GameObject);
+        SetInPlay(GameObject, inPlay: false);
     }
 }

@@ -219,7 +219,7 @@ public sealed class RVCharacter : ArcadePiece
         t.LocalRotation = Quaternion.Identity;
         t.Position = from;
         t.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        PutInPlay(drop);
+        SetInPlay(drop, inPlay: true);
         m_sfxPoopSpawn.PlaySFX();
     }
 

@@ -261,7 +261,7 @@ public sealed class RVEnemy : ArcadePiece
         ballObject = other;
         m_objectHair = other;
         other.Transform.SetParent(Transform, worldPositionStays: true);
-        TakeOutOfPlay(other);
+        SetInPlay(other, inPlay: false);
 
         var random = Engine.Random;
         var a = random.Range(0, 100);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Altivox.App;
 using Altivox.Art;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
@@ -62,13 +61,6 @@ internal static class ArcadeKit
         animator.Frames.AddRange(frames);
         animator.FramesPerSecond = framesPerSecond;
         return renderer;
-    }
-
-    /// <summary>Makes <paramref name="template"/> the object pool's template of its name, and returns it.</summary>
-    public static GameObject Register(Scene scene, GameObject template)
-    {
-        scene.Engine.Resources.Register(ZObjectMgr.TemplateFolder + template.Name, template);
-        return template;
     }
 
     public static TextMesh WorldText(GameObject parent, string name, string value, Vector3 localPosition, float size, Color color)

@@ -48,8 +48,8 @@ public static class BirdShootSceneBuilder
         control.m_objectBow = BuildArcher(scene, arcade);
         control.m_rootArrows = scene.CreateObject("Arrows");
         control.m_rootCakes = scene.CreateObject("Cakes");
-        control.m_objectArrowTemplate = ArcadeKit.Register(scene, ArrowTemplate(arcade));
-        control.m_objectCakeTemplate = ArcadeKit.Register(scene, CakeTemplate(arcade));
+        control.m_objectArrowTemplate = ZObjectMgr.RegisterTemplate(scene, ArrowTemplate(arcade));
+        control.m_objectCakeTemplate = ZObjectMgr.RegisterTemplate(scene, CakeTemplate(arcade));
         var birds = scene.CreateObject("Birds");
         for (var i = 0; i < BirdCount; i++)
         {

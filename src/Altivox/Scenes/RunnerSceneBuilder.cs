@@ -97,7 +97,7 @@ public static class RunnerSceneBuilder
         drop.AddComponent<BoxCollider2D>().Size = new Vector2(1.1f, 0.85f);
         ArcadeKit.Draw(drop, arcade.Drop, new Vector2(1.15f, 1.15f), 6);
         drop.AddComponent<RunnerDrop>();
-        character.m_objectPoop = ArcadeKit.Register(scene, drop);
+        character.m_objectPoop = ZObjectMgr.RegisterTemplate(scene, drop);
         return character;
     }
 
