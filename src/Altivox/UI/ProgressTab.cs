@@ -35,15 +35,6 @@ public sealed class ProgressTab : Component
     private int _mode = -1;
     private bool _recentOnly = true;
 
-    /// <summary>True while the page shows the last 30 days; false for all time.</summary>
-    public bool RecentOnly => _recentOnly;
-
-    /// <summary>The mode plotted, -1 before the page first opens.</summary>
-    public int Mode => _mode;
-
-    /// <summary>What is plotted now; null before the page first opens.</summary>
-    public ProgressPlot? Plot { get; private set; }
-
     /// <summary>Opens the page on <paramref name="preferredMode"/> when the history holds it, else on the mode of the latest round.</summary>
     public void Open(int preferredMode)
     {
@@ -126,7 +117,6 @@ public sealed class ProgressTab : Component
         _builtVersion = history?.Version ?? -1;
         _builtToday = DailyChallenge.Today(Engine);
         var plot = ProgressPlot.Build(rounds, _mode, _builtToday, _recentOnly);
-        Plot = plot;
 
         parts.ModeName.Value = ModeName(_mode);
         parts.Previous.GameObject.SetActive(_modes.Count > 1);
