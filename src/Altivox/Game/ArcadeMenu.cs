@@ -7,8 +7,9 @@ using Altivox.Engine.UI;
 namespace Altivox.Game;
 
 /// <summary>
-/// The arcade menu: one entry per game. A click opens a game; Up and Down move the highlight and Space or
-/// Enter open the highlighted one; the digits open a game by its place; the back key returns home.
+/// The arcade menu: one entry per game. A click opens a game; the focus ring's keys walk the entries and
+/// HOME and Enter or Space open the one in focus; the digits open a game by its place; the back key
+/// returns home.
 /// </summary>
 public sealed class ArcadeMenu : ZGameScene
 {
@@ -17,12 +18,6 @@ public sealed class ArcadeMenu : ZGameScene
 
     /// <summary>Where the back key leads: the game scene with its home panel.</summary>
     public int m_homeIndex = -1;
-
-    public Color m_colorHighlight = Color.White;
-
-    public int Selected { get; private set; }
-
-    private readonly List<Color> _colors = [];
 
     public const string HomeButtonName = "btn_home";
 
@@ -67,16 +62,6 @@ public sealed class ArcadeMenu : ZGameScene
         }
     }
 
-    protected override void Start()
-    {
-        foreach (var (button, _) in Entries)
-        {
-            _colors.Add(button.GetComponent<Image>()?.Color ?? Color.White);
-        }
-
-        Highlight();
-    }
-
     protected override void Update()
     {
         var input = Engine.Input;
@@ -86,38 +71,11 @@ public sealed class ArcadeMenu : ZGameScene
             return;
         }
 
-        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Tab))
-        {
-            Selected = (Selected + 1) % Math.Max(1, Entries.Count);
-            Highlight();
-        }
-        else if (input.GetKeyDown(Key.Up))
-        {
-            Selected = (Selected + Entries.Count - 1) % Math.Max(1, Entries.Count);
-            Highlight();
-        }
-
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
-        {
-            Open(Selected);
-        }
-
         for (var i = 0; i < Entries.Count && i < 9; i++)
         {
             if (input.GetKeyDown(Key.Digit1 + i))
             {
                 Open(i);
-            }
-        }
-    }
-
-    private void Highlight()
-    {
-        for (var i = 0; i < Entries.Count; i++)
-        {
-            if (Entries[i].Button.GetComponent<Image>() is { } image && i < _colors.Count)
-            {
-                image.Color = i == Selected ? m_colorHighlight : _colors[i];
             }
         }
     }

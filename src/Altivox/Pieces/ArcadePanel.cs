@@ -5,6 +5,7 @@ using Altivox.Engine.Input;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
+using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Platform;
 
@@ -60,6 +61,12 @@ public sealed class ArcadePanel : ZGameScene
     private Action? _hideHeadshot;
     private bool _resultsShown;
 
+    /// <summary>The focus ring of the scene's controls, kept out of the round's keys until the results show.</summary>
+    public FocusNavigator? m_focus;
+
+    /// <summary>Space and Enter are the round's (shoot, jump) until the results take input.</summary>
+    public bool TakesPlayKeys => !_resultsShown;
+
     /// <summary>True once the round has ended with a new best.</summary>
     public bool IsNewBest { get; private set; }
 
@@ -89,7 +96,8 @@ public sealed class ArcadePanel : ZGameScene
             return;
         }
 
-        if (_resultsShown && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)))
+        // With the focus ring up, Enter and Space press what it frames instead.
+        if (_resultsShown && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) && m_focus is not { ShownBeforeThisFrame: true })
         {
             Retry();
         }

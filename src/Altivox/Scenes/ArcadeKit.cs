@@ -104,6 +104,7 @@ internal static class ArcadeKit
         panel.m_objectHeadshot = banner.GameObject;
 
         panel.m_objectResults = ResultsCard(root, art, panel);
+        panel.m_focus = FocusRingBuilder.Build(scene, () => panel.TakesPlayKeys);
         panel.m_menuIndex = menuIndex;
         panel.m_audioHit = art.Catch;
         panel.m_audioHeadshot = art.Headshot;

@@ -26,7 +26,7 @@ public static class ArcadeMenuSceneBuilder
         var root = canvas.GameObject;
         var menu = root.AddComponent<ArcadeMenu>();
         menu.m_homeIndex = GameScenes.GameIndex;
-        menu.m_colorHighlight = Palette.Coin;
+        FocusRingBuilder.Build(scene, suspended: null);
 
         UiKit.OutlinedLabel(root, "MenuTitle", "ARCADE", 190f, new Vector2(0f, 700f), new Vector2(1000f, 240f), Color.White);
         UiKit.Label(root, "MenuHint", "PICK A GAME", 50f, new Vector2(0f, 560f), new Vector2(800f, 70f), Palette.Ink.WithAlpha(0.55f));

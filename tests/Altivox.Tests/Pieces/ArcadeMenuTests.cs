@@ -1,4 +1,5 @@
 using Altivox.Engine.Input;
+using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Scenes;
 using Altivox.Tests.Game;
@@ -37,20 +38,32 @@ public sealed class ArcadeMenuTests
     }
 
     [Fact]
-    public void Arrow_keys_and_Enter_open_the_highlighted_game()
+    public void The_focus_ring_walks_the_menu_in_reading_order_and_Enter_opens_the_game_in_focus()
     {
         var host = ArcadeWorld.Start(GameScenes.ArcadeIndex);
+        var navigator = host.Engine.Scene.FindObjectOfType<FocusNavigator>()!;
+        var visited = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.TapKey(Key.Down);
+            host.Step();
+            visited.Add(navigator.Focused!.Name);
+        }
 
-        // Down and back up again, then up once more: round to the last game.
-        host.TapKey(Key.Down);
-        host.Step();
+        Assert.Equal(
+        [
+            ArcadeMenuSceneBuilder.BirdShootButtonName, ArcadeMenuSceneBuilder.RunnerButtonName, ArcadeMenuSceneBuilder.ChargeButtonName,
+            ArcadeMenuSceneBuilder.HomeButtonName, ArcadeMenuSceneBuilder.BirdShootButtonName,
+        ], visited);
+        Assert.Equal(ArcadeMenuSceneBuilder.Name, host.Engine.Scene.Name);
+
+        // Up wraps round to HOME, then the last game; Enter opens it.
         host.TapKey(Key.Up);
         host.Step();
         host.TapKey(Key.Up);
         host.Step();
         host.TapKey(Key.Enter);
         host.Step(2);
-
         Assert.Equal(ChargeMeterSceneBuilder.Name, host.Engine.Scene.Name);
     }
 }

@@ -57,6 +57,37 @@ public sealed class ArcadePanelTests
         Assert.Equal(ArcadeMenuSceneBuilder.Name, host.Engine.Scene.Name);
     }
 
+    // game scene
+    [Theory]
+    [InlineData(GameScenes.BirdShootIndex)]
+    [InlineData(GameScenes.RunnerIndex)]
+    public void The_focus_ring_stays_out_of_play_and_on_the_results_Enter_presses_the_button_in_focus(int sceneIndex)
+    {
+        var host = ArcadeWorld.Start(sceneIndex);
+        var navigator = host.Engine.Scene.FindObjectOfType<FocusNavigator>()!;
+        host.TapKey(Key.Down);
+        host.Step();
+        Assert.Null(navigator.Focused);
+
+        PanelOf(host).Die();
+        host.StepSeconds(ArcadePanel.ResultsDelay + 0.1f);
+        var visited = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            host.TapKey(Key.Down);
+            host.Step();
+            visited.Add(navigator.Focused!.Name);
+        }
+
+        Assert.Equal([ArcadePanel.BackButtonName, ArcadePanel.RetryButtonName, ArcadePanel.MenuButtonName], visited);
+        Assert.Equal(GAME_STATE.RESULTS, PanelOf(host).m_eState);
+
+        // Enter presses MENU, where the ring is, rather than retrying.
+        host.TapKey(Key.Enter);
+        host.Step(2);
+        Assert.Equal(ArcadeMenuSceneBuilder.Name, host.Engine.Scene.Name);
+    }
+
     [Fact]
     public void The_back_button_and_the_back_key_lead_to_the_menu_from_every_game()
     {
