@@ -14,7 +14,7 @@ namespace Altivox.Game;
 /// Plays a short scripted session for renderer checks on new machines: accepts the privacy notice if it
 /// shows, then a few landings, a miss, the results, a retry and one more landing, capturing the screen at
 /// each moment into a folder; then home's mode card in each mode, the leaderboard, pause, home and shop panels (a purchase made with hits it adds);
-/// then, when asked for, a round started from PLAY, classic at a stored level, and a tall tower with its miss.
+/// then, when asked for, a round started from PLAY, classic at a stored level, and a tall tower with its miss and results.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -224,6 +224,14 @@ public sealed class AutoPlayer : Component
 
             yield return Wait.Seconds(0.25f);
             Capture("tall-miss-banner");
+            yield return Wait.Frame;
+            while (!game.m_listButtonsResults[0].ActiveSelf)
+            {
+                yield return Wait.Frame;
+            }
+
+            yield return Wait.Seconds(0.4f);
+            Capture("tall-results");
             yield return Wait.Frame;
         }
     }

@@ -191,25 +191,30 @@ public sealed partial class GameScene
             : ResultsOffer.None;
     }
 
-    /// <summary>Pulls the camera back over the stack so the whole stack is in view.</summary>
+    /// <summary>Pulls the camera back over the stack, the character on its top in its place on the results screen.</summary>
     public void MoveCameraDown()
     {
         var s = m_currentScore;
-        float size, y;
-        if (s < 6)
-        {
-            size = WorldLayout.CameraSize;
-            y = (s / 1.6f) - 7.6f - 1f;
-        }
-        else
-        {
-            size = s + 16f;
-            y = (s / 1.6f) - 5.6f - 1f;
-        }
-
+        var size = s < 6 ? WorldLayout.CameraSize : s + 16f;
         Engine.Tweens.MoveX(m_objectCameraSizeObject, size, 0.5f);
-        Engine.Tweens.Move(m_objectCameraObject, WorldLayout.CameraStart with { Y = y }, 0.5f);
+        Engine.Tweens.Move(m_objectCameraObject, WorldLayout.CameraStart with { Y = ResultsCameraHeight(size) }, 0.5f);
         m_isCameraAnimating = true;
+    }
+
+    /// <summary>
+    /// The camera height that puts the character at <see cref="HudLayout.ResultsCharacterY"/>. A height
+    /// read off the score alone lets the character wander the whole screen with the tower's height,
+    /// behind the banner, the score or the buttons, and off it in a classic level's pre-built tower.
+    /// </summary>
+    private float ResultsCameraHeight(float size)
+    {
+        // The resting angle, not the shaking camera's.
+        var up = Vector3.Transform(Vector3.UnitY, Altivox.Engine.Mathematics.Euler.ToQuaternion(WorldLayout.CameraAngles));
+        var character = m_scriptMagnetObject.LostGameCharacterPosition;
+        var start = WorldLayout.CameraStart;
+        var wanted = HudLayout.ResultsCharacterY / HudLayout.CanvasHalfHeight * size;
+        var across = ((character.X - start.X) * up.X) + ((character.Z - start.Z) * up.Z);
+        return character.Y - ((wanted - across) / up.Y);
     }
 
     private void ShowShopAvailable()

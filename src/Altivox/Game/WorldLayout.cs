@@ -11,6 +11,9 @@ public static class WorldLayout
     /// <summary>The camera's orthographic size at every set-up, and the pull-back's size over a short stack.</summary>
     public const float CameraSize = 13.36f;
 
+    /// <summary>The camera's pitch and yaw, in degrees: 30° down and 35.2° to the left, so the stack column stays mid-screen.</summary>
+    public static readonly Vector3 CameraAngles = new(30f, -35.2f, 0f);
+
     /// <summary>The camera's pose at every set-up: (14.1, −4.6, −20), looking down at the stack's base.</summary>
     public static readonly Vector3 CameraStart = new(14.1f, -4.6f, -20f);
 

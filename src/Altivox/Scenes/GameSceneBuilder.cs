@@ -28,7 +28,7 @@ public static class GameSceneBuilder
     public const string Name = "Game";
 
     /// <summary>Pitch and yaw of the camera, in degrees.</summary>
-    public static readonly Vector3 CameraAngles = new(30f, -35.2f, 0f);
+    public static readonly Vector3 CameraAngles = WorldLayout.CameraAngles;
 
     /// <summary>Yaw of the crane's frame (and so of every piece), in degrees.</summary>
     public const float CraneYaw = 34.3f;

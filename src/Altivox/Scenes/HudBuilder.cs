@@ -21,6 +21,13 @@ internal static class HudBuilder
     public static readonly Color TextSuccess = Color.White;
     public static readonly Color TextMiss = Palette.Accent;
 
+    /// <summary>The results card's centre, its top row and its row of small buttons, in canvas units.</summary>
+    public const float ResultsCardY = -458f;
+
+    public const float ResultsTopRowY = -185f;
+
+    public const float ResultsRowY = -675f;
+
     public static GameObject Build(Scene scene, GameArt art, GameScene game, DropControl drop)
     {
         var canvas = UiFactory.CreateCanvas(scene, "GameScene", sortOrder: 10);
@@ -70,8 +77,8 @@ internal static class HudBuilder
     private static void BuildCaptions(GameObject root, GameScene game)
     {
         game.m_textLevel = UiKit.OutlinedLabel(root, "LevelCaption", "Level", 64f, new Vector2(0f, 720f), new Vector2(900f, 90f), TextSuccess);
-        game.m_textScore = UiKit.OutlinedLabel(root, "Score", "", 210f, new Vector2(0f, 570f), new Vector2(900f, 240f), TextSuccess);
-        game.m_textTitle = UiKit.OutlinedLabel(root, "Title", "", 64f, new Vector2(0f, 430f), new Vector2(900f, 90f), TextSuccess);
+        game.m_textScore = UiKit.OutlinedLabel(root, "Score", "", 210f, new Vector2(0f, 580f), new Vector2(900f, 180f), TextSuccess);
+        game.m_textTitle = UiKit.OutlinedLabel(root, "Title", "", 64f, new Vector2(0f, 445f), new Vector2(900f, 90f), TextSuccess);
     }
 
     private static void BuildTopBar(GameObject root, GameArt art, GameScene game)
@@ -147,18 +154,28 @@ internal static class HudBuilder
         mode.Clicked += game.ChangeMode;
     }
 
+    /// <summary>
+    /// The results card: an opaque panel from just above the banner strip to under the offer's place, with
+    /// the best and the coins in its top row, then CONTINUE, RETRY and the row of home, leaderboard and
+    /// shop. Above it the character stands on the tower at <see cref="HudLayout.ResultsCharacterY"/>.
+    /// </summary>
     private static void BuildResults(GameObject root, GameArt art, GameScene game)
     {
-        var bottom = UiKit.Picture(root, "ResultsBackdrop", art.Rounded, new Vector2(0f, -640f), new Vector2(980f, 560f), Palette.Ink.WithAlpha(0.25f));
-        bottom.GameObject.SetActive(false);
-        game.m_rootSpawnLocationBottom = bottom.GameObject;
-        game.m_textBest = UiKit.OutlinedLabel(bottom.GameObject, "Best", "", 64f, new Vector2(0f, 200f), new Vector2(900f, 90f), Color.White);
-        game.m_textHit2 = UiKit.OutlinedLabel(bottom.GameObject, "Hits2", "0/0", 48f, new Vector2(0f, -230f), new Vector2(600f, 70f), Palette.Coin);
+        var cardSprite = art.Made("results.card", static () => Sprite.FromTexture(Pictures.Rounded(500, 332, 36f)));
+        var card = UiKit.Picture(root, "ResultsBackdrop", cardSprite, new Vector2(0f, ResultsCardY), new Vector2(1000f, 664f), Palette.Cream);
+        card.GameObject.SetActive(false);
+        game.m_rootSpawnLocationBottom = card.GameObject;
 
-        var retry = UiKit.PillButton(root, "btn_retry", art, new Vector2(0f, -560f), new Vector2(560f, 190f), Palette.Positive, "RETRY", "retry", art.Button, 84f);
-        var board = UiKit.PillButton(root, "btn_leaderboard", art, new Vector2(0f, -770f), new Vector2(180f, 150f), Palette.CharacterColors[7], null, "trophy", art.Button);
-        var shop = UiKit.PillButton(root, "btn_shop_results", art, new Vector2(280f, -770f), new Vector2(180f, 150f), Palette.Accent, null, "shop", art.Button);
-        var watch = UiKit.PillButton(root, "btn_continue", art, new Vector2(0f, -200f), new Vector2(560f, 130f), Palette.CharacterColors[4], "CONTINUE", "video", art.Button, 60f);
+        // The card's top row: the best at the left, the coins with their coin at the right, well apart.
+        var rowY = ResultsTopRowY - ResultsCardY;
+        game.m_textBest = UiKit.Label(card.GameObject, "Best", "", 60f, new Vector2(-220f, rowY), new Vector2(440f, 80f), Palette.Ink);
+        UiKit.Picture(card.GameObject, "HitsCoin", art.Coin, new Vector2(150f, rowY), new Vector2(76f, 76f), Color.White);
+        game.m_textHit2 = UiKit.Label(card.GameObject, "Hits2", "0/0", 56f, new Vector2(330f, rowY), new Vector2(300f, 80f), Palette.Ink);
+
+        var retry = UiKit.PillButton(root, "btn_retry", art, new Vector2(0f, -465f), new Vector2(560f, 160f), Palette.Positive, "RETRY", "retry", art.Button, 80f);
+        var board = UiKit.PillButton(root, "btn_leaderboard", art, new Vector2(0f, ResultsRowY), new Vector2(180f, 150f), Palette.CharacterColors[7], null, "trophy", art.Button);
+        var shop = UiKit.PillButton(root, "btn_shop_results", art, new Vector2(280f, ResultsRowY), new Vector2(180f, 150f), Palette.Accent, null, "shop", art.Button);
+        var watch = UiKit.PillButton(root, "btn_continue", art, new Vector2(0f, -300f), new Vector2(560f, 110f), Palette.CharacterColors[4], "CONTINUE", "video", art.Button, 56f);
         foreach (var b in new[] { retry, board, shop })
         {
             b.GameObject.SetActive(false);
@@ -175,7 +192,8 @@ internal static class HudBuilder
 
     private static void BuildBanners(GameObject root, GameArt art, GameScene game)
     {
-        var miss = UiKit.Banner(root, "Miss", art, "", new Vector2(0f, 150f), new Vector2(940f, 200f), Palette.Accent, 84f);
+        // Over the score, where the top bar was: it stays up through the results, clear of the tower.
+        var miss = UiKit.Banner(root, "Miss", art, "", new Vector2(0f, 790f), new Vector2(940f, 170f), Palette.Accent, 84f);
 
         // The miss banner wobbles once each time it comes up, beside the game's pulse of its size.
         var wobble = miss.Root.AddComponent<ZObjectAnimator>();
@@ -189,7 +207,8 @@ internal static class HudBuilder
         AddContrastCue(game.m_objectSuccess, Palette.Positive, Palette.SuccessContrast, "\u2713");
         game.m_objectHeadshot = UiKit.Banner(root, "Perfect", art, "PERFECT!", new Vector2(0f, 280f), new Vector2(600f, 150f), Palette.Coin, 72f).Root;
         // The notice itself gets the game's one-off pulse; its caption beats, so the two never cut each other off.
-        var ready = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", new Vector2(0f, -120f), new Vector2(940f, 160f), Palette.CharacterColors[4], 60f);
+        // In the offer's place: a failure shows one or the other.
+        var ready = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", RewardOffersBuilder.OfferButtonPosition, new Vector2(940f, 150f), Palette.CharacterColors[4], 60f);
         ready.Caption.GameObject.AddComponent<HeartbeatAnimator>();
         game.m_objectReadyUnlock = ready.Root;
         game.m_objectNoInternet = UiKit.Banner(root, "NoInternet", art, "NO INTERNET", new Vector2(0f, -30f), new Vector2(700f, 130f), Palette.Ink, 56f).Root;

@@ -23,7 +23,7 @@ public static class ResultsPanelBuilder
     public const int SortOrder = 15;
 
     /// <summary>Where the home button sits: the left slot of the results row, in canvas units from the centre.</summary>
-    public static readonly Vector2 HomeButtonPosition = new(-280f, -770f);
+    public static readonly Vector2 HomeButtonPosition = new(-280f, HudBuilder.ResultsRowY);
 
     /// <summary>Share and rate, the two social buttons of the results: under the leaderboard and mode buttons.</summary>
     public static readonly Vector2 ShareButtonPosition = new(-430f, 322f);

@@ -27,7 +27,7 @@ public static class RewardOffersBuilder
     public const string OfferButtonName = "btn_reward";
 
     /// <summary>Where the offer button sits: between the miss banner and the results, in canvas units from the centre.</summary>
-    public static readonly Vector2 OfferButtonPosition = new(0f, -30f);
+    public static readonly Vector2 OfferButtonPosition = new(0f, -50f);
 
     public static readonly Vector2 OfferButtonSize = new(640f, 150f);
 

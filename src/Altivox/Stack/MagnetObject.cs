@@ -468,8 +468,20 @@ public sealed class MagnetObject : Component
         m_objectMagnetArm.SetActive(false);
         m_objectTopObject.SetActive(true);
         var top = m_objectTopObject.Transform;
-        top.LocalPosition = new Vector3(0f, m_currentHeight - 10f, top.LocalPosition.Z);
+        top.LocalPosition = LostGameCharacterLocal;
     }
+
+    /// <summary>Where the lost game puts the character, on top of the stack, in world units.</summary>
+    public Vector3 LostGameCharacterPosition
+    {
+        get
+        {
+            var top = m_objectTopObject.Transform;
+            return top.Parent is { } parent ? parent.TransformPoint(LostGameCharacterLocal) : LostGameCharacterLocal;
+        }
+    }
+
+    private Vector3 LostGameCharacterLocal => new(0f, m_currentHeight - 10f, m_objectTopObject.Transform.LocalPosition.Z);
 
     private void ResetHPBar()
     {

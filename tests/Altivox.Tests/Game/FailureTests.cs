@@ -122,9 +122,9 @@ public sealed class FailureTests
     }
 
     [Theory]
-    [InlineData(5, 13.36f, (5f / 1.6f) - 8.6f)]
-    [InlineData(10, 26f, (10f / 1.6f) - 6.6f)]
-    public void Pull_back_frames_the_whole_stack(int score, float size, float cameraY)
+    [InlineData(5, 13.36f)]
+    [InlineData(10, 26f)]
+    public void Pull_back_zooms_out_with_the_score_and_stands_the_character_in_its_results_place(int score, float size)
     {
         var world = GameWorld.Start();
         Game.Play((int)GAME_MODES.QUICK);
@@ -134,11 +134,14 @@ public sealed class FailureTests
         world.Host.StepSeconds(1.6f);
 
         // The size follows the tweened object one frame behind, and the results stop the follow.
-        Assert.InRange(Game.m_objectCameraObject.GetComponent<Altivox.Engine.Rendering.Camera>()!.OrthographicSize, size - 0.6f, size);
+        var camera = Game.m_objectCameraObject.GetComponent<Altivox.Engine.Rendering.Camera>()!;
+        Assert.InRange(camera.OrthographicSize, size - 0.6f, size);
         var p = Game.m_objectCameraObject.Transform.Position;
         Assert.Equal(14.1f, p.X, 3);
-        Assert.Equal(cameraY, p.Y, 3);
         Assert.Equal(-20f, p.Z, 3);
+        // A few units off where the size stopped a frame short of its target.
+        var character = camera.WorldToScreenPoint(Game.m_scriptMagnetObject.m_objectTopObject.Transform.Position);
+        Assert.Equal(HudLayout.CanvasHalfHeight + HudLayout.ResultsCharacterY, character.Y, 6f);
     }
 
     [Fact]
