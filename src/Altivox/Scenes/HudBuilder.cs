@@ -1,7 +1,6 @@
 using System.Numerics;
 using Altivox.Art;
 using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Game;
@@ -161,8 +160,8 @@ internal static class HudBuilder
     /// </summary>
     private static void BuildResults(GameObject root, GameArt art, GameScene game)
     {
-        var cardSprite = art.Made("results.card", static () => Sprite.FromTexture(Pictures.Rounded(500, 332, 36f)));
-        var card = UiKit.Picture(root, "ResultsBackdrop", cardSprite, new Vector2(0f, ResultsCardY), new Vector2(1000f, 664f), Palette.Cream);
+        var size = new Vector2(1000f, 664f);
+        var card = UiKit.Picture(root, "ResultsBackdrop", UiKit.Rounded(art, "results.card", size, 72f), new Vector2(0f, ResultsCardY), size, Palette.Cream, blocksPresses: true);
         card.GameObject.SetActive(false);
         game.m_rootSpawnLocationBottom = card.GameObject;
 
