@@ -16,8 +16,8 @@ public sealed class AdsWindowTests : IDisposable
     private const int Height = 960;
 
     // Canvas points (1080 × 1920, y up) of the controls pressed here.
-    private static readonly Vector2 Retry = new(540f, 400f);
-    private static readonly Vector2 Continue = new(540f, 760f);
+    private static readonly Vector2 Retry = new(540f, 495f);
+    private static readonly Vector2 Continue = new(540f, 660f);
     private static readonly Vector2 Close = new(900f, 1800f);
     private static readonly Vector2 Skip = new(540f, 200f);
 
