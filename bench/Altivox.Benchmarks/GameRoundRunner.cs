@@ -13,7 +13,7 @@ namespace Altivox.Benchmarks;
 /// <summary>
 /// The real game scene, headless, with the desktop's house ads, so the banner is up in every measured
 /// frame: stacks pieces at the centre step, then measures steady frames with the
-/// crane sweeping over the stack (engine + game + physics), then with the idle animations of home and of
+/// crane sweeping over the stack (engine + game + physics), then landing after landing, then with the idle animations of home and of
 /// the games panel running, and with the progress tab shown over a full history. Also times a whole scripted round in simulated
 /// against wall time. With <c>--all-settings</c> every player setting is on (reduced motion, high contrast,
 /// a saved round history, the focus ring shown on home). Usage: <c>gameround [--pieces N] [--frames N] [--all-settings]</c>.
@@ -58,6 +58,18 @@ internal static class GameRoundRunner
             using var host = Start(allSettings);
             Stack(host, pieces);
             Measure(host, pieces + " pieces", frames);
+        }
+
+        // Landing after landing: the squash, the score's pop and the streak cue in the measured frames.
+        using (var landing = Start(allSettings))
+        {
+            Stack(landing, 20);
+            var game = GameScene.instance!;
+            var crane = game.m_scriptMagnetObject;
+            var before = game.m_currentScore;
+            Measure(landing, "landings", frames, ("score pop scale", () => game.m_textScore.Transform.LocalScale.X),
+                () => DropAtCentre(game, crane));
+            Console.WriteLine(string.Format(c, "  ({0} landings in the measured frames)", game.m_currentScore - before));
         }
 
         // Home on its own (the play screen is hidden while it shows): the breathing play button, the
@@ -113,10 +125,11 @@ internal static class GameRoundRunner
     /// frames. With a <paramref name="probe"/> it also prints the range of a value an animation drives,
     /// to show the animations really ran.
     /// </summary>
-    private static void Measure(HeadlessHost host, string label, int frames, (string Name, Func<float> Read)? probe = null)
+    private static void Measure(HeadlessHost host, string label, int frames, (string Name, Func<float> Read)? probe = null, Action? input = null)
     {
         for (var i = 0; i < WarmupFrames; i++)
         {
+            input?.Invoke();
             host.Step();
         }
 
@@ -130,6 +143,7 @@ internal static class GameRoundRunner
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
+            input?.Invoke();
             host.Step();
             ticks[i] = Stopwatch.GetTimestamp() - start;
             var used = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -203,16 +217,21 @@ internal static class GameRoundRunner
         var frames = 0;
         while (game.m_currentScore < pieces && frames < pieces * 600)
         {
-            if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 0 && !game.hasNotFinishedAnimation)
-            {
-                game.DropMagnet();
-            }
-
+            DropAtCentre(game, crane);
             host.Step();
             frames++;
         }
 
         return frames;
+    }
+
+    /// <summary>The player's release whenever the crane stands over the stack.</summary>
+    private static void DropAtCentre(GameScene game, MagnetObject crane)
+    {
+        if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 0 && !game.hasNotFinishedAnimation)
+        {
+            game.DropMagnet();
+        }
     }
 
     private static void MissAndWaitForResults(HeadlessHost host, ref int frames)

@@ -332,6 +332,7 @@ public sealed partial class GameScene
     private void ContinueLevel()
     {
         StopRoutine(_roundEnd);
+        ResetFeel();
         ZObjectMgr.Instance!.ResetAll();
         m_listButtons[0].SetActive(true);
         m_textLevel.Value = "Continue";

@@ -23,6 +23,7 @@ public sealed partial class GameScene
         {
             m_currentScore = Counters.Add(m_currentScore, score);
             ShowScore(m_currentScore);
+            PopScore();
             m_textTitle.Value = GameTitle;
             m_eState = GAME_STATE.IDLE;
             m_currentLevel = m_currentScore;
@@ -37,6 +38,7 @@ public sealed partial class GameScene
 
             m_currentScore = Math.Max(0, m_currentScore - score);
             ShowScore(m_currentScore);
+            PopScore();
             Altivox.Engine.Logging.Log.Info("Score : " + m_currentScore.ToString(CultureInfo.InvariantCulture));
             if (m_currentScore <= 0)
             {
@@ -50,6 +52,7 @@ public sealed partial class GameScene
 
         AddCoins(score);
         ResetFace();
+        CountLanding();
     }
 
     /// <summary>Adds hits to the balance and refreshes the coin labels and bar.</summary>
@@ -84,6 +87,7 @@ public sealed partial class GameScene
     /// <summary>The landing effect: a particle burst where the piece landed, and its sound.</summary>
     public void Hit(Vector3 position)
     {
+        _lastHitPosition = position;
         OneShotEffect.Replay(m_objectHitParticle, position);
         PlaySound(m_audioCatch);
     }

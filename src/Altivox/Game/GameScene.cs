@@ -401,6 +401,7 @@ public sealed partial class GameScene : Component
         m_textTitle.Color = m_colorTextSuccess;
 
         ClearRoundEndScreen();
+        ResetFeel();
         m_objectReadyUnlock.SetActive(false);
         m_objectHeadshot.SetActive(false);
 

@@ -205,6 +205,9 @@ internal static class HudBuilder
         AddContrastCue(miss.Root, Palette.Accent, Palette.MissContrast, "\u2715");
         AddContrastCue(game.m_objectSuccess, Palette.Positive, Palette.SuccessContrast, "\u2713");
         game.m_objectHeadshot = UiKit.Banner(root, "Perfect", art, "PERFECT!", new Vector2(0f, 280f), new Vector2(600f, 150f), Palette.Coin, 72f).Root;
+        var streak = UiKit.Banner(root, "Streak", art, "", new Vector2(0f, 280f), new Vector2(700f, 140f), Palette.Coin, 68f);
+        game.m_objectStreak = streak.Root;
+        game.m_textStreak = streak.Caption;
         // The notice itself gets the game's one-off pulse; its caption beats, so the two never cut each other off.
         // In the offer's place: a failure shows one or the other.
         var ready = UiKit.Banner(root, "ReadyUnlock", art, "NEW CHARACTER READY!", RewardOffersBuilder.OfferButtonPosition, new Vector2(940f, 150f), Palette.CharacterColors[4], 60f);

@@ -32,16 +32,19 @@ public static class StackPieceTemplate
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(Width, Height, Width);
 
-        var shell = root.AddComponent<MeshRenderer>();
+        // What is drawn hangs on a child, so the landing squash can scale it without touching the collider.
+        var look = root.CreateChild("Look");
+        var shell = look.AddComponent<MeshRenderer>();
         shell.Size = new Vector3(Width, Height, Width);
         shell.Material = new Material(Palette.Cream);
 
         var piece = root.AddComponent<StackObject>();
+        piece.m_objectLook = look;
         const float inset = 0.5f;
         const float thin = 0.04f;
-        piece.m_listScreen.Add(Screen(root, "ScreenTop", new Vector3(0f, (Height / 2f) + (thin / 2f), 0f), new Vector3(Width - inset, thin, Width - inset)));
-        piece.m_listScreen.Add(Screen(root, "ScreenRight", new Vector3((Width / 2f) + (thin / 2f), 0f, 0f), new Vector3(thin, Height - 0.5f, Width - inset)));
-        piece.m_listScreen.Add(Screen(root, "ScreenFront", new Vector3(0f, 0f, -(Width / 2f) - (thin / 2f)), new Vector3(Width - inset, Height - 0.5f, thin)));
+        piece.m_listScreen.Add(Screen(look, "ScreenTop", new Vector3(0f, (Height / 2f) + (thin / 2f), 0f), new Vector3(Width - inset, thin, Width - inset)));
+        piece.m_listScreen.Add(Screen(look, "ScreenRight", new Vector3((Width / 2f) + (thin / 2f), 0f, 0f), new Vector3(thin, Height - 0.5f, Width - inset)));
+        piece.m_listScreen.Add(Screen(look, "ScreenFront", new Vector3(0f, 0f, -(Width / 2f) - (thin / 2f)), new Vector3(Width - inset, Height - 0.5f, thin)));
         piece.m_listScreenTextures.AddRange(art.Screens);
         return root;
     }

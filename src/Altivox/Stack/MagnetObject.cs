@@ -367,6 +367,7 @@ public sealed class MagnetObject : Component
         if (!isStart)
         {
             Panel.Hit(piece?.Transform.LocalPosition ?? Vector3.Zero);
+            piece?.GetComponent<StackObject>()?.Squash();
             ZAudioMgr.Instance!.PlaySFX(m_audioSuccess);
         }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics3D;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
+using Altivox.Engine.Tweens;
 using Altivox.Game;
 
 namespace Altivox.Stack;
@@ -13,7 +15,14 @@ namespace Altivox.Stack;
 /// </summary>
 public sealed class StackObject : Component
 {
+    /// <summary>How much a landing flattens the piece's look, and how long each way, in seconds.</summary>
+    public const float SquashDepth = 0.18f;
+    public const float SquashSeconds = 0.07f;
+
     public bool isAlive;
+
+    /// <summary>The piece's drawn shell and screens, apart from its body and collider: the landing squash scales only this.</summary>
+    public GameObject? m_objectLook;
     public List<GameObject> m_listScreen = [];
     public List<Texture> m_listScreenTextures = [];
 
@@ -29,6 +38,7 @@ public sealed class StackObject : Component
     public void Reset()
     {
         _landedOn = null;
+        RestLook();
         if (m_listScreenTextures.Count == 0)
         {
             return;
@@ -42,6 +52,40 @@ public sealed class StackObject : Component
                 renderer.Material.MainTexture = m_listScreenTextures[Engine.Random.Range(0, m_listScreenTextures.Count)];
             }
         }
+    }
+
+    /// <summary>
+    /// The landing's squash and stretch: the look flattens and swells for a moment with its bottom kept on
+    /// the stack, then settles back. The collider keeps its shape, so the stack's physics never feel it.
+    /// </summary>
+    public void Squash()
+    {
+        if (m_objectLook is not { } look)
+        {
+            return;
+        }
+
+        RestLook();
+        if (MotionSetting.IsReduced(Engine))
+        {
+            return;
+        }
+
+        var swell = 1f + (SquashDepth / 2f);
+        Engine.Tweens.Scale(look, new Vector3(swell, 1f - SquashDepth, swell), SquashSeconds).SetEase(Ease.OutQuad).SetLoopPingPong(2);
+        Engine.Tweens.MoveLocal(look, new Vector3(0f, -SquashDepth * WorldLayout.PieceHeight / 2f, 0f), SquashSeconds).SetEase(Ease.OutQuad).SetLoopPingPong(2);
+    }
+
+    private void RestLook()
+    {
+        if (m_objectLook is not { } look)
+        {
+            return;
+        }
+
+        Engine.Tweens.CancelAll(look);
+        look.Transform.LocalScale = Vector3.One;
+        look.Transform.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>Freezes the piece where it came to rest.</summary>
