@@ -272,6 +272,8 @@ public sealed partial class GameScene : Component
             mgr.Resume();
             mgr.ShowScene("GameScene");
         }
+
+        Altivox.Engine.Logging.Log.Info("Round resumed.");
     }
 
     /// <summary>QUIT on the pause card: the round's best is kept and posted as a lost round's would be, then the game quits.</summary>

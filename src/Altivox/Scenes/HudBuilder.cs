@@ -1,6 +1,7 @@
 using System.Numerics;
 using Altivox.Art;
 using Altivox.Engine.Mathematics;
+using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Game;
