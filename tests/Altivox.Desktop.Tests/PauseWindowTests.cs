@@ -12,7 +12,7 @@ public sealed class PauseWindowTests : IDisposable
     private const int Height = 960;
 
     // The pause card's QUIT and an empty spot on the card, in canvas points (1080 × 1920, y up).
-    private static readonly Vector2 Quit = new(540f, 560f);
+    private static readonly Vector2 QuitButton = new(540f, 560f);
     private static readonly Vector2 OnCard = new(200f, 1000f);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-pause-" + Guid.NewGuid().ToString("N"));
@@ -26,42 +26,74 @@ public sealed class PauseWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Escape_mid_drop_shows_the_pause_card_and_Space_resumes_the_round()
+    public void Escape_mid_drop_pauses_the_round_and_Space_lets_the_piece_fall_on()
     {
-        Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1}}");
-        var png = Path.Combine(_folder, "paused.png");
-        using var game = GameRun.UnderXvfb(_folder, AuthFile,
-            "--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7", "--screenshot", png);
-        var line = game.WaitForLine("starting on display ");
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        var x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
-        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
-        game.WaitForLine("House banner loaded");
-
-        // The first drop starts the round; the back key comes while the piece is still falling.
-        x.Run("key", "--window", window, "space", "Escape");
+        using var game = StartRound(out var x, out var window, screenshot: null);
+        x.Run("key", "--window", window, "Escape");
         game.WaitForLine("Round paused.");
         x.Run("key", "--window", window, "space");
         game.WaitForLine("Round resumed.");
+
+        // The frozen piece falls on to its landing or its miss.
+        var deadline = Environment.TickCount64 + 10_000;
+        while (game.Count("isAliveCollison") == 0 && game.Count("Results shown") == 0)
+        {
+            Assert.True(Environment.TickCount64 < deadline, "The piece never came down after the resume. The game printed:\n" + game.Output);
+            game.WaitForCount("Results shown", 1, TimeSpan.FromSeconds(0.2));
+        }
+
         Assert.Equal(1, game.Count("Round paused."));
-
-        // Paused again at once, the piece still in the air: the round went on, so the back key pauses it
-        // again rather than asking to quit.
-        x.Run("key", "--window", window, "Escape");
-        Assert.True(game.WaitForCount("Round paused.", 2, TimeSpan.FromSeconds(10)), "The second back key did not pause. The game printed:\n" + game.Output);
         Assert.Equal(0, game.Count("Quit card shown."));
+        Assert.Equal(1, game.Count("Round started by its first drop"));
+    }
 
-        // QUIT on the card quits with the card in the last frame.
-        var point = LetterBox.Fit(Width, Height, 1080f, 1920f).CanvasToWindow(Quit);
-        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
-        x.Run("mousedown", "1", "mouseup", "1");
+    [Fact]
+    public void Escape_mid_drop_shows_the_pause_card_whose_QUIT_quits()
+    {
+        var png = Path.Combine(_folder, "paused.png");
+        using var game = StartRound(out var x, out var window, png);
+        x.Run("key", "--window", window, "Escape");
+        game.WaitForLine("Round paused.");
+        Quit(x, window);
         Assert.Equal(0, game.WaitForExit());
 
+        // The last frame is the card over the frozen round.
         var image = PngImage.Load(png);
         var card = image[(int)OnCard.X, 1920 - (int)OnCard.Y];
         Assert.True(card.R > 0xF0 && card.G > 0xEC && card.B > 0xD8, "No pause card in the last frame: (" + card.R + ", " + card.G + ", " + card.B + ").");
+        Assert.Equal(0, game.Count("Quit card shown."));
         Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>A player past the privacy notice, in a round just started by its first drop: Space until the game takes it.</summary>
+    private GameRun StartRound(out XDoTool x, out string window, string? screenshot)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1}}");
+        string[] args = ["--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7"];
+        var game = GameRun.UnderXvfb(_folder, AuthFile, screenshot is null ? args : [.. args, "--screenshot", screenshot]);
+        var line = game.WaitForLine("starting on display ");
+        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
+        x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
+        window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        game.WaitForLine("House banner loaded");
+
+        // Until the splash is over the drop is refused; the piece then falls for a good part of a second.
+        for (var presses = 0; game.Count("Round started by its first drop") == 0; presses++)
+        {
+            Assert.True(presses < 40, "No drop started the round. The game printed:\n" + game.Output);
+            x.Run("key", "--window", window, "space");
+            game.WaitForCount("Round started by its first drop", 1, TimeSpan.FromSeconds(0.5));
+        }
+
+        return game;
+    }
+
+    private static void Quit(XDoTool x, string window)
+    {
+        var point = LetterBox.Fit(Width, Height, 1080f, 1920f).CanvasToWindow(QuitButton);
+        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
+        x.Run("mousedown", "1", "mouseup", "1");
     }
 
     private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

@@ -535,6 +535,7 @@ public sealed partial class GameScene : Component
             Engine.Tweens.Move(title, title.Transform.LocalPosition - new Vector3(100f, 0f, 0f), 1f).SetEase(Ease.InOutCubic);
             m_objectShopButton.SetActive(false);
             m_objectQozBtn.SetActive(false);
+            Altivox.Engine.Logging.Log.Info("Round started by its first drop: " + ModeName + ".");
         }
 
         if (TutorialFinger is { Alpha: > 0f } finger)
