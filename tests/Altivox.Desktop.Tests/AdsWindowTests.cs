@@ -105,10 +105,8 @@ public sealed class AdsWindowTests : IDisposable
             "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":" + quickBest.ToString(CultureInfo.InvariantCulture) + "}}");
         var game = GameRun.UnderXvfb(_folder, AuthFile,
             "--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7");
-        var line = game.WaitForLine("starting on display ");
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
-        window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        x = XDoTool.ForGame(game, AuthFile);
+        window = x.FindGameWindow();
         game.WaitForLine("House banner loaded");
         return game;
     }
@@ -129,13 +127,7 @@ public sealed class AdsWindowTests : IDisposable
         Assert.Fail("No round ended on the results screen. The game printed:\n" + game.Output);
     }
 
-    private static void Click(XDoTool x, string window, Vector2 canvas)
-    {
-        var point = LetterBox.Fit(Width, Height, 1080f, 1920f).CanvasToWindow(canvas);
-        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
-        // A press held for a tenth of a second, as a person's is, so the game sees it go down and up.
-        x.Run("mousedown", "1", "sleep", "0.1", "mouseup", "1");
-    }
-
-    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    // A press held for a tenth of a second, as a person's is, so the game sees it go down and up.
+    private static void Click(XDoTool x, string window, Vector2 canvas) =>
+        x.Click(window, LetterBox.Fit(Width, Height, 1080f, 1920f), canvas, holdSeconds: 0.1);
 }

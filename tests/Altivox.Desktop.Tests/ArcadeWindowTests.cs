@@ -91,10 +91,8 @@ public sealed class ArcadeWindowTests : IDisposable
         var game = GameRun.UnderXvfb(_folder, AuthFile,
             "--scene", scene, "--window-size", Width + "x" + Height, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--screenshot", Png, "--mute", "--data-dir", DataDir, "--seed", "7");
-        var line = game.WaitForLine("starting on display ");
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
-        window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        x = XDoTool.ForGame(game, AuthFile);
+        window = x.FindGameWindow();
         return game;
     }
 
@@ -106,14 +104,8 @@ public sealed class ArcadeWindowTests : IDisposable
         return PngImage.Load(Png);
     }
 
-    private static void Click(XDoTool x, string window, Vector2 canvas)
-    {
-        var point = LetterBox.Fit(Width, Height, 1080f, 1920f).CanvasToWindow(canvas);
-        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
-        x.Run("mousedown", "1", "sleep", "0.1", "mouseup", "1");
-    }
-
-    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    private static void Click(XDoTool x, string window, Vector2 canvas) =>
+        x.Click(window, LetterBox.Fit(Width, Height, 1080f, 1920f), canvas, holdSeconds: 0.1);
 
     private static void AssertNear(int r, int g, int b, Raylib_cs.Color actual)
     {

@@ -50,10 +50,9 @@ public sealed class ProgressWindowTests : IDisposable
         using var game = GameRun.UnderXvfb(_folder, AuthFile,
             "--data-dir", DataDir, "--window-size", Width + "x" + Height, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
             "--screenshot", png, "--mute", "--seed", "5");
-        var display = DisplayOf(game.WaitForLine("starting on display "));
+        var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");
-        var x = new XDoTool(display, AuthFile);
-        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var window = x.FindGameWindow();
 
         PressUntil(game, x, window, GameSceneBuilder.LeaderboardButtonPosition, "Leaderboard shown: ");
         PressUntil(game, x, window, LeaderboardPanelBuilder.ProgressTabPosition, "Progress shown: QUICK, last 30 days, 20 rounds on 10 days.");
@@ -86,8 +85,7 @@ public sealed class ProgressWindowTests : IDisposable
     {
         for (var press = 0; ; press++)
         {
-            var point = _box.CanvasToWindow(new Vector2(540f, 960f) + fromCentre);
-            x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y), "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+            x.Click(window, _box, new Vector2(540f, 960f) + fromCentre, holdSeconds: 0.08);
             try
             {
                 game.WaitForLine(line, TimeSpan.FromSeconds(3));
@@ -97,13 +95,5 @@ public sealed class ProgressWindowTests : IDisposable
             {
             }
         }
-    }
-
-    private static string Whole(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
-
-    private static string DisplayOf(string line)
-    {
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        return line[at..].TrimEnd('.');
     }
 }

@@ -38,11 +38,9 @@ public sealed class PromoWindowTests : IDisposable
 
         using var game = GameRun.UnderXvfb(_folder, AuthFile, [("XDG_DATA_HOME", Path.Combine(_folder, "xdg")), ("XDG_DATA_DIRS", Path.Combine(_folder, "xdg"))],
             "--window-size", Width + "x" + Height, "--frames", "36000", "--mute", "--offline", "--data-dir", DataDir, "--seed", "7");
-        var display = game.WaitForLine("starting on display ");
-        display = display[(display.IndexOf("display ", StringComparison.Ordinal) + "display ".Length)..].TrimEnd('.');
+        var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");
-        var x = new XDoTool(display, AuthFile);
-        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var window = x.FindGameWindow();
         var box = LetterBox.Fit(Width, Height, 1080f, 1920f);
 
         // The splash may still cover the games button for a moment, so a missed tap is tried again.
@@ -50,7 +48,7 @@ public sealed class PromoWindowTests : IDisposable
         var opened = "";
         for (var attempt = 0; attempt < 10 && opened.Length == 0; attempt++)
         {
-            Click(x, window, box, button);
+            x.Click(window, box, button, holdSeconds: 0.05);
             opened = TryWaitForLine(game, "Games panel opened", TimeSpan.FromSeconds(2));
         }
 
@@ -59,12 +57,12 @@ public sealed class PromoWindowTests : IDisposable
         // Once the slide has settled, drag the grid up by most of the screen, a step every few frames; then the back key.
         // The pauses are xdotool's, between real input events, so each step lands in a frame of its own.
         var drag = new List<string> { "sleep", "0.8" };
-        drag.AddRange(MoveArgs(window, box, new Vector2(540f, 500f)));
+        drag.AddRange(XDoTool.MoveTo(window, box, new Vector2(540f, 500f)));
         drag.AddRange(["mousedown", "1"]);
         for (var y = 600f; y <= 1500f; y += 100f)
         {
             drag.AddRange(["sleep", "0.04"]);
-            drag.AddRange(MoveArgs(window, box, new Vector2(540f, y)));
+            drag.AddRange(XDoTool.MoveTo(window, box, new Vector2(540f, y)));
         }
 
         drag.AddRange(["mouseup", "1", "sleep", "0.5", "key", "Escape"]);
@@ -93,15 +91,6 @@ public sealed class PromoWindowTests : IDisposable
         return host.Engine.Scene.Find(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
     }
 
-    private static void Click(XDoTool x, string window, LetterBox box, Vector2 canvas) =>
-        x.Run([.. MoveArgs(window, box, canvas), "mousedown", "1", "sleep", "0.05", "mouseup", "1"]);
-
-    private static string[] MoveArgs(string window, LetterBox box, Vector2 canvas)
-    {
-        var p = box.CanvasToWindow(canvas);
-        return ["mousemove", "--window", window, Whole(p.X), Whole(p.Y)];
-    }
-
     private static string TryWaitForLine(GameRun game, string fragment, TimeSpan timeout)
     {
         try
@@ -113,6 +102,4 @@ public sealed class PromoWindowTests : IDisposable
             return "";
         }
     }
-
-    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
 using Altivox.Desktop.Window;
@@ -38,10 +37,9 @@ public sealed class ShareCardWindowTests : IDisposable
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{ \"version\": 1, \"ints\": { \"PrivacyOk\": 1 } }");
         using var game = GameRun.UnderXvfb(_folder, AuthFile, [("XDG_PICTURES_DIR", Pictures)],
             "--data-dir", DataDir, "--window-size", Width + "x" + Height, "--frames", "36000", "--seed", "5");
-        var display = DisplayOf(game.WaitForLine("starting on display "));
+        var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");
-        var x = new XDoTool(display, AuthFile);
-        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var window = x.FindGameWindow();
 
         // During play a tap there drops the piece, so the round soon ends; on the results it shares.
         var share = ResultsPanelBuilder.ShareButtonPosition;
@@ -57,7 +55,7 @@ public sealed class ShareCardWindowTests : IDisposable
 
         Tap(x, window, ShareCardBuilder.CopyButtonPosition);
         game.WaitForLine("copied to the clipboard");
-        var clipboard = ReadClipboard(display);
+        var clipboard = ReadClipboard(x.Display);
         Assert.Contains(" in Altivox!", clipboard, StringComparison.Ordinal);
         Assert.EndsWith("\n" + DataDir + "/fenwold_screenshot.png", clipboard, StringComparison.Ordinal);
 
@@ -113,8 +111,7 @@ public sealed class ShareCardWindowTests : IDisposable
     // Down and up a few frames apart, as a finger is.
     private void Tap(XDoTool x, string window, Vector2 fromCentre)
     {
-        var point = _box.CanvasToWindow(new Vector2(540f, 960f) + fromCentre);
-        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y), "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+        x.Click(window, _box, new Vector2(540f, 960f) + fromCentre, holdSeconds: 0.08);
     }
 
     private string ReadClipboard(string display)
@@ -133,12 +130,4 @@ public sealed class ShareCardWindowTests : IDisposable
         Assert.Equal(0, process.ExitCode);
         return output.Result;
     }
-
-    private static string DisplayOf(string line)
-    {
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        return line[at..].TrimEnd('.');
-    }
-
-    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 }

@@ -235,10 +235,9 @@ public sealed class WindowTests : IDisposable
     public void A_window_destroyed_from_outside_saves_and_exits_0()
     {
         using var game = GameRun.UnderXvfb(_folder, AuthFile, "--window-size", "540x960", "--frames", "36000", "--data-dir", DataDir);
-        var display = DisplayOf(game.WaitForLine("starting on display "));
+        var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");
-        var x = new XDoTool(display, AuthFile);
-        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var window = x.FindGameWindow();
 
         x.Run("windowclose", window);
 
@@ -289,28 +288,18 @@ public sealed class WindowTests : IDisposable
     /// <summary>Presses and releases the mouse on the click button of a running test card, as a person would.</summary>
     private XDoTool ClickTheButton(GameRun game, int width, int height)
     {
-        var display = DisplayOf(game.WaitForLine("starting on display "));
+        var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: testcard");
-        var x = new XDoTool(display, AuthFile);
-        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var window = x.FindGameWindow();
 
         // Down, then up only once the game has seen the press, so the click spans frames as a person's does.
-        var point = LetterBox.Fit(width, height, 1080f, 1920f).CanvasToWindow(TestCardScene.ButtonCentre);
-        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
+        x.Run(XDoTool.MoveTo(window, LetterBox.Fit(width, height, 1080f, 1920f), TestCardScene.ButtonCentre));
         x.Run("mousedown", "1");
         game.WaitForLine("Test card: pointer down on the click button.");
         x.Run("mouseup", "1");
         game.WaitForLine("Test card: Clicks: 1");
         return x;
     }
-
-    private static string DisplayOf(string line)
-    {
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        return line[at..].TrimEnd('.');
-    }
-
-    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private static int Brightness(Raylib_cs.Color c) => c.R + c.G + c.B;
 
