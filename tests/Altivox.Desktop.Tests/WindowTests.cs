@@ -166,10 +166,9 @@ public sealed class WindowTests : IDisposable
     {
         using var game = GameRun.UnderXvfb(_folder, AuthFile,
             "--scene", "testcard", "--window-size", "540x960", "--frames", "3600", "--data-dir", DataDir);
-        var display = DisplayOf(game.WaitForLine("starting on display "));
+        var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: testcard");
-        var x = new XDoTool(display, AuthFile);
-        var window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var window = x.FindGameWindow();
 
         // "_NET_WM_ICON=width, height, then one ARGB value a pixel"
         var listed = x.Tool("xprop", "-id", window, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\n", "_NET_WM_ICON");
