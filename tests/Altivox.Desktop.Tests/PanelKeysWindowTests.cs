@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Altivox.App;
 using Altivox.Desktop.Tests.Support;
@@ -109,10 +108,8 @@ public sealed class PanelKeysWindowTests : IDisposable
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":5}}");
         var game = GameRun.UnderXvfb(_folder, AuthFile,
             "--window-size", Width + "x" + Height, "--frames", "40000", "--data-dir", DataDir, "--seed", "7");
-        var line = game.WaitForLine("starting on display ");
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        var xdo = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
-        var id = xdo.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        var xdo = XDoTool.ForGame(game, AuthFile);
+        var id = xdo.FindGameWindow();
         game.WaitForLine("House banner loaded");
 
         // Drops with Space until a miss ends the round; the results' home button leads home.
@@ -187,11 +184,6 @@ public sealed class PanelKeysWindowTests : IDisposable
         x.Run("mousedown", "1", "sleep", "0.1", "mouseup", "1");
     }
 
-    private static void Move(XDoTool x, string window, Vector2 fromCentre, int width = Width, int height = Height)
-    {
-        var point = LetterBox.Fit(width, height, 1080f, 1920f).CanvasToWindow(CanvasCentre + fromCentre);
-        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
-    }
-
-    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    private static void Move(XDoTool x, string window, Vector2 fromCentre, int width = Width, int height = Height) =>
+        x.Run(XDoTool.MoveTo(window, LetterBox.Fit(width, height, 1080f, 1920f), CanvasCentre + fromCentre));
 }
