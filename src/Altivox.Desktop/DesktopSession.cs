@@ -193,6 +193,7 @@ internal sealed class DesktopSession : IDisposable
         }
 
         var optimise = _render.Optimise;
+        Log.Info("Comparing " + name + ": the window was " + (_renderer.ShownFromKept ? "shown from the kept picture of it." : "drawn straight."));
         CaptureWriter.WriteWindow(Path.Combine(folder, name + "-window.png"));
         _render.Optimise = false;
         _renderer.DrawWindow(Engine, MappingNow().Box);

@@ -4,7 +4,7 @@ namespace Altivox.Desktop.Tests;
 
 /// <summary>
 /// The renderer's savings (unseen layers left out, culled faces, unblended opaque pictures, kept label
-/// pictures) never change the picture: a scripted session captures every screen twice in the same frame,
+/// pictures, the kept picture of the window redrawn only where something changed) never change the picture: a scripted session captures every screen twice in the same frame,
 /// with the savings on and off, from the window and from the canvas.
 /// </summary>
 public sealed class RenderSavingsTests : IDisposable
@@ -28,10 +28,13 @@ public sealed class RenderSavingsTests : IDisposable
         Directory.CreateDirectory(compare);
         using var game = GameRun.UnderXvfb(_folder, Path.Combine(_folder, "xauth"),
             "--autoplay", shots, "--compare-render", compare, "--frames", "3000", "--seed", "3",
-            "--data-dir", Path.Combine(_folder, "data"), "--window-size", "540x960", "--mute");
+            "--data-dir", Path.Combine(_folder, "data"), "--window-size", "540x960", "--mute", "--verbose");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(240)));
 
-        string[] screens = ["round", "results", "progress", "shop", "home", "pause"];
+        // Panels held still are shown from the kept picture of the window: that path is compared too.
+        Assert.True(game.Count("the window was shown from the kept picture") > 0, "No screen was shown from the kept picture.");
+
+        string[] screens = ["round", "results", "progress", "shop", "home", "pause", "privacy", "leaderboard", "settings", "shop-bought"];
         foreach (var screen in screens)
         {
             foreach (var kind in new[] { "-window", "" })

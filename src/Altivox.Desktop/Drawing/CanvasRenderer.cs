@@ -21,6 +21,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 {
     private const int MaxClipDepth = 16;
 
+    /// <summary>How far ahead an element is looked for when this frame's elements and the last's do not pair up.</summary>
+    private const int LookAhead = 32;
+
     /// <summary>How many of the largest opaque rectangles of a frame hide what lies under them.</summary>
     private const int MaxCovers = 8;
 
@@ -64,6 +67,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private int _sequence;
     private int _coverSequence = -1;
 
+    // What each image and text looked like and where, by drawing-order number: this frame's (found before
+    // drawing) and the frame's the kept picture of the window shows.
+    private Record[] _records = new Record[64];
+    private Record[] _kept = new Record[64];
+    private int _keptCount = -1;
+
+    // While redrawing part of the frame: those pixels, in canvas units for leaving out what lies elsewhere.
+    private PixelRect _limit;
+    private Rectangle _limitCanvas;
+    private RenderTexture2D? _target;
+
     public CanvasRenderer(TextureCache textures, GameFont font, float canvasWidth, float canvasHeight, RenderSettings settings)
     {
         _textures = textures;
@@ -103,7 +117,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                ScanNode(canvas.GameObject, clipped: false);
+                ScanNode(canvas.GameObject, clip: null);
             }
         }
 
@@ -114,11 +128,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// Draws every canvas into <paramref name="view"/>; <paramref name="toWindow"/> is false while
     /// drawing a capture, which draws every label directly.
     /// </summary>
-    public void Draw(IReadOnlyList<Canvas> canvases, CanvasView view, bool toWindow)
+    /// <param name="limit">Framebuffer pixels to draw within, the scissor already set to them; empty for all.</param>
+    /// <param name="target">The render target being drawn into, for going back to it after drawing a label's picture; null for the window.</param>
+    public void Draw(IReadOnlyList<Canvas> canvases, CanvasView view, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null)
     {
         _view = view;
         _toWindow = toWindow;
         _sequence = 0;
+        _limit = limit;
+        _target = target;
+        _limitCanvas = limit.IsEmpty ? default : new Rectangle(
+            (limit.X - view.X) / view.Scale, (limit.Y - view.Y) / view.Scale, limit.Width / view.Scale, limit.Height / view.Scale);
         Raylib.BeginMode2D(view.Camera);
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -142,7 +162,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     public void Dispose() => _labels.Dispose();
 
-    private void ScanNode(GameObject node, bool clipped)
+    private void ScanNode(GameObject node, Rectangle? clip)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -158,26 +178,267 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             switch (components[i])
             {
                 case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
-                    if (!clipped && Interior(image, tint, out var interior))
+                    if (clip is null && Interior(image, tint, out var interior))
                     {
                         NoteCover(interior);
                     }
 
-                    _sequence++;
+                    Note(image, ImageRecord(image, tint, clip));
                     break;
-                case Text { IsActiveAndEnabled: true }:
-                case Polyline { IsActiveAndEnabled: true }:
-                    _sequence++;
+                case Text { IsActiveAndEnabled: true } text:
+                    Note(text, TextRecord(text, clip));
+                    break;
+                case Polyline { IsActiveAndEnabled: true } line:
+                    Note(line, LineRecord(line, tint, clip));
                     break;
             }
         }
 
         var transform = node.Transform;
-        clipped |= rect is { ClipChildren: true };
+        if (rect is { ClipChildren: true })
+        {
+            var screen = rect.ScreenRect;
+            var own = new Rectangle(screen.X, _height - (screen.Y + screen.Height), screen.Width, screen.Height);
+            clip = clip is { } outer ? Intersect(own, outer) : own;
+        }
+
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            ScanNode(transform.GetChild(i).GameObject, clipped);
+            ScanNode(transform.GetChild(i).GameObject, clip);
         }
+    }
+
+    private void Note(Component element, Record record)
+    {
+        if (_sequence == _records.Length)
+        {
+            Array.Resize(ref _records, _sequence * 2);
+        }
+
+        _records[_sequence++] = record with { Element = element };
+    }
+
+    /// <summary>Where an image is drawn (canvas units, y down, within its clip) and a hash of how it looks.</summary>
+    private Record ImageRecord(Altivox.Engine.UI.Image image, EngineColor tint, Rectangle? clip)
+    {
+        var hash = new PictureHash();
+        var r = image.ContentScreenRect;
+        var bounds = new Rectangle(r.X, _height - (r.Y + r.Height), r.Width, r.Height);
+        hash.Add(image.Color * tint);
+        hash.Add(r.X);
+        hash.Add(r.Y);
+        hash.Add(r.Width);
+        hash.Add(r.Height);
+        hash.Add((int)image.Type);
+        hash.Add(image.FillAmount);
+        if (image.Sprite is { } sprite)
+        {
+            hash.AddIdentity(sprite);
+            hash.AddIdentity(sprite.Texture);
+            hash.Add(sprite.Texture.Version);
+            if (image.Material is { } material)
+            {
+                hash.AddIdentity(material);
+                hash.Add(material.Color);
+                hash.Add(material.TextureOffset);
+                hash.Add(material.TextureScale);
+            }
+        }
+
+        var degrees = ZDegrees(image.Transform.Rotation);
+        if (degrees != 0f)
+        {
+            var box = image.RectTransform.ScreenRect;
+            var pivot = image.RectTransform.Pivot;
+            hash.Add(degrees);
+            hash.Add(box.X);
+            hash.Add(box.Y);
+            hash.Add(box.Width);
+            hash.Add(box.Height);
+            hash.Add(pivot);
+            bounds = Turned(bounds, box.X + (pivot.X * box.Width), _height - (box.Y + (pivot.Y * box.Height)), degrees);
+        }
+
+        return Clipped(bounds, clip, ref hash);
+    }
+
+    /// <summary>Where a label is drawn (canvas units, y down, within its clip) and a hash of how it looks.</summary>
+    private Record TextRecord(Text text, Rectangle? clip)
+    {
+        var hash = new PictureHash();
+        if (!PlaceText(text, out var layout, out var run, out var bounds))
+        {
+            return default;
+        }
+
+        hash.Add(text.Value.GetHashCode(StringComparison.Ordinal));
+        hash.Add(layout.LineCount);
+        hash.Add(run.X);
+        hash.Add(run.Width);
+        hash.Add(run.Across);
+        hash.Add(run.Y);
+        hash.Add(run.LineHeight);
+        hash.Add(run.Size);
+        hash.Add(run.Spacing);
+        hash.Add(run.Outline);
+        hash.Add((int)Pack(run.Main));
+        hash.Add((int)Pack(run.Edge));
+        return Clipped(bounds, clip, ref hash);
+    }
+
+    /// <summary>Where a polyline is drawn (canvas units, y down, within its clip) and a hash of how it looks.</summary>
+    private Record LineRecord(Polyline line, EngineColor tint, Rectangle? clip)
+    {
+        var hash = new PictureHash();
+        var box = line.RectTransform.ScreenRect;
+        var scale = MathF.Abs(line.RectTransform.ScreenScale.Y);
+        hash.Add(line.Color * tint);
+        hash.Add(box.X);
+        hash.Add(box.Y);
+        hash.Add(box.Width);
+        hash.Add(box.Height);
+        hash.Add(line.LineWidth * scale);
+        hash.Add(line.PointRadius * scale);
+        var points = line.Points;
+        hash.Add(points.Length);
+        var x0 = float.MaxValue;
+        var y0 = float.MaxValue;
+        var x1 = float.MinValue;
+        var y1 = float.MinValue;
+        for (var i = 0; i < points.Length; i++)
+        {
+            hash.Add(points[i]);
+            var at = At(box, points[i]);
+            x0 = Math.Min(x0, at.X);
+            y0 = Math.Min(y0, at.Y);
+            x1 = Math.Max(x1, at.X);
+            y1 = Math.Max(y1, at.Y);
+        }
+
+        if (points.Length == 0)
+        {
+            return new Record(null, default, hash.Value);
+        }
+
+        // Lines and dots reach past their points by their width.
+        var reach = Math.Max(line.LineWidth, 2f * line.PointRadius) * scale;
+        var bounds = new Rectangle(x0 - reach, y0 - reach, x1 - x0 + (2f * reach), y1 - y0 + (2f * reach));
+        return Clipped(bounds, clip, ref hash);
+    }
+
+    private static Record Clipped(Rectangle bounds, Rectangle? clip, ref PictureHash hash)
+    {
+        if (clip is { } c)
+        {
+            hash.Add(c.X);
+            hash.Add(c.Y);
+            hash.Add(c.Width);
+            hash.Add(c.Height);
+            bounds = Intersect(bounds, c);
+        }
+
+        return new Record(null, bounds, hash.Value);
+    }
+
+    /// <summary>The upright rectangle around <paramref name="r"/> turned by <paramref name="degrees"/> about (px, py), as drawn (y down).</summary>
+    private static Rectangle Turned(Rectangle r, float px, float py, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(-degrees * (MathF.PI / 180f));
+        var x0 = float.MaxValue;
+        var y0 = float.MaxValue;
+        var x1 = float.MinValue;
+        var y1 = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var dx = ((i & 1) == 0 ? r.X : r.X + r.Width) - px;
+            var dy = ((i & 2) == 0 ? r.Y : r.Y + r.Height) - py;
+            var x = px + (dx * cos) - (dy * sin);
+            var y = py + (dx * sin) + (dy * cos);
+            x0 = Math.Min(x0, x);
+            y0 = Math.Min(y0, y);
+            x1 = Math.Max(x1, x);
+            y1 = Math.Max(y1, y);
+        }
+
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="dirty"/> the pixels of every image and text that looks different from when
+    /// this was last called, where it was and where it is; everything when the elements are not the same
+    /// ones in the same order. Call after <see cref="FindCover"/>.
+    /// </summary>
+    public void Changes(CanvasView view, DirtyRegion dirty)
+    {
+        if (_keptCount < 0)
+        {
+            dirty.MarkAll();
+        }
+
+        // Walk both lists in step. An element shown, hidden or moved in the order since is one that does
+        // not pair up: where it was and where it is are both redrawn.
+        var i = 0;
+        var j = 0;
+        while (!dirty.All && (i < _sequence || j < _keptCount))
+        {
+            if (i < _sequence && j < _keptCount && ReferenceEquals(_records[i].Element, _kept[j].Element))
+            {
+                if (_records[i].Hash != _kept[j].Hash)
+                {
+                    dirty.Add(Pixels(view, _kept[j].Bounds));
+                    dirty.Add(Pixels(view, _records[i].Bounds));
+                }
+
+                i++;
+                j++;
+            }
+            else if (j < _keptCount && (i >= _sequence || !Ahead(_records, i, _sequence, _kept[j].Element)))
+            {
+                dirty.Add(Pixels(view, _kept[j++].Bounds));
+            }
+            else
+            {
+                dirty.Add(Pixels(view, _records[i++].Bounds));
+            }
+        }
+
+        if (_kept.Length < _records.Length)
+        {
+            _kept = new Record[_records.Length];
+        }
+
+        Array.Copy(_records, _kept, _sequence);
+        _keptCount = _sequence;
+    }
+
+    /// <summary>True when <paramref name="element"/> comes a little later in <paramref name="records"/>.</summary>
+    private static bool Ahead(Record[] records, int from, int count, Component? element)
+    {
+        var end = Math.Min(count, from + LookAhead);
+        for (var k = from; k < end; k++)
+        {
+            if (ReferenceEquals(records[k].Element, element))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Forgets what was seen: the next <see cref="Changes"/> reports everything.</summary>
+    public void Forget() => _keptCount = -1;
+
+    // Glyphs and rims reach a pixel past the rectangle they are placed in once rounded to the pixel grid.
+    private static PixelRect Pixels(CanvasView view, Rectangle r)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return default;
+        }
+
+        var p = view.ToPixels(r);
+        return new PixelRect(p.X - 2, p.Y - 2, p.Width + 4, p.Height + 4);
     }
 
     /// <summary>
@@ -263,7 +524,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// The framebuffer pixels that the largest opaque rectangle of the canvases will cover, when it covers
     /// enough of the view to be worth drawing the world around; empty otherwise. Call after <see cref="FindCover"/>.
     /// </summary>
-    public (int X, int Y, int Width, int Height) WorldHole(CanvasView view)
+    public PixelRect WorldHole(CanvasView view)
     {
         var best = -1;
         for (var i = 0; i < _coverCount; i++)
@@ -285,7 +546,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var y0 = (int)MathF.Ceiling(view.Y + (r.Y * view.Scale) - 0.5f);
         var x1 = (int)MathF.Ceiling(view.X + ((r.X + r.Width) * view.Scale) - 0.5f);
         var y1 = (int)MathF.Ceiling(view.Y + ((r.Y + r.Height) * view.Scale) - 0.5f);
-        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>The cover drawn after <paramref name="sequence"/> that hides most of <paramref name="r"/>; false when none does.</summary>
@@ -351,7 +612,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             {
                 case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
                     var imageSequence = _sequence++;
-                    if (imageSequence < _coverSequence)
+                    if (imageSequence < _coverSequence || Elsewhere(imageSequence))
                     {
                         _settings.Profile?.Skip();
                     }
@@ -363,7 +624,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                     break;
                 case Text { IsActiveAndEnabled: true } text:
                     var textSequence = _sequence++;
-                    if (textSequence < _coverSequence)
+                    if (textSequence < _coverSequence || Elsewhere(textSequence))
                     {
                         _settings.Profile?.Skip();
                     }
@@ -374,7 +635,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
                     break;
                 case Polyline { IsActiveAndEnabled: true } line:
-                    if (_sequence++ < _coverSequence)
+                    var lineSequence = _sequence++;
+                    if (lineSequence < _coverSequence || Elsewhere(lineSequence))
                     {
                         _settings.Profile?.Skip();
                     }
@@ -403,6 +665,19 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             PopClip();
         }
+    }
+
+    /// <summary>True while redrawing part of the frame when the element lies wholly outside that part.</summary>
+    private bool Elsewhere(int sequence)
+    {
+        if (_limit.IsEmpty)
+        {
+            return false;
+        }
+
+        var r = _records[sequence].Bounds;
+        var l = _limitCanvas;
+        return r.Width <= 0f || r.Height <= 0f || r.X >= l.X + l.Width || r.Y >= l.Y + l.Height || r.X + r.Width <= l.X || r.Y + r.Height <= l.Y;
     }
 
     private void DrawImage(Altivox.Engine.UI.Image image, EngineColor tint, int sequence)
@@ -681,11 +956,37 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     private void DrawText(Text text, int sequence)
     {
+        if (!PlaceText(text, out var layout, out var run, out var bounds))
+        {
+            return;
+        }
+
+        if (_settings.Optimise && (OutOfSight(bounds) || (LaterCover(sequence, bounds, out var hidden) && Contains(hidden, bounds))))
+        {
+            _settings.Profile?.Skip();
+            return;
+        }
+
+        if (run.Outline > 0f && _settings.Optimise && _toWindow && DrawKept(text, layout, run, bounds))
+        {
+            return;
+        }
+
+        DrawGlyphs(layout, run);
+        _settings.Profile?.Draw(_font.Font.Texture.Id, bounds.Width * bounds.Height * _view.Scale * _view.Scale * (run.Outline > 0f ? 9 : 1), blended: true);
+    }
+
+    /// <summary>A label's lines laid out and placed, and the rectangle its glyphs and outline reach; false when nothing of it shows.</summary>
+    private bool PlaceText(Text text, out TextLayout layout, out GlyphPlacement run, out Rectangle bounds)
+    {
+        layout = null!;
+        run = default;
+        bounds = default;
         var color = text.Color;
         var value = text.Value;
         if (color.A <= 0f || value.Length == 0)
         {
-            return;
+            return false;
         }
 
         var rectTransform = text.RectTransform;
@@ -693,14 +994,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var size = text.FontSize * MathF.Abs(rectTransform.ScreenScale.Y);
         if (!(size >= 1f))
         {
-            return;
+            return false;
         }
 
         var font = _font.Font;
         var baseSize = (float)font.BaseSize;
         var baseSpacing = _font.SpacingPerSize * baseSize;
         var wrapLimit = r.Width / size * baseSize;
-        if (!_layouts.TryGet(text, out var layout))
+        if (!_layouts.TryGet(text, out layout))
         {
             layout = new TextLayout();
             _layouts.Add(text, layout);
@@ -722,27 +1023,15 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var total = ((layout.LineCount - 1) * lineHeight) + size;
         var top = _height - (r.Y + r.Height);
         var (across, down) = TextAnchorFractions.Of(text.Alignment);
-        var run = new GlyphPlacement(
+        run = new GlyphPlacement(
             r.X, r.Width, across, top + ((r.Height - total) * down), lineHeight, k, size, baseSpacing * k,
             text.OutlineWidth * MathF.Abs(rectTransform.ScreenScale.Y),
             Colors.ToRaylib(color), Colors.ToRaylib(text.OutlineColor with { A = text.OutlineColor.A * color.A }));
 
         // Glyphs reach a little past their line box; the outline further.
         var margin = run.Outline + (size * 0.3f);
-        var bounds = Bounds(layout, run, total, margin);
-        if (_settings.Optimise && (OutOfSight(bounds) || (LaterCover(sequence, bounds, out var hidden) && Contains(hidden, bounds))))
-        {
-            _settings.Profile?.Skip();
-            return;
-        }
-
-        if (run.Outline > 0f && _settings.Optimise && _toWindow && DrawKept(text, layout, run, bounds))
-        {
-            return;
-        }
-
-        DrawGlyphs(layout, run);
-        _settings.Profile?.Draw(font.Texture.Id, bounds.Width * bounds.Height * _view.Scale * _view.Scale * (run.Outline > 0f ? 9 : 1), blended: true);
+        bounds = Bounds(layout, run, total, margin);
+        return true;
     }
 
     private static float Widest(TextLayout layout)
@@ -842,7 +1131,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private void DrawIntoPicture(OutlinedLabels.Entry entry, TextLayout layout, in GlyphPlacement run, int x0, int y0, int width, int height)
     {
         Raylib.EndMode2D();
-        if (_clipDepth > 0)
+        if (_clipDepth > 0 || !_limit.IsEmpty)
         {
             Raylib.EndScissorMode();
         }
@@ -857,11 +1146,19 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         Raylib.EndTextureMode();
         entry.MarkDrawn();
         _settings.Profile?.Flush();
+        if (_target is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+        }
 
         Raylib.BeginMode2D(_view.Camera);
         if (_clipDepth > 0)
         {
             ApplyClip(_clips[_clipDepth - 1]);
+        }
+        else if (!_limit.IsEmpty)
+        {
+            _view.BeginScissor(_limit.X, _limit.Y, _limit.Width, _limit.Height);
         }
     }
 
@@ -903,6 +1200,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             ApplyClip(_clips[_clipDepth - 1]);
         }
+        else if (!_limit.IsEmpty)
+        {
+            _view.BeginScissor(_limit.X, _limit.Y, _limit.Width, _limit.Height);
+        }
         else
         {
             Raylib.EndScissorMode();
@@ -912,8 +1213,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     // The scissor is in framebuffer pixels, outside the canvas camera.
     private void ApplyClip(Rectangle clip)
     {
-        var (x, y, w, h) = _view.ToPixels(clip);
-        _view.BeginScissor(x, y, w, h);
+        var p = _view.ToPixels(clip);
+        if (!_limit.IsEmpty)
+        {
+            p = p.Intersect(_limit);
+        }
+
+        _view.BeginScissor(p.X, p.Y, p.Width, p.Height);
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
@@ -924,6 +1230,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
         return new Rectangle(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
     }
+
+    /// <summary>An image or text, where it shows (canvas units, y down) and a hash of how it looks.</summary>
+    private readonly record struct Record(Component? Element, Rectangle Bounds, ulong Hash);
 
     /// <summary>An opaque rectangle (canvas units, y down) and the drawing-order number of its image.</summary>
     private readonly record struct Cover(int Sequence, Rectangle Rect)

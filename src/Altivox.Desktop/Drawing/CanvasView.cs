@@ -16,13 +16,13 @@ internal readonly record struct CanvasView(float X, float Y, float Scale, float 
     public Camera2D Camera => new() { Offset = new System.Numerics.Vector2(X, Y), Target = default, Rotation = 0f, Zoom = Scale };
 
     /// <summary>A rectangle in canvas units (y down) as whole framebuffer pixels, for the scissor.</summary>
-    public (int X, int Y, int Width, int Height) ToPixels(Rectangle canvas)
+    public PixelRect ToPixels(Rectangle canvas)
     {
         var x0 = (int)MathF.Floor(X + (canvas.X * Scale));
         var y0 = (int)MathF.Floor(Y + (canvas.Y * Scale));
         var x1 = (int)MathF.Ceiling(X + ((canvas.X + canvas.Width) * Scale));
         var y1 = (int)MathF.Ceiling(Y + ((canvas.Y + canvas.Height) * Scale));
-        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>

@@ -24,6 +24,8 @@ internal sealed class FrameProfile
     private double _cpuMsAtStart;
     private long _markTicks;
     private uint _lastTexture;
+    private int _keptFrames;
+    private double _redrawnPixels;
 
     public FrameProfile()
     {
@@ -102,6 +104,16 @@ internal sealed class FrameProfile
         }
     }
 
+    /// <summary>
+    /// How the frame reached the window: through the kept picture of it (<paramref name="throughKept"/>)
+    /// or drawn straight; and how many of its pixels were drawn afresh.
+    /// </summary>
+    public void Kept(bool throughKept, long redrawnPixels)
+    {
+        _keptFrames += throughKept ? 1 : 0;
+        _redrawnPixels += redrawnPixels;
+    }
+
     /// <summary>Something left out because it could not be seen.</summary>
     public void Skip()
     {
@@ -129,6 +141,8 @@ internal sealed class FrameProfile
         var inv = CultureInfo.InvariantCulture;
         text.Append(inv, $"Frame profile over {_frames} frames: draw {_drawMs / frames:0.00} ms, show {_showMs / frames:0.00} ms, process CPU {(cpuNow - _cpuMsAtStart) / frames:0.00} ms per frame");
         text.AppendLine();
+        text.Append(inv, $"  shown from the kept picture {100.0 * _keptFrames / frames:0}% of frames; drawn afresh {_redrawnPixels / frames / framebufferPixels:0.000} screens per frame");
+        text.AppendLine();
         text.AppendLine("  layer                  draws  textures  flushes  skipped  blended px (screens)  opaque px (screens)");
         double draws = 0, switches = 0, blended = 0, opaque = 0;
         for (var i = 0; i < _layerCount; i++)
@@ -145,6 +159,8 @@ internal sealed class FrameProfile
 
         text.Append(inv, $"  {"all",-22} {draws / frames,5:0.0}  {switches / frames,8:0.0}  {"",7}  {"",7}  {blended / frames / framebufferPixels,20:0.000}  {opaque / frames / framebufferPixels,19:0.000}");
         _frames = 0;
+        _keptFrames = 0;
+        _redrawnPixels = 0;
         _drawMs = 0;
         _showMs = 0;
         _cpuMsAtStart = cpuNow;

@@ -9,6 +9,9 @@ namespace Altivox.Desktop.Drawing;
 /// own resolution (drawing each pixel once keeps a software renderer fast). A capture draws the same
 /// frame again into a render target the size of the canvas, so captures are the whole reference canvas
 /// at any window size, without bars.
+/// With the savings on, a frame that differs little from the last (a panel held still over a world
+/// that does not move) is drawn into a kept picture of the window, only where something changed, and
+/// the picture is shown with one unblended copy: layers, dim backdrops and labels are not drawn again.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -19,10 +22,25 @@ internal sealed class FrameRenderer : IDisposable
 
     private const string WorldLayer = "world";
 
+    /// <summary>A frame with more than this share of the window changed is drawn straight into it.</summary>
+    private const float KeptShare = 0.45f;
+
+    /// <summary>A world signature no frame has: the world was not seen.</summary>
+    private const ulong Unseen = 0;
+
     private readonly TextureCache _textures = new();
     private readonly RenderSettings _settings;
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvases;
+    private readonly DirtyRegion _dirty = new();
+
+    // The window as last drawn, and whether it holds the frame the canvases' kept records describe.
+    private RenderTexture2D _kept;
+    private bool _hasKept;
+    private bool _keptCurrent;
+    private CanvasView _lastView;
+    private ulong _worldSignature = Unseen;
+    private int _framesSinceKeptUsed;
 
     public FrameRenderer(int canvasWidth, int canvasHeight, GameFont font, RenderSettings settings)
     {
@@ -40,6 +58,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public TextureCache Textures => _textures;
 
+    /// <summary>The last frame drawn into the window was shown from the kept picture of it.</summary>
+    public bool ShownFromKept { get; private set; }
+
     /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
     public void DrawWindow(GameEngine engine, LetterBox box)
     {
@@ -54,8 +75,121 @@ internal sealed class FrameRenderer : IDisposable
         // framebuffer is in pixels on X11 and Windows; the frame is drawn in framebuffer pixels.
         Rlgl.LoadIdentity();
         _settings.Profile?.BeginDraw();
-        Draw(engine, new CanvasView(box.X, box.Y, box.Scale, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), toWindow: true);
+        ShownFromKept = false;
+        var view = new CanvasView(box.X, box.Y, box.Scale, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (!_settings.Optimise)
+        {
+            // The kept picture still matches what the canvases last noted; drawing plainly leaves it be.
+            Draw(engine, view, toWindow: true);
+        }
+        else
+        {
+            DrawThroughKept(engine, view);
+        }
+
         _settings.Profile?.EndDraw();
+    }
+
+    private void DrawThroughKept(GameEngine engine, CanvasView view)
+    {
+        var canvases = engine.Ui.Canvases;
+        var covered = _canvases.FindCover(canvases);
+        _dirty.Clear();
+        _canvases.Changes(view, _dirty);
+        var world = covered ? Unseen : WorldRenderer.Signature(engine.Rendering);
+        if (world != _worldSignature)
+        {
+            _dirty.MarkAll();
+        }
+
+        _worldSignature = world;
+
+        // A high-density window draws in units other than its pixels; it is drawn straight.
+        var whole = new PixelRect(0, 0, view.FramebufferWidth, view.FramebufferHeight);
+        if (view != _lastView || Raylib.GetScreenWidth() != view.FramebufferWidth || Raylib.GetScreenHeight() != view.FramebufferHeight)
+        {
+            _dirty.MarkAll();
+        }
+
+        _lastView = view;
+
+        if (_dirty.All || _dirty.Area > KeptShare * whole.Area)
+        {
+            _keptCurrent = false;
+            Draw(engine, view, covered, toWindow: true);
+            FreeKeptWhenIdle();
+            _settings.Profile?.Kept(false, whole.Area);
+            return;
+        }
+
+        _framesSinceKeptUsed = 0;
+        EnsureKept(view);
+        long redrawn = 0;
+        if (!_keptCurrent)
+        {
+            Raylib.BeginTextureMode(_kept);
+            Draw(engine, view, covered, toWindow: true, default, _kept);
+            Raylib.EndTextureMode();
+            _keptCurrent = true;
+            redrawn = whole.Area;
+        }
+        else if (_dirty.Count > 0)
+        {
+            Raylib.BeginTextureMode(_kept);
+            for (var i = 0; i < _dirty.Count; i++)
+            {
+                var part = _dirty[i].Intersect(whole);
+                if (part.IsEmpty)
+                {
+                    continue;
+                }
+
+                view.BeginScissor(part.X, part.Y, part.Width, part.Height);
+                Draw(engine, view, covered, toWindow: true, part, _kept);
+                Raylib.EndScissorMode();
+                redrawn += part.Area;
+            }
+
+            Raylib.EndTextureMode();
+        }
+
+        // The picture covers the whole window, so the window needs no clearing.
+        FramebufferCopy.ToWindow(_kept);
+        ShownFromKept = true;
+        _settings.Profile?.Kept(true, redrawn);
+    }
+
+    private void EnsureKept(CanvasView view)
+    {
+        if (_hasKept && _kept.Texture.Width == view.FramebufferWidth && _kept.Texture.Height == view.FramebufferHeight)
+        {
+            return;
+        }
+
+        FreeKept();
+        _kept = Raylib.LoadRenderTexture(view.FramebufferWidth, view.FramebufferHeight);
+        Raylib.SetTextureFilter(_kept.Texture, TextureFilter.Point);
+        _hasKept = true;
+        _keptCurrent = false;
+    }
+
+    // Steady play redraws the world every frame; its memory is better given back.
+    private void FreeKeptWhenIdle()
+    {
+        if (_hasKept && ++_framesSinceKeptUsed > FrameCache<object, object>.UnusedFrames)
+        {
+            FreeKept();
+        }
+    }
+
+    private void FreeKept()
+    {
+        if (_hasKept)
+        {
+            Raylib.UnloadRenderTexture(_kept);
+            _hasKept = false;
+            _keptCurrent = false;
+        }
     }
 
     /// <summary>Draws the frame at canvas size and writes it as a PNG; false (logged) when it could not be written.</summary>
@@ -88,21 +222,27 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        FreeKept();
         _world.Dispose();
         _canvases.Dispose();
         _textures.Dispose();
     }
 
-    private void Draw(GameEngine engine, CanvasView view, bool toWindow)
+    private void Draw(GameEngine engine, CanvasView view, bool toWindow) =>
+        Draw(engine, view, _canvases.FindCover(engine.Ui.Canvases), toWindow);
+
+    /// <summary>
+    /// The world and the canvases; within <paramref name="limit"/> only (the scissor set to it) when it is
+    /// not empty, into <paramref name="target"/> when it is not null.
+    /// </summary>
+    private void Draw(GameEngine engine, CanvasView view, bool covered, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null)
     {
         // Alpha is added up rather than blended, so a capture stays opaque under see-through drawing.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var canvases = engine.Ui.Canvases;
-        var covered = _canvases.FindCover(canvases);
         _settings.Profile?.BeginLayer(WorldLayer);
-        _world.Draw(engine.Rendering, view, hidden: covered, covered ? default : _canvases.WorldHole(view));
-        _canvases.Draw(canvases, view, toWindow);
+        _world.Draw(engine.Rendering, view, hidden: covered, covered ? default : _canvases.WorldHole(view), limit);
+        _canvases.Draw(engine.Ui.Canvases, view, toWindow, limit, target);
         Raylib.EndBlendMode();
     }
 }

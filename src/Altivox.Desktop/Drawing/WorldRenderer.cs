@@ -45,6 +45,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private float _halfHeight;
     private float _pixelsPerUnit;
     private bool _orthographic;
+    private PixelRect _limit;
 
     public WorldRenderer(TextureCache textures, GameFont font, RenderSettings settings)
     {
@@ -64,8 +65,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <param name="hidden">Everything in the view is covered by the canvas: only the clear and the bars.</param>
     /// <param name="hole">Framebuffer pixels (x, y from the top, width, height) that an opaque part of the
     /// canvas will cover: the world is drawn only around them. Empty for none.</param>
-    public void Draw(RenderingSystem rendering, CanvasView view, bool hidden, (int X, int Y, int Width, int Height) hole)
+    /// <param name="limit">Framebuffer pixels to draw within, the scissor already set to them; empty for the whole framebuffer.</param>
+    public void Draw(RenderingSystem rendering, CanvasView view, bool hidden, PixelRect hole, PixelRect limit = default)
     {
+        _limit = limit;
         var camera = rendering.MainCamera;
         if (camera is not { IsActiveAndEnabled: true })
         {
@@ -103,7 +106,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         else
         {
-            DrawContents(rendering, camera);
+            if (limit.IsEmpty)
+            {
+                DrawContents(rendering, camera);
+            }
+            else
+            {
+                DrawWithin(rendering, camera, view, limit.X, limit.Y, limit.Width, limit.Height);
+            }
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -112,15 +122,140 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawWithin(RenderingSystem rendering, EngineCamera camera, CanvasView view, int x, int y, int width, int height)
     {
-        if (width <= 0 || height <= 0)
+        var strip = new PixelRect(x, y, width, height);
+        if (!_limit.IsEmpty)
+        {
+            strip = strip.Intersect(_limit);
+        }
+
+        if (strip.IsEmpty)
         {
             return;
         }
 
-        view.BeginScissor(x, y, width, height);
+        view.BeginScissor(strip.X, strip.Y, strip.Width, strip.Height);
         DrawContents(rendering, camera);
-        Raylib.EndScissorMode();
+        if (_limit.IsEmpty)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            view.BeginScissor(_limit.X, _limit.Y, _limit.Width, _limit.Height);
+        }
+
         _settings.Profile?.Flush();
+    }
+
+    /// <summary>
+    /// A hash of everything the world's picture is drawn from (the camera, the light, every box, sprite,
+    /// text and particle): the same from one frame to the next when the world looks the same.
+    /// </summary>
+    public static ulong Signature(RenderingSystem rendering)
+    {
+        var hash = new PictureHash();
+        var camera = rendering.MainCamera;
+        if (camera is not { IsActiveAndEnabled: true })
+        {
+            return hash.Value;
+        }
+
+        hash.Add(camera.Transform.Position);
+        hash.Add(camera.Transform.Rotation);
+        hash.Add(camera.Orthographic ? 1 : 0);
+        hash.Add(camera.OrthographicSize);
+        hash.Add(camera.FieldOfView);
+        hash.Add(camera.NearClip);
+        hash.Add(camera.FarClip);
+        hash.Add(camera.BackgroundColor);
+        if (rendering.MainLight is { IsActiveAndEnabled: true } light)
+        {
+            hash.Add(light.Color);
+            hash.Add(light.Intensity);
+            hash.Add(light.Transform.Rotation);
+        }
+
+        var boxes = rendering.MeshRenderers;
+        for (var b = 0; b < boxes.Count; b++)
+        {
+            var box = boxes[b];
+            if (!box.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            hash.AddIdentity(box);
+            hash.Add(box.Transform.LocalToWorld);
+            hash.Add(box.Size);
+            for (var f = 0; f < 6; f++)
+            {
+                var material = box.GetFaceMaterial((BoxFace)f);
+                hash.Add(material.Color);
+                hash.Add(material.TextureOffset);
+                hash.Add(material.TextureScale);
+                AddTexture(ref hash, material.MainTexture);
+            }
+        }
+
+        var sprites = rendering.SpriteRenderers;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var r = sprites[i];
+            if (!r.IsActiveAndEnabled || r.Sprite is not { } sprite)
+            {
+                continue;
+            }
+
+            hash.AddIdentity(sprite);
+            AddTexture(ref hash, sprite.Texture);
+            hash.Add(r.Transform.LocalToWorld);
+            hash.Add(r.Color);
+            hash.Add(r.Size);
+            hash.Add(r.SortingOrder);
+            hash.Add((r.FlipX ? 1 : 0) | (r.FlipY ? 2 : 0));
+        }
+
+        var texts = rendering.TextMeshes;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i];
+            if (!text.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            hash.Add(text.Text.GetHashCode(StringComparison.Ordinal));
+            hash.Add(text.Transform.LocalToWorld);
+            hash.Add(text.Color);
+            hash.Add(text.CharacterSize);
+            hash.Add((int)text.Anchor);
+        }
+
+        var systems = rendering.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (!system.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var particles = system.Particles;
+            for (var p = 0; p < particles.Length; p++)
+            {
+                hash.Add(particles[p].Position);
+                hash.Add(particles[p].Size);
+                hash.Add(particles[p].Color);
+            }
+        }
+
+        return hash.Value;
+    }
+
+    private static void AddTexture(ref PictureHash hash, Altivox.Engine.Rendering.Texture? texture)
+    {
+        hash.AddIdentity(texture);
+        hash.Add(texture?.Version ?? 0);
     }
 
     private void DrawContents(RenderingSystem rendering, EngineCamera camera)
