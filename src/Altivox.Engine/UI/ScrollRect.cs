@@ -54,65 +54,15 @@ public sealed class ScrollRect : Component
     /// <summary>1 with the content's top at the viewport's top, 0 with its bottom at the viewport's bottom.</summary>
     public float VerticalNormalizedPosition
     {
-        get
-        {
-            if (!Measure(out var content, out var view))
-            {
-                return 1f;
-            }
-
-            var hidden = content.Height - view.Height;
-            return hidden <= 0f ? 1f : Math.Clamp((view.Y - content.Y) / hidden, 0f, 1f);
-        }
-
-        set
-        {
-            if (!Measure(out var content, out var view))
-            {
-                return;
-            }
-
-            var hidden = content.Height - view.Height;
-            if (hidden > 0f)
-            {
-                var targetY = view.Y - (Math.Clamp(value, 0f, 1f) * hidden);
-                MoveContent(new Vector2(0f, targetY - content.Y));
-            }
-
-            _velocity.Y = 0f;
-        }
+        get => NormalizedPosition(Axis.Vertical, whenAllShown: 1f);
+        set => SetNormalizedPosition(Axis.Vertical, value);
     }
 
     /// <summary>0 with the content's left edge at the viewport's left, 1 with its right edge at the viewport's right.</summary>
     public float HorizontalNormalizedPosition
     {
-        get
-        {
-            if (!Measure(out var content, out var view))
-            {
-                return 0f;
-            }
-
-            var hidden = content.Width - view.Width;
-            return hidden <= 0f ? 0f : Math.Clamp((view.X - content.X) / hidden, 0f, 1f);
-        }
-
-        set
-        {
-            if (!Measure(out var content, out var view))
-            {
-                return;
-            }
-
-            var hidden = content.Width - view.Width;
-            if (hidden > 0f)
-            {
-                var targetX = view.X - (Math.Clamp(value, 0f, 1f) * hidden);
-                MoveContent(new Vector2(targetX - content.X, 0f));
-            }
-
-            _velocity.X = 0f;
-        }
+        get => NormalizedPosition(Axis.Horizontal, whenAllShown: 0f);
+        set => SetNormalizedPosition(Axis.Horizontal, value);
     }
 
     /// <summary>Moves the content, within its bounds, just far enough that <paramref name="screenRect"/> (screen units) is inside the viewport.</summary>
@@ -262,6 +212,38 @@ public sealed class ScrollRect : Component
 
         MoveContent(move);
         return move;
+    }
+
+    /// <summary>How far the viewport's start edge is along the hidden part of the content on one axis.</summary>
+    private float NormalizedPosition(Axis axis, float whenAllShown)
+    {
+        if (!Measure(out var content, out var view))
+        {
+            return whenAllShown;
+        }
+
+        var a = (int)axis;
+        var hidden = content.Size[a] - view.Size[a];
+        return hidden <= 0f ? whenAllShown : Math.Clamp((view.Min[a] - content.Min[a]) / hidden, 0f, 1f);
+    }
+
+    private void SetNormalizedPosition(Axis axis, float value)
+    {
+        if (!Measure(out var content, out var view))
+        {
+            return;
+        }
+
+        var a = (int)axis;
+        var hidden = content.Size[a] - view.Size[a];
+        if (hidden > 0f)
+        {
+            var move = Vector2.Zero;
+            move[a] = view.Min[a] - (Math.Clamp(value, 0f, 1f) * hidden) - content.Min[a];
+            MoveContent(move);
+        }
+
+        _velocity[a] = 0f;
     }
 
     private void MoveContent(Vector2 screenDelta)

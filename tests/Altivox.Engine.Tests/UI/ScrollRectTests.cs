@@ -57,6 +57,38 @@ public sealed class ScrollRectTests
         Assert.All(f.Clicks, c => Assert.Equal(0, c));
     }
 
+    // position set → the content's left edge against the view's (1000 units of content in a 400-unit view)
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -300f)]
+    [InlineData(1f, -600f)]
+    [InlineData(3f, -600f)]
+    public void The_horizontal_position_runs_from_the_left_edge_to_the_right_edge(float position, float leftEdge)
+    {
+        ScrollRect scroll = null!;
+        RectTransform view = null!, content = null!;
+        using var host = HeadlessHost.Load(scene =>
+        {
+            var canvas = UiFactory.CreateCanvas(scene, "Canvas");
+            view = UiFactory.CreateImage(canvas.GameObject, "Scroll", new Vector2(400f, 400f), Color.White).RectTransform;
+            scroll = view.GameObject.AddComponent<ScrollRect>();
+            scroll.Horizontal = true;
+            scroll.Vertical = false;
+            content = UiFactory.CreateRect(view.GameObject, "Content", new Vector2(1000f, 400f));
+            content.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+            content.Pivot = new Vector2(0f, 0.5f);
+            scroll.Content = content;
+            scroll.Viewport = view;
+        });
+        host.Step();
+
+        scroll.HorizontalNormalizedPosition = position;
+
+        Assert.Equal(leftEdge, content.ScreenRect.X - view.ScreenRect.X, 2);
+        Assert.Equal(Math.Clamp(position, 0f, 1f), scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
+
     [Fact]
     public void The_mouse_wheel_outside_the_view_scrolls_nothing()
     {
