@@ -18,9 +18,8 @@ namespace Altivox.Pieces;
 /// starts afresh; the back key or the menu button returns to the arcade menu. It sits at the root of
 /// the game's canvas, so the canvas's buttons report to it.
 /// </summary>
-public sealed class ArcadePanel : ZGameScene
+public sealed class ArcadePanel : ArcadeGamePanel
 {
-    public const string BackButtonName = "btn_back";
     public const string RetryButtonName = "btn_retry";
     public const string MenuButtonName = "btn_menu";
 
@@ -54,9 +53,6 @@ public sealed class ArcadePanel : ZGameScene
     public AudioClip? m_audioDie;
     public AudioClip? m_audioBest;
 
-    /// <summary>The build index of the arcade menu, where the back key leads.</summary>
-    public int m_menuIndex = -1;
-
     private Action? _showResults;
     private Action? _hideHeadshot;
     private bool _resultsShown;
@@ -84,18 +80,12 @@ public sealed class ArcadePanel : ZGameScene
 
     protected override void Update()
     {
-        if (GamePlatform.Current.IsGameCovered)
+        if (!KeysReachTheGame())
         {
             return;
         }
 
         var input = Engine.Input;
-        if (input.BackKeyDown)
-        {
-            BackToMenu();
-            return;
-        }
-
         // With the focus ring up, Enter and Space press what it frames instead.
         if (_resultsShown && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) && m_focus is not { ShownBeforeThisFrame: true })
         {
@@ -201,14 +191,6 @@ public sealed class ArcadePanel : ZGameScene
 
         _resultsShown = false;
         Engine.LoadScene(Engine.Scene.BuildIndex);
-    }
-
-    public void BackToMenu()
-    {
-        if (m_menuIndex >= 0)
-        {
-            Engine.LoadScene(m_menuIndex);
-        }
     }
 
     private void ShowResults()

@@ -22,7 +22,7 @@ namespace Altivox.Pieces;
 /// the level is tried again. Levels come from the level table; "Level" and "Tries" keep the progress. Past
 /// the table's last level the last one is played again.
 /// </summary>
-public sealed class KDGameScene : ZGameScene
+public sealed class KDGameScene : ArcadeGamePanel
 {
     public const string GameButtonName = "btn_game";
     public const string PlayButtonName = "btn_play";
@@ -73,9 +73,6 @@ public sealed class KDGameScene : ZGameScene
     public int m_currentScore;
     public GameObject? m_currentCake;
 
-    /// <summary>The build index of the arcade menu, where the back key leads.</summary>
-    public int m_menuIndex = -1;
-
     [NonSerialized]
     private Action? _switchBattery;
 
@@ -125,7 +122,7 @@ public sealed class KDGameScene : ZGameScene
             case ShowAdButtonName:
                 ZAdsMgr.Instance?.ShowRewardedVideoAds();
                 break;
-            case ArcadePanel.BackButtonName:
+            case BackButtonName:
                 BackToMenu();
                 break;
         }
@@ -312,18 +309,12 @@ public sealed class KDGameScene : ZGameScene
 
     protected override void Update()
     {
-        // An ad over the game takes the keys.
-        if (GamePlatform.Current.IsGameCovered)
+        if (!KeysReachTheGame())
         {
             return;
         }
 
         var input = Engine.Input;
-        if (input.BackKeyDown)
-        {
-            BackToMenu();
-            return;
-        }
 
         // A press and release inside one frame counts as both.
         if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
@@ -348,14 +339,8 @@ public sealed class KDGameScene : ZGameScene
         m_listLevelData = m_csvLevelData is null ? [] : KDLevelTable.Parse(m_csvLevelData.Text);
     }
 
-    private void BackToMenu()
-    {
-        if (m_menuIndex >= 0)
-        {
-            StopCharge();
-            Engine.LoadScene(m_menuIndex);
-        }
-    }
+    // A held charge stops here, or its looping sound would follow the player to the menu.
+    protected override void OnLeavingForMenu() => StopCharge();
 
     private void Release()
     {

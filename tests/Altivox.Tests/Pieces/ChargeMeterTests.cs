@@ -240,6 +240,34 @@ public sealed class ChargeMeterTests
         Assert.True(late.speed < first.speed);
     }
 
+    [Fact]
+    public void The_back_key_during_a_charge_leaves_for_the_menu_and_silences_the_charge()
+    {
+        var host = Start(TwoLevels);
+        var charge = Panel.m_audioCharge;
+        host.SetKey(Key.Space, true);
+        host.StepSeconds(0.5f);
+        Assert.True(ChargeSounding(charge));
+
+        host.TapKey(Key.Escape);
+        host.Step(2);
+        Assert.Equal(ArcadeMenuSceneBuilder.Name, host.Engine.Scene.Name);
+        Assert.False(ChargeSounding(charge));
+    }
+
+    private static bool ChargeSounding(Altivox.Engine.Audio.AudioClip? charge)
+    {
+        foreach (var source in ZAudioMgr.Instance!.m_listAudioSource)
+        {
+            if (ReferenceEquals(source.Clip, charge) && source.IsPlaying)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void Hold(HeadlessHost host, float seconds)
     {
         host.SetKey(Key.Space, true);
