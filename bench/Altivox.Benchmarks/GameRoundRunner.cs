@@ -141,6 +141,8 @@ internal static class GameRoundRunner
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
         {
+            // The headless host keeps every log line for tests; the desktop's console does not, so the list's growth is not the game's.
+            host.LogSink.Clear();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             input?.Invoke();

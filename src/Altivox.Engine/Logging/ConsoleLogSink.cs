@@ -9,8 +9,9 @@ public sealed class ConsoleLogSink : ILogSink
     // Distinct texts whose repeats are counted; past this many a new text is still written, once, uncounted.
     private const int MaxCounted = 1024;
 
-    private readonly Dictionary<string, int> _repeats = new(StringComparer.Ordinal);
-    private readonly List<string> _order = [];
+    // Keyed by level and text, so a repeated line is counted without building it again.
+    private readonly Dictionary<(LogLevel Level, string Message), int> _repeats = [];
+    private readonly List<(LogLevel Level, string Message)> _order = [];
     private readonly TextWriter _writer;
 
     public ConsoleLogSink(TextWriter? writer = null) => _writer = writer ?? Console.Error;
@@ -31,30 +32,30 @@ public sealed class ConsoleLogSink : ILogSink
             return;
         }
 
-        var line = Prefix(level) + message;
-        if (_repeats.TryGetValue(line, out var seen))
+        var key = (level, message);
+        if (_repeats.TryGetValue(key, out var seen))
         {
-            _repeats[line] = seen + 1;
+            _repeats[key] = seen + 1;
             return;
         }
 
         if (_repeats.Count < MaxCounted)
         {
-            _repeats[line] = 0;
-            _order.Add(line);
+            _repeats[key] = 0;
+            _order.Add(key);
         }
 
-        _writer.WriteLine(line);
+        _writer.WriteLine(Prefix(level) + message);
     }
 
     /// <summary>One line for each text that came again, with how often; then forgets the counts.</summary>
     public void Summarise()
     {
-        foreach (var line in _order)
+        foreach (var key in _order)
         {
-            if (_repeats[line] is var times and > 0)
+            if (_repeats[key] is var times and > 0)
             {
-                _writer.WriteLine(line + " (repeated " + times.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more times)");
+                _writer.WriteLine(Prefix(key.Level) + key.Message + " (repeated " + times.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more times)");
             }
         }
 

@@ -54,6 +54,11 @@ public sealed class MagnetObject : Component
     public MAGNET_GAMESTATE m_eGameState = MAGNET_GAMESTATE.SPAWN;
     public int m_currentHorizontalPosition;
     public float DEFAULT_X_MOVE = 4f;
+
+    private readonly NumberedLine _xMoveLine = new("Default X MOVE : ");
+
+    private readonly NumberedLine _positionLine = new("HOR POS : ");
+
     public bool isDropped;
     public float m_currentHorizontalSpeed = 1f;
     public bool isMovingArm;
@@ -180,7 +185,7 @@ public sealed class MagnetObject : Component
         isMovingArm = true;
         isDropped = false;
         DEFAULT_X_MOVE = 4f;
-        Log.Warning("Default X MOVE : " + DEFAULT_X_MOVE.ToString(CultureInfo.InvariantCulture));
+        Log.Warning(_xMoveLine.For(DEFAULT_X_MOVE));
 
         var panel = Panel;
         var score = panel.GetScore();
@@ -217,7 +222,7 @@ public sealed class MagnetObject : Component
             m_currentDirectioner = 1;
         }
 
-        Log.Warning("HOR POS : " + m_currentHorizontalPosition.ToString(CultureInfo.InvariantCulture));
+        Log.Warning(_positionLine.For(m_currentHorizontalPosition));
     }
 
     /// <summary>Piece <paramref name="index"/> (0 on the base) of the classic mode's pre-built stack, frozen as a landed piece.</summary>
