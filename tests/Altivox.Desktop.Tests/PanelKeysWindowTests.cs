@@ -30,10 +30,13 @@ public sealed class PanelKeysWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void The_settings_gear_opens_the_panel_whose_volume_and_fullscreen_take_clicks_drags_and_keys_and_are_saved()
+    // display scale (the window and the clicks are in pixels at either)
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_settings_gear_opens_the_panel_whose_volume_and_fullscreen_take_clicks_drags_and_keys_and_are_saved(int scale)
     {
-        using var game = StartAtHome(out var x, out var window);
+        using var game = StartAtHome(out var x, out var window, scale);
         Press(game, () => Click(x, window, HomePanelBuilder.GearPosition), "Settings opened.");
 
         // The minus button by the pointer, then the plus button by the keys: the first key shows the ring
@@ -102,13 +105,14 @@ public sealed class PanelKeysWindowTests : IDisposable
     }
 
     /// <summary>A player past the privacy notice, on home after losing a first round.</summary>
-    private GameRun StartAtHome(out XDoTool x, out string window)
+    private GameRun StartAtHome(out XDoTool x, out string window, int scale = 1)
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":5}}");
-        var game = GameRun.UnderXvfb(_folder, AuthFile,
+        var game = GameRun.UnderXvfbScaled(_folder, AuthFile, scale,
             "--window-size", Width + "x" + Height, "--frames", "40000", "--data-dir", DataDir, "--seed", "7");
         var xdo = XDoTool.ForGame(game, AuthFile);
+        game.WaitForLine("Display scale " + scale.ToString(CultureInfo.InvariantCulture) + ".");
         var id = xdo.FindGameWindow();
         game.WaitForLine("House banner loaded");
 
