@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Altivox.App;
 using Altivox.Desktop.Tests.Support;
@@ -78,9 +79,11 @@ public sealed class PanelKeysWindowTests : IDisposable
     public void On_home_the_arrows_walk_to_PLAY_and_Enter_starts_a_round_that_drops_on_Space()
     {
         using var game = StartAtHome(out var x, out var window);
+
+        // The ring came home with the results' home button and stands on the gear, home's first stop.
         string[] order =
         [
-            SettingsPanelBuilder.GearButtonName, SocialButtons.Share, SocialButtons.Rate, SocialButtons.Follow, SocialButtons.Like,
+            SocialButtons.Share, SocialButtons.Rate, SocialButtons.Follow, SocialButtons.Like,
             SocialButtons.MoreGames, HomePanelBuilder.ModeButtonName, HomePanelBuilder.PlayButtonName,
         ];
         foreach (var name in order)
@@ -116,14 +119,25 @@ public sealed class PanelKeysWindowTests : IDisposable
         var id = xdo.FindGameWindow();
         game.WaitForLine("House banner loaded");
 
-        // Drops with Space until a miss ends the round; the results' home button leads home.
+        // Drops with Space until a miss ends the round; the results' home button leads home. The results
+        // card moves with the offers it shows, so the ring finds the button rather than a fixed point.
         for (var presses = 0; presses < 60 && game.Count("Results shown") == 0; presses++)
         {
             xdo.Run("key", "--window", id, "space");
             game.WaitForCount("Results shown", 1, TimeSpan.FromSeconds(2.5));
         }
 
-        Press(game, () => Click(xdo, id, ResultsPanelBuilder.HomeButtonPosition), "Panel shown: HomeScene.");
+        var home = "Focus on " + ResultsPanelBuilder.HomeButtonName + ".";
+        for (var keys = 0; keys < 30 && game.Count(home) == 0; keys++)
+        {
+            var moves = game.Count("Focus on ");
+            xdo.Run("key", "--window", id, "Down");
+            game.WaitForCount("Focus on ", moves + 1, TimeSpan.FromSeconds(2));
+        }
+
+        // The ring goes on to home's first control, the gear.
+        Key(game, xdo, id, "Return", "Focus on " + SettingsPanelBuilder.GearButtonName + ".");
+        game.WaitForLine("Panel shown: HomeScene.");
         x = xdo;
         window = id;
         return game;

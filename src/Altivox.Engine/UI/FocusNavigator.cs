@@ -118,6 +118,10 @@ public sealed class FocusNavigator : Component
         {
             Gather();
             _focus = _targets.Count > 0 ? _targets[0] : null;
+            if (_focus is not null)
+            {
+                Log.Info("Focus on " + _focus.Name + ".");
+            }
         }
 
         if (!_visible || _focus is null || Ring is null || !IsReachable(_focus))
