@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Altivox.Desktop;
 using Altivox.Desktop.Cli;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Altivox.App;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Tweens;
 
 namespace Altivox.Game;

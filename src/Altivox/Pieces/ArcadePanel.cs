@@ -2,12 +2,10 @@ using System.Numerics;
 using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
 using Altivox.Game;
-using Altivox.Platform;
 
 namespace Altivox.Pieces;
 

@@ -3,7 +3,6 @@ using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
-using Altivox.Game;
 
 namespace Altivox.Pieces;
 

@@ -7,7 +7,6 @@ using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics2D;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Platform;
 

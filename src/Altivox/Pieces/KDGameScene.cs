@@ -11,7 +11,6 @@ using Altivox.Engine.Resources;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
-using Altivox.Platform;
 using Altivox.Services;
 
 namespace Altivox.Pieces;

@@ -1,5 +1,4 @@
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
 using Altivox.Game;
 
 namespace Altivox.Pieces;

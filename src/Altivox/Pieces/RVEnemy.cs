@@ -4,7 +4,6 @@ using Altivox.Engine.Audio;
 using Altivox.Engine.Physics2D;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
-using Altivox.Game;
 
 namespace Altivox.Pieces;
 

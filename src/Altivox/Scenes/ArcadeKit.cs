@@ -6,7 +6,6 @@ using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Pieces;
-using Altivox.UI;
 
 namespace Altivox.Scenes;
 

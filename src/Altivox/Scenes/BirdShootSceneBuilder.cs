@@ -3,9 +3,7 @@ using Altivox.App;
 using Altivox.Art;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Pieces;
 
 namespace Altivox.Scenes;
