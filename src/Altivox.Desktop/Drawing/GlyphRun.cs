@@ -61,7 +61,7 @@ internal sealed class GlyphRun
         return advance != 0 ? advance : font.Recs[index].Width;
     }
 
-    /// <summary>The horizontal start of a line of <paramref name="width"/> for an anchor, as a share of the width.</summary>
+    /// <summary>Where a line starts for <paramref name="anchor"/>, as a share of the room left beside it: 0 at the left, 1 at the right.</summary>
     public static float HorizontalShare(TextAnchor anchor) => anchor switch
     {
         TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,

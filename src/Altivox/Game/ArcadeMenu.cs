@@ -1,7 +1,5 @@
 using Altivox.App;
 using Altivox.Engine.Input;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 
 namespace Altivox.Game;

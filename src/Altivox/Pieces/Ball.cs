@@ -1,6 +1,5 @@
 using System.Numerics;
 using Altivox.Engine.Physics2D;
-using Altivox.Game;
 
 namespace Altivox.Pieces;
 

@@ -7,7 +7,6 @@ using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics2D;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
-using Altivox.Game;
 using Altivox.Platform;
 
 namespace Altivox.Pieces;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Altivox.Engine.Input;
-using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Platform;
 

@@ -1,5 +1,4 @@
 using Altivox.Engine.Logging;
-using Altivox.Engine.Platform;
 using Altivox.Engine.Resources;
 using Altivox.Engine.Routines;
 using Altivox.Platform;

@@ -5,7 +5,6 @@ using Altivox.Engine.Mathematics;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.Game;
-using Altivox.UI;
 
 namespace Altivox.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Altivox.App;
 using Altivox.Art;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Altivox.Art;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Scenes;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Altivox.App;
 using Altivox.Art;
 using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Game;
 
 namespace Altivox.Scenes;

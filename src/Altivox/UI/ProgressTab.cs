@@ -4,7 +4,6 @@ using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Game;
 using Altivox.Platform;
 using Altivox.Services;
