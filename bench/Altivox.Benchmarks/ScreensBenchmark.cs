@@ -108,6 +108,7 @@ internal static class ScreensBenchmark
                 return 1;
             }
 
+            WindowMeasure.PrintMemory("with the game loaded");
             Raylib.SetTargetFPS(60);
             void Frame() => session.RunFrame();
             void Screen(string key, string name)
@@ -115,6 +116,7 @@ internal static class ScreensBenchmark
                 if (only is null || only == key)
                 {
                     WindowMeasure.Print(name, WindowMeasure.Run(warmup, frames, Frame), empty);
+                    WindowMeasure.PrintMemory("after " + name);
                     session.PrintProfile();
                 }
             }

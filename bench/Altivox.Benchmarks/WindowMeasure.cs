@@ -77,6 +77,17 @@ internal static class WindowMeasure
     /// <summary>Peak resident memory of the process so far, in MiB (Linux; 0 elsewhere).</summary>
     public static double PeakResidentMiB() => StatusKiB("VmHWM:") / 1024.0;
 
+    /// <summary>Resident memory of the process now, in MiB (Linux; 0 elsewhere).</summary>
+    public static double ResidentMiB() => StatusKiB("VmRSS:") / 1024.0;
+
+    /// <summary>Where the resident memory goes: now and at its peak, the managed heap, and the GC's committed memory.</summary>
+    public static void PrintMemory(string when)
+    {
+        var info = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"memory {when}: resident {ResidentMiB():0} MiB (peak {PeakResidentMiB():0}), managed heap {info.HeapSizeBytes / 1048576.0:0.0} MiB, GC committed {info.TotalCommittedBytes / 1048576.0:0.0} MiB"));
+    }
+
     /// <summary>CPU time of the calling thread so far (Linux; 0 elsewhere).</summary>
     private static double ThreadCpuMilliseconds()
     {

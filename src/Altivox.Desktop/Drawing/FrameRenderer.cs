@@ -25,9 +25,6 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>A frame with more than this share of the window changed is drawn straight into it.</summary>
     private const float KeptShare = 0.45f;
 
-    /// <summary>A world signature no frame has: the world was not seen.</summary>
-    private const ulong Unseen = 0;
-
     private readonly TextureCache _textures = new();
     private readonly RenderSettings _settings;
     private readonly WorldRenderer _world;
@@ -39,7 +36,6 @@ internal sealed class FrameRenderer : IDisposable
     private bool _hasKept;
     private bool _keptCurrent;
     private CanvasView _lastView;
-    private ulong _worldSignature = Unseen;
     private int _framesSinceKeptUsed;
 
     public FrameRenderer(int canvasWidth, int canvasHeight, GameFont font, RenderSettings settings)
@@ -96,13 +92,14 @@ internal sealed class FrameRenderer : IDisposable
         var covered = _canvases.FindCover(canvases);
         _dirty.Clear();
         _canvases.Changes(view, _dirty);
-        var world = covered ? Unseen : WorldRenderer.Signature(engine.Rendering);
-        if (world != _worldSignature)
+        if (covered)
         {
-            _dirty.MarkAll();
+            _world.Forget();
         }
-
-        _worldSignature = world;
+        else
+        {
+            _world.Changes(engine.Rendering, view, _dirty);
+        }
 
         // A high-density window draws in units other than its pixels; it is drawn straight.
         var whole = new PixelRect(0, 0, view.FramebufferWidth, view.FramebufferHeight);

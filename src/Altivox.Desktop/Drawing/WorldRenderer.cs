@@ -1,5 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Rendering;
+using Altivox.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = Altivox.Engine.Rendering.Camera;
 using EngineColor = Altivox.Engine.Mathematics.Color;
@@ -43,9 +44,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Vector3 _up;
     private float _halfWidth;
     private float _halfHeight;
+
+    // What is drawn of the view, in the camera's units from its centre (x right, y up): the whole view,
+    // or the strip the scissor lets through.
+    private float _cullLeft;
+    private float _cullRight;
+    private float _cullBottom;
+    private float _cullTop;
+    private CanvasView _view;
     private float _pixelsPerUnit;
     private bool _orthographic;
     private PixelRect _limit;
+
+    // What each thing of the world looked like and where, this frame and the last.
+    private WorldRecord[] _now = new WorldRecord[64];
+    private WorldRecord[] _then = new WorldRecord[64];
+    private int _nowCount;
+    private int _thenCount = -1;
+    private ulong _sceneHash;
 
     public WorldRenderer(TextureCache textures, GameFont font, RenderSettings settings)
     {
@@ -134,7 +150,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         view.BeginScissor(strip.X, strip.Y, strip.Width, strip.Height);
+        if (_orthographic && _view.Width > 0f && _view.Height > 0f)
+        {
+            // Only boxes that reach into the strip.
+            _cullLeft = -_halfWidth + ((strip.X - _view.X) / _view.Width * 2f * _halfWidth);
+            _cullRight = -_halfWidth + ((strip.Right - _view.X) / _view.Width * 2f * _halfWidth);
+            _cullTop = _halfHeight - ((strip.Y - _view.Y) / _view.Height * 2f * _halfHeight);
+            _cullBottom = _halfHeight - ((strip.Bottom - _view.Y) / _view.Height * 2f * _halfHeight);
+        }
+
         DrawContents(rendering, camera);
+        CullToView();
         if (_limit.IsEmpty)
         {
             Raylib.EndScissorMode();
@@ -148,34 +174,77 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// A hash of everything the world's picture is drawn from (the camera, the light, every box, sprite,
-    /// text and particle): the same from one frame to the next when the world looks the same.
+    /// Adds to <paramref name="dirty"/> the pixels of every box, sprite, text and particle burst that looks
+    /// different from when this was last called, where it was and where it is; everything when the camera,
+    /// the light or the view changed, when things came or went, or under a perspective camera.
     /// </summary>
-    public static ulong Signature(RenderingSystem rendering)
+    public void Changes(RenderingSystem rendering, CanvasView view, DirtyRegion dirty)
     {
-        var hash = new PictureHash();
         var camera = rendering.MainCamera;
-        if (camera is not { IsActiveAndEnabled: true })
+        var scene = new PictureHash();
+        scene.Add(view.X);
+        scene.Add(view.Y);
+        scene.Add(view.Scale);
+        scene.Add(view.FramebufferWidth);
+        scene.Add(view.FramebufferHeight);
+        if (camera is { IsActiveAndEnabled: true })
         {
-            return hash.Value;
+            scene.AddIdentity(camera);
+            scene.Add(camera.Transform.Position);
+            scene.Add(camera.Transform.Rotation);
+            scene.Add(camera.Orthographic ? 1 : 0);
+            scene.Add(camera.OrthographicSize);
+            scene.Add(camera.NearClip);
+            scene.Add(camera.FarClip);
+            scene.Add(camera.BackgroundColor);
+            NoteView(camera, view);
         }
 
-        hash.Add(camera.Transform.Position);
-        hash.Add(camera.Transform.Rotation);
-        hash.Add(camera.Orthographic ? 1 : 0);
-        hash.Add(camera.OrthographicSize);
-        hash.Add(camera.FieldOfView);
-        hash.Add(camera.NearClip);
-        hash.Add(camera.FarClip);
-        hash.Add(camera.BackgroundColor);
         if (rendering.MainLight is { IsActiveAndEnabled: true } light)
         {
-            hash.Add(light.Color);
-            hash.Add(light.Intensity);
-            hash.Add(light.Transform.Rotation);
+            scene.Add(light.Color);
+            scene.Add(light.Intensity);
+            scene.Add(light.Transform.Rotation);
         }
 
-        var boxes = rendering.MeshRenderers;
+        _nowCount = 0;
+        if (camera is { IsActiveAndEnabled: true, Orthographic: true })
+        {
+            NoteBoxes(rendering.MeshRenderers);
+            NoteSprites(rendering.SpriteRenderers);
+            NoteTexts(rendering.TextMeshes);
+            NoteParticles(rendering.ParticleSystems);
+        }
+
+        if (camera is not { IsActiveAndEnabled: true, Orthographic: true } || scene.Value != _sceneHash || _nowCount != _thenCount)
+        {
+            dirty.MarkAll();
+        }
+
+        for (var i = 0; i < _nowCount && !dirty.All; i++)
+        {
+            if (!ReferenceEquals(_now[i].Element, _then[i].Element))
+            {
+                dirty.MarkAll();
+            }
+            else if (_now[i].Hash != _then[i].Hash)
+            {
+                dirty.Add(_then[i].Bounds);
+                dirty.Add(_now[i].Bounds);
+            }
+        }
+
+        _sceneHash = scene.Value;
+        _thenCount = _nowCount;
+        (_then, _now) = (_now, _then);
+    }
+
+    /// <summary>Forgets what was seen (the world was hidden): the next <see cref="Changes"/> reports everything.</summary>
+    public void Forget() => _thenCount = -1;
+
+    private void NoteBoxes(IReadOnlyList<MeshRenderer> boxes)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
         for (var b = 0; b < boxes.Count; b++)
         {
             var box = boxes[b];
@@ -184,8 +253,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            hash.AddIdentity(box);
-            hash.Add(box.Transform.LocalToWorld);
+            var hash = new PictureHash();
+            var matrix = box.Transform.LocalToWorld;
+            hash.Add(matrix);
             hash.Add(box.Size);
             for (var f = 0; f < 6; f++)
             {
@@ -195,27 +265,52 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 hash.Add(material.TextureScale);
                 AddTexture(ref hash, material.MainTexture);
             }
-        }
 
-        var sprites = rendering.SpriteRenderers;
-        for (var i = 0; i < sprites.Count; i++)
+            var half = box.Size * 0.5f;
+            for (var c = 0; c < 8; c++)
+            {
+                corners[c] = Vector3.Transform(new Vector3((c & 1) != 0 ? half.X : -half.X, (c & 2) != 0 ? half.Y : -half.Y, (c & 4) != 0 ? half.Z : -half.Z), matrix);
+            }
+
+            NoteElement(box, Project(corners, 0f), hash.Value);
+        }
+    }
+
+    private void NoteSprites(IReadOnlyList<SpriteRenderer> renderers)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var r = sprites[i];
+            var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.Sprite is not { } sprite)
             {
                 continue;
             }
 
+            var hash = new PictureHash();
+            var m = r.Transform.LocalToWorld;
             hash.AddIdentity(sprite);
             AddTexture(ref hash, sprite.Texture);
-            hash.Add(r.Transform.LocalToWorld);
+            hash.Add(m);
             hash.Add(r.Color);
             hash.Add(r.Size);
             hash.Add(r.SortingOrder);
             hash.Add((r.FlipX ? 1 : 0) | (r.FlipY ? 2 : 0));
+            var size = r.Size;
+            var x0 = -sprite.Pivot.X * size.X;
+            var y0 = -sprite.Pivot.Y * size.Y;
+            corners[0] = Vector3.Transform(new Vector3(x0, y0, 0f), m);
+            corners[1] = Vector3.Transform(new Vector3(x0 + size.X, y0, 0f), m);
+            corners[2] = Vector3.Transform(new Vector3(x0, y0 + size.Y, 0f), m);
+            corners[3] = Vector3.Transform(new Vector3(x0 + size.X, y0 + size.Y, 0f), m);
+            NoteElement(r, Project(corners, 0f), hash.Value);
         }
+    }
 
-        var texts = rendering.TextMeshes;
+    private void NoteTexts(IReadOnlyList<TextMesh> texts)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var font = _font.Font;
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
@@ -224,14 +319,47 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
+            var hash = new PictureHash();
+            var m = text.Transform.LocalToWorld;
             hash.Add(text.Text.GetHashCode(StringComparison.Ordinal));
-            hash.Add(text.Transform.LocalToWorld);
+            hash.Add(m);
             hash.Add(text.Color);
             hash.Add(text.CharacterSize);
             hash.Add((int)text.Anchor);
-        }
+            if (!_runs.TryGet(text, out var run))
+            {
+                run = new GlyphRun();
+                _runs.Add(text, run);
+            }
 
-        var systems = rendering.ParticleSystems;
+            if (!ReferenceEquals(run.Source, text.Text))
+            {
+                run.Rebuild(text.Text, font);
+            }
+
+            // The lines' box as drawn, with room for glyphs that reach past it.
+            var lineHeight = text.CharacterSize;
+            var s = lineHeight / font.BaseSize;
+            var widest = 0f;
+            for (var line = 0; line < run.LineCount; line++)
+            {
+                widest = Math.Max(widest, run.LineWidth(line) * s);
+            }
+
+            var top = run.LineCount * lineHeight * GlyphRun.VerticalShare(text.Anchor);
+            var left = -widest * GlyphRun.HorizontalShare(text.Anchor);
+            var bottom = top - (run.LineCount * lineHeight);
+            corners[0] = Vector3.Transform(new Vector3(left - lineHeight, bottom - lineHeight, 0f), m);
+            corners[1] = Vector3.Transform(new Vector3(left + widest + lineHeight, bottom - lineHeight, 0f), m);
+            corners[2] = Vector3.Transform(new Vector3(left - lineHeight, top + lineHeight, 0f), m);
+            corners[3] = Vector3.Transform(new Vector3(left + widest + lineHeight, top + lineHeight, 0f), m);
+            NoteElement(text, Project(corners, 0f), hash.Value);
+        }
+    }
+
+    private void NoteParticles(IReadOnlyList<ParticleSystem> systems)
+    {
+        Span<Vector3> point = stackalloc Vector3[1];
         for (var i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
@@ -240,16 +368,72 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
+            var hash = new PictureHash();
+            var bounds = default(PixelRect);
             var particles = system.Particles;
             for (var p = 0; p < particles.Length; p++)
             {
-                hash.Add(particles[p].Position);
-                hash.Add(particles[p].Size);
-                hash.Add(particles[p].Color);
+                ref readonly var particle = ref particles[p];
+                hash.Add(particle.Position);
+                hash.Add(particle.Size);
+                hash.Add(particle.Color);
+                point[0] = particle.Position;
+                bounds = bounds.Union(Project(point, particle.Size * 0.5f));
             }
+
+            NoteElement(system, bounds, hash.Value);
+        }
+    }
+
+    private void NoteElement(Component element, PixelRect bounds, ulong hash)
+    {
+        if (_nowCount == _now.Length)
+        {
+            Array.Resize(ref _now, _nowCount * 2);
+            Array.Resize(ref _then, _nowCount * 2);
         }
 
-        return hash.Value;
+        _now[_nowCount++] = new WorldRecord(element, bounds, hash);
+    }
+
+    /// <summary>The framebuffer pixels around points of the world, each widened by <paramref name="reach"/> world units.</summary>
+    private PixelRect Project(ReadOnlySpan<Vector3> points, float reach)
+    {
+        if (!(_halfWidth > 0f) || !(_halfHeight > 0f))
+        {
+            return default;
+        }
+
+        var x0 = float.MaxValue;
+        var y0 = float.MaxValue;
+        var x1 = float.MinValue;
+        var y1 = float.MinValue;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var d = points[i] - _eye;
+            var x = Vector3.Dot(d, _right);
+            var y = Vector3.Dot(d, _up);
+            x0 = Math.Min(x0, x - reach);
+            x1 = Math.Max(x1, x + reach);
+            y0 = Math.Min(y0, y - reach);
+            y1 = Math.Max(y1, y + reach);
+        }
+
+        // Camera units to pixels (y down), a pixel or two more for edges drawn across a pixel's centre.
+        var px0 = _view.X + ((x0 + _halfWidth) / (2f * _halfWidth) * _view.Width);
+        var px1 = _view.X + ((x1 + _halfWidth) / (2f * _halfWidth) * _view.Width);
+        var py0 = _view.Y + ((_halfHeight - y1) / (2f * _halfHeight) * _view.Height);
+        var py1 = _view.Y + ((_halfHeight - y0) / (2f * _halfHeight) * _view.Height);
+        if (!float.IsFinite(px0) || !float.IsFinite(px1) || !float.IsFinite(py0) || !float.IsFinite(py1))
+        {
+            return default;
+        }
+
+        var left = (int)MathF.Floor(Math.Max(px0, -1f)) - 2;
+        var top = (int)MathF.Floor(Math.Max(py0, -1f)) - 2;
+        var right = (int)MathF.Ceiling(Math.Min(px1, _view.FramebufferWidth + 1f)) + 2;
+        var bottom = (int)MathF.Ceiling(Math.Min(py1, _view.FramebufferHeight + 1f)) + 2;
+        return right > left && bottom > top ? new PixelRect(left, top, right - left, bottom - top) : default;
     }
 
     private static void AddTexture(ref PictureHash hash, Altivox.Engine.Rendering.Texture? texture)
@@ -403,6 +587,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _halfHeight = camera.Orthographic ? camera.OrthographicSize : float.PositiveInfinity;
         _halfWidth = _halfHeight * view.CanvasWidth / view.CanvasHeight;
         _pixelsPerUnit = camera.Orthographic && _halfHeight > 0f ? view.Height / (2f * _halfHeight) : 0f;
+        _view = view;
+        CullToView();
+    }
+
+    private void CullToView()
+    {
+        _cullLeft = -_halfWidth;
+        _cullRight = _halfWidth;
+        _cullBottom = -_halfHeight;
+        _cullTop = _halfHeight;
     }
 
     private void DrawBoxes(IReadOnlyList<MeshRenderer> boxes, Vector3 light, Vector3 toLight, bool lit, FacePass pass)
@@ -479,7 +673,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>True when every corner lies beyond one side of the view.</summary>
+    /// <summary>True when every corner lies beyond one side of the view (or of the strip of it being drawn).</summary>
     private bool OutOfView(ReadOnlySpan<Vector3> corners)
     {
         int left = 0, right = 0, below = 0, above = 0;
@@ -488,10 +682,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var d = corners[c] - _eye;
             var x = Vector3.Dot(d, _right);
             var y = Vector3.Dot(d, _up);
-            left += x < -_halfWidth ? 1 : 0;
-            right += x > _halfWidth ? 1 : 0;
-            below += y < -_halfHeight ? 1 : 0;
-            above += y > _halfHeight ? 1 : 0;
+            left += x < _cullLeft ? 1 : 0;
+            right += x > _cullRight ? 1 : 0;
+            below += y < _cullBottom ? 1 : 0;
+            above += y > _cullTop ? 1 : 0;
         }
 
         return left == corners.Length || right == corners.Length || below == corners.Length || above == corners.Length;
@@ -776,6 +970,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     private readonly record struct SpriteEntry(int Order, int Index, SpriteRenderer Renderer);
+
+    /// <summary>A box, sprite, text or particle burst, the pixels it covers and a hash of how it looks.</summary>
+    private readonly record struct WorldRecord(Component Element, PixelRect Bounds, ulong Hash);
 
     private enum FacePass
     {
