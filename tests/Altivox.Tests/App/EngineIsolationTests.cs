@@ -55,7 +55,7 @@ public sealed class EngineIsolationTests
 
     private static Outcome Play(int index, Barrier barrier)
     {
-        var world = GameWorld.Start(seed: 7 + index);
+        using var world = GameWorld.Start(seed: 7 + index);
         var engine = world.Host.Engine;
         var marker = "isolation marker " + index;
         var otherMarker = "isolation marker " + (1 - index);

@@ -20,7 +20,7 @@ public sealed class SaveMomentsTests
         using var folder = new TempFolder();
         using var store = FileKeyValueStore.Open(folder.Path);
         store.SetInt("PrivacyOk", 1);
-        var world = GameWorld.Start(store);
+        using var world = GameWorld.Start(store);
         world.Host.Step(5);
         Game.AddCoins(300);
 

@@ -7,7 +7,7 @@ public sealed class AutoPlayerTests
     [Fact]
     public void Scripted_session_plays_a_round_visits_the_panels_and_captures_each_moment()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var folder = Path.Combine(Path.GetTempPath(), "altivox-autoplay-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         try

@@ -18,7 +18,7 @@ public sealed class ClassicTowerTests
     {
         var store = GameWorld.Consented();
         store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), level);
-        var world = GameWorld.Start(store);
+        using var world = GameWorld.Start(store);
         world.Host.StepSeconds(1.3f);
         var startCamera = world.Crane.m_objectCamera.Transform.LocalPosition.Y;
 

@@ -28,7 +28,7 @@ public sealed class CraneTests
     [Fact]
     public void Crane_sweeps_end_to_end_and_stands_where_its_index_says()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var steps = RecordSteps(world, 8f);
 
         Assert.True(steps.Count > 14, "the crane should keep stepping");
@@ -47,7 +47,7 @@ public sealed class CraneTests
     [Fact]
     public void Turns_play_the_turn_sound_and_the_splash_silences_only_the_ticks()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var art = GameArt.Current;
         var plays = world.Host.Audio.Plays;
 
@@ -69,7 +69,7 @@ public sealed class CraneTests
     [InlineData(11, 6, false)]
     public void Speed_class_is_drawn_at_random_only_well_below_a_best_of_eleven_or_more(int best, int score, bool random)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
 
         // Past the first-start splash, whose end puts the round back in START.
         world.Host.StepSeconds(1.3f);
@@ -97,7 +97,7 @@ public sealed class CraneTests
     [Fact]
     public void A_round_set_up_before_any_release_or_after_a_won_level_sweeps_from_its_index()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
 
         // Before any release: the sweep is mid-way when a new round is set up.
@@ -127,7 +127,7 @@ public sealed class CraneTests
     [Fact]
     public void A_second_drop_while_the_piece_falls_does_nothing()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.DropAt(0);
         var piece = world.Crane.m_currentPart;
         Game.DropMagnet();

@@ -28,7 +28,7 @@ public sealed class DailyTests
     /// <summary>The round's colour and the crane's speed at the start and after each of three landings.</summary>
     private static List<string> Draws(int seed, DateTimeOffset date)
     {
-        var world = Home(seed, () => date);
+        using var world = Home(seed, () => date);
         StartDaily(world);
         var draws = new List<string> { GameWorld.Game.newColor.ToString(), world.Crane.m_currentHorizontalSpeed.ToString("R", System.Globalization.CultureInfo.InvariantCulture) };
         for (var i = 0; i < 3; i++)
@@ -52,7 +52,7 @@ public sealed class DailyTests
     public void The_best_of_the_day_is_kept_and_a_new_day_starts_from_nothing()
     {
         var now = Day;
-        var world = Home(7, () => now);
+        using var world = Home(7, () => now);
         StartDaily(world);
         world.Land();
         world.Land();
@@ -80,7 +80,7 @@ public sealed class DailyTests
     public void A_round_that_runs_past_midnight_counts_for_the_day_it_began()
     {
         var now = Day.AddHours(2.99);
-        var world = Home(7, () => now);
+        using var world = Home(7, () => now);
         StartDaily(world);
         world.Land();
         now = Day.AddDays(1);
@@ -92,7 +92,7 @@ public sealed class DailyTests
     [Fact]
     public void A_clock_that_goes_back_never_overwrites_a_later_days_best()
     {
-        var world = GameWorld.Start(PanelProbe.ConsentedStore());
+        using var world = GameWorld.Start(PanelProbe.ConsentedStore());
         var engine = world.Host.Engine;
         Assert.True(DailyChallenge.Record(engine, 20261224, 3));
         Assert.False(DailyChallenge.Record(engine, 20261223, 9));

@@ -19,7 +19,7 @@ public sealed class DropInputTests
     [InlineData(GAME_STATE.RESULTS, true, false)]
     public void Drop_is_taken_only_in_play_without_the_failure_flag(GAME_STATE state, bool animationFlag, bool accepted)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         Game.m_eState = state;
         Game.hasNotFinishedAnimation = animationFlag;
@@ -40,7 +40,7 @@ public sealed class DropInputTests
     [Fact]
     public void First_drop_slides_the_top_bar_with_the_mode_name_wholly_off_screen_and_hides_the_shop_button()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         var bar = Game.m_objectTopBarObject.Transform.LocalPosition;
 
@@ -58,7 +58,7 @@ public sealed class DropInputTests
     [Fact]
     public void Regression_the_side_buttons_peeked_in_after_PLAY_now_they_leave_the_screen_wholly()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         Game.Play((int)GAME_MODES.QUICK);
         world.Host.StepSeconds(1f);
@@ -74,7 +74,7 @@ public sealed class DropInputTests
     [Fact]
     public void Regression_a_second_finger_stayed_for_the_whole_round_after_PLAY_now_it_goes_with_the_first_drop()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         Game.Play((int)GAME_MODES.QUICK);
         world.Host.StepSeconds(0.5f);
@@ -91,7 +91,7 @@ public sealed class DropInputTests
     [Fact]
     public void Drop_during_the_first_start_splash_is_accepted()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         Assert.True(Game.isSplash);
         Game.DropMagnet();
         Assert.Equal(MAGNET_GAMESTATE.DROP, world.Crane.m_eGameState);
@@ -100,7 +100,7 @@ public sealed class DropInputTests
     [Fact]
     public void Clicking_the_play_area_drops_and_clicking_a_button_does_not()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         Assert.True(world.Host.Click("btn_mode"));
         Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);

@@ -11,7 +11,7 @@ public sealed class FailureTests
     [Fact]
     public void Two_misses_in_one_frame_count_once()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         var attempts = Game.m_currentAttempts;
         Game.Die();
@@ -27,7 +27,7 @@ public sealed class FailureTests
     public void Miss_stores_only_a_new_quick_best_and_posts_the_quick_best(
         GAME_MODES mode, int stored, int quickStored, int score, int storedAfter, int posted)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), quickStored);
         world.Store.SetInt(GameWorld.SaveKey(mode), stored);
         Game.Play((int)mode);
@@ -45,7 +45,7 @@ public sealed class FailureTests
     [Fact]
     public void Miss_with_no_score_shows_zero_and_the_title()
     {
-        GameWorld.Start();
+        using var started = GameWorld.Start();
         Game.Play((int)GAME_MODES.QUICK);
         Game.Die();
         Assert.Equal("0", Game.m_textScore.Value);
@@ -74,7 +74,7 @@ public sealed class FailureTests
     public void Results_appear_at_the_time_of_the_chosen_branch(Branch branch, float resultsAt)
     {
         var ads = new FakeAdSdk { LoadsInterstitials = branch == Branch.Interstitial };
-        var world = GameWorld.Start(ads: ads);
+        using var world = GameWorld.Start(ads: ads);
         // Only the offer the branch needs is due.
         RewardCooldowns.OnlyDue(branch switch
         {
@@ -109,7 +109,7 @@ public sealed class FailureTests
     [Fact]
     public void Shop_branch_never_runs_once_every_character_is_bought()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         RewardCooldowns.OnlyDue(REWARD_TYPES.SHOP);
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentLevel = 5;
@@ -126,7 +126,7 @@ public sealed class FailureTests
     [InlineData(10, 26f)]
     public void Pull_back_zooms_out_with_the_score_and_stands_the_character_in_its_results_place(int score, float size)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         Game.Play((int)GAME_MODES.QUICK);
         Game.m_currentScore = score;
         Game.m_currentLevel = 1;
@@ -147,7 +147,7 @@ public sealed class FailureTests
     [Fact]
     public void Retry_sets_up_a_new_round_behind_the_curtain_and_frees_the_drop_after_the_splash()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Land();
         world.MissToResults();
 
@@ -167,7 +167,7 @@ public sealed class FailureTests
     [Fact]
     public void A_finished_video_continues_the_round_and_a_skipped_one_sets_up_a_fresh_one()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Land();
         world.Land();
         world.MissToResults(-2);
@@ -196,7 +196,7 @@ public sealed class FailureTests
     [Fact]
     public void The_continue_is_offered_with_the_results_when_a_video_is_ready_and_once_per_round()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Land();
         world.MissToResults();
         Assert.True(Game.m_objectWatchVideo.ActiveSelf);
@@ -217,7 +217,7 @@ public sealed class FailureTests
     [Fact]
     public void Regression_a_repeated_or_late_continue_answer_leaves_the_round_in_play_alone()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Land();
         world.MissToResults();
         Game.ShowRewardedVideo();

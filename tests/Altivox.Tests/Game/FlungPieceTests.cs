@@ -16,7 +16,7 @@ public sealed class FlungPieceTests
     [Fact]
     public void A_piece_flung_by_a_miss_that_reaches_the_kill_zone_behind_the_retry_curtain_ends_nothing()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.DropAt(2);
         var flung = world.Crane.m_currentPart!;
         world.WaitForResults();
@@ -48,7 +48,7 @@ public sealed class FlungPieceTests
     [Fact]
     public void A_piece_that_fell_on_the_island_never_ends_a_later_round_from_the_pre_built_stack()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 6);
         Game.Play((int)GAME_MODES.CLASSIC);
         world.MissToResults(3);

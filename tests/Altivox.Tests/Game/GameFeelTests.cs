@@ -29,7 +29,7 @@ public sealed class GameFeelTests
     [InlineData(true)]
     public void A_landing_squashes_the_piece_on_the_stack_and_pops_the_score_unless_motion_is_reduced(bool reducedMotion)
     {
-        var world = InQuickPlay(reducedMotion);
+        using var world = InQuickPlay(reducedMotion);
         world.Land();
         var piece = world.Crane.m_currentPart!;
         world.Land();
@@ -71,7 +71,7 @@ public sealed class GameFeelTests
     [InlineData(true)]
     public void Every_ten_landings_in_a_row_bring_up_the_streak_cue(bool reducedMotion)
     {
-        var world = InQuickPlay(reducedMotion);
+        using var world = InQuickPlay(reducedMotion);
         for (var i = 1; i < GameScene.StreakLength; i++)
         {
             world.Land();

@@ -10,7 +10,7 @@ using Altivox.Tests.Services;
 namespace Altivox.Tests.Game;
 
 /// <summary>The real game scene on a headless host, with doubles for the outside services.</summary>
-internal sealed class GameWorld
+internal sealed class GameWorld : IDisposable
 {
     private GameWorld(HeadlessHost host, FakeGameServices services, FakeRewardedVideo video)
     {
@@ -20,6 +20,9 @@ internal sealed class GameWorld
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Frees the host's engine, and with it the 3D physics library's world.</summary>
+    public void Dispose() => Host.Dispose();
 
     public FakeGameServices Services { get; }
 

@@ -14,7 +14,7 @@ public sealed class MuteIndicatorTests
     [InlineData(true, 0.5f, true)]
     public void The_play_screen_shows_the_mute_sign_while_no_sound_can_be_heard(bool muted, float volume, bool shown)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         var sign = Sign(world);
         Assert.False(sign.ActiveInHierarchy);
@@ -29,7 +29,7 @@ public sealed class MuteIndicatorTests
     [Fact]
     public void The_sign_follows_the_settings_mute_button_and_is_right_when_play_shows_again()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         var sign = Sign(world);
         var manager = ZGameMgr.instance!;

@@ -10,7 +10,7 @@ public sealed class PlayerRoundEndTests
     [Fact]
     public void Regression_a_mode_tap_mid_round_threw_the_score_away_now_the_mode_button_cannot_be_pressed_until_the_round_ends()
     {
-        var world = GameWorld.Start(GameWorld.Consented());
+        using var world = GameWorld.Start(GameWorld.Consented());
         world.Land();
         world.Land();
 
@@ -31,7 +31,7 @@ public sealed class PlayerRoundEndTests
     {
         var store = GameWorld.Consented();
         store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), MagnetObject.MaxPrebuiltPieces);
-        var world = GameWorld.Start(store);
+        using var world = GameWorld.Start(store);
         world.Host.StepSeconds(1.3f);
         Game.Play((int)GAME_MODES.CLASSIC);
 

@@ -37,7 +37,7 @@ public sealed class ReproducibilityTests
         try
         {
             store.SetInt("PrivacyOk", 1);
-            var world = GameWorld.Start(store, seed: Seed);
+            using var world = GameWorld.Start(store, seed: Seed);
             foreach (var index in Script)
             {
                 world.DropAt(index);

@@ -23,7 +23,7 @@ public sealed class ResultsLayoutTests
     [InlineData(GAME_MODES.CLASSIC, 40, true)]
     public void Regression_the_character_hid_behind_the_banner_and_the_controls_overlapped(GAME_MODES mode, int height, bool withOffer)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var rewards = ZRewardsMgr.instance!;
         rewards.m_currentRateUsTime = withOffer ? 0f : 1000f;
         rewards.m_currentIncentifiedAdsTime = 1000f;

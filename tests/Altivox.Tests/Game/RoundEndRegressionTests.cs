@@ -26,7 +26,7 @@ public sealed class RoundEndRegressionTests
     [InlineData(1f)]
     public void Replaced_round_lost_game_animation_no_longer_hides_the_new_crane(float modeChangeAfter)
     {
-        var world = MissAfterOneLanding();
+        using var world = MissAfterOneLanding();
         world.Host.StepSeconds(modeChangeAfter);
         Game.ChangeMode();
         world.Host.StepSeconds(2f);
@@ -40,7 +40,7 @@ public sealed class RoundEndRegressionTests
     [Fact]
     public void Replaced_round_arm_tween_no_longer_lifts_the_new_arm_out_of_reach()
     {
-        var world = MissAfterOneLanding();
+        using var world = MissAfterOneLanding();
         world.Host.StepSeconds(0.1f);
         Game.ChangeMode();
         world.Host.StepSeconds(1f);
@@ -51,7 +51,7 @@ public sealed class RoundEndRegressionTests
     [Fact]
     public void Miss_behind_the_first_start_splash_stays_ended_until_retry()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var index = world.Crane.m_currentHorizontalPosition;
         Assert.NotEqual(0, index);
         world.DropAt(index);
@@ -138,7 +138,7 @@ public sealed class RoundEndRegressionTests
     [InlineData(ShowResult.Failed)]
     public void Unfinished_continue_video_no_longer_leaves_the_drop_blocked(ShowResult result)
     {
-        var world = MissAfterOneLanding();
+        using var world = MissAfterOneLanding();
         world.WaitForResults();
 
         Game.ShowRewardedVideo();

@@ -12,7 +12,7 @@ public sealed class RoundTests
     public void First_launch_seeds_every_key_and_a_restart_keeps_them()
     {
         var store = new MemoryKeyValueStore();
-        GameWorld.Start(store);
+        using var started = GameWorld.Start(store);
 
         var expected = new Dictionary<string, int>
         {
@@ -44,7 +44,7 @@ public sealed class RoundTests
         store.SetInt("Hit", 37);
         store.SetInt("Mode", 2);
         store.SetInt("attempts", 5);
-        GameWorld.Start(store);
+        using var restarted = GameWorld.Start(store);
 
         Assert.Equal(37, store.GetInt("Hit"));
         Assert.Equal(37, Game.m_currentHits);
@@ -55,7 +55,7 @@ public sealed class RoundTests
     [Fact]
     public void Landing_at_the_centre_step_scores_and_hangs_the_next_piece()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Land();
 
         Assert.Equal(GAME_STATE.IDLE, Game.m_eState);
@@ -78,7 +78,7 @@ public sealed class RoundTests
     [InlineData(3)]
     public void Release_away_from_the_centre_ends_the_round_once(int index)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Land();
         var attempts = Game.m_currentAttempts;
 
@@ -94,7 +94,7 @@ public sealed class RoundTests
     [Fact]
     public void A_round_set_up_outside_the_splash_leaves_the_curtain_clear()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var curtain = Game.m_objectSplash.GetComponent<Altivox.Engine.UI.Image>()!;
         Assert.Equal(1f, curtain.Alpha);
         world.Host.StepSeconds(1.3f);

@@ -17,7 +17,7 @@ public sealed class ScoringTests
     [Fact]
     public void Score_in_START_changes_nothing()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         Game.m_eState = GAME_STATE.START;
         var hits = Game.m_currentHits;
         Game.Score(1);
@@ -41,7 +41,7 @@ public sealed class ScoringTests
     [Fact]
     public void Counting_mode_counts_down_to_success_and_the_last_piece_still_pays()
     {
-        var world = InPlay(GAME_MODES.CLASSIC, 5);
+        using var world = InPlay(GAME_MODES.CLASSIC, 5);
         Assert.Equal("", Game.m_textScore.Value);
         var shown = new List<string>();
         for (var i = 0; i < 5; i++)
@@ -77,7 +77,7 @@ public sealed class ScoringTests
     [InlineData(80, "80/50", 0.74f, true)]
     public void Coin_labels_and_bar_follow_hits_over_price(int hits, string label, float barX, bool full)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         Game.AddCoins(hits);
         Assert.Equal(label, Game.m_textHit.Value);
         Assert.Equal(label, Game.m_textHit2.Value);
@@ -95,7 +95,7 @@ public sealed class ScoringTests
         var store = GameWorld.Consented();
         store.SetInt(key, int.MaxValue - 1);
         store.SetInt("Hit", Math.Max(store.GetInt("Hit"), int.MaxValue - 1));
-        var world = GameWorld.Start(store);
+        using var world = GameWorld.Start(store);
 
         switch (key)
         {
@@ -136,7 +136,7 @@ public sealed class ScoringTests
     [InlineData(GAME_MODES.CLASSIC, true)]
     public void Regression_the_score_had_a_dark_style_and_the_best_caption_after_a_tap_start(GAME_MODES mode, bool fromPlay)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Store.SetInt(GameWorld.SaveKey(mode), 6);
         Game.m_currentMode = (int)mode;
         Game.SetupLevel();

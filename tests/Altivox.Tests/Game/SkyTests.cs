@@ -20,7 +20,7 @@ public sealed class SkyTests
     [Fact]
     public void Regression_clouds_covered_the_crane_now_every_box_is_in_front_of_them()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         AssertCloudsBehindEveryBox(world, "at the start");
         for (var i = 0; i < 6; i++)
@@ -42,7 +42,7 @@ public sealed class SkyTests
     [Fact]
     public void Clouds_keep_their_size_on_screen_while_the_camera_pulls_back()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         var camera = Game.m_objectCameraObject.GetComponent<Camera>()!;
         var before = ScreenWidth(Clouds(world)[0], camera);

@@ -12,7 +12,7 @@ public sealed class StackTests
     [Fact]
     public void Every_landed_piece_freezes_sitting_on_the_one_below_and_the_camera_rises_with_it()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var camera = world.Crane.m_objectCamera.Transform;
         var pieces = new List<GameObject>();
         var lastHeight = camera.LocalPosition.Y;

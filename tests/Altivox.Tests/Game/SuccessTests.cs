@@ -9,7 +9,7 @@ public sealed class SuccessTests
     [Fact]
     public void Level_three_won_shows_the_advance_and_sets_up_level_four()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 3);
         Game.Play((int)GAME_MODES.CLASSIC);
         for (var i = 0; i < 3; i++)
@@ -40,7 +40,7 @@ public sealed class SuccessTests
     [Fact]
     public void A_success_after_a_miss_is_ignored()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 1);
         Game.Play((int)GAME_MODES.CLASSIC);
         Game.Die();
@@ -54,7 +54,7 @@ public sealed class SuccessTests
     [Fact]
     public void Regression_a_mode_change_during_the_level_advance_lost_the_won_level_now_it_is_refused_and_the_level_stored()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 1);
         world.Store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 8);
@@ -74,7 +74,7 @@ public sealed class SuccessTests
     [Fact]
     public void A_mode_change_after_a_miss_gives_a_round_that_can_be_played()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Land();
         world.DropAt(3);
         world.StepUntil(() => Game.m_eState == GAME_STATE.RESULTS, 3f, "miss");

@@ -12,7 +12,7 @@ public sealed class TutorialHandTests
     [Fact]
     public void The_hand_taps_with_a_ripple_and_reduced_motion_holds_it_still_until_it_is_turned_off()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         var (hand, ripple) = Hand();
         MotionSetting.Set(world.Host.Engine, true);
@@ -37,7 +37,7 @@ public sealed class TutorialHandTests
     {
         var store = GameWorld.Consented();
         store.SetInt(SaveKeys.ReduceMotion, 1);
-        var world = GameWorld.Start(store);
+        using var world = GameWorld.Start(store);
         world.Host.StepSeconds(1.3f);
         var (hand, ripple) = Hand();
 
@@ -48,7 +48,7 @@ public sealed class TutorialHandTests
     [Fact]
     public void After_play_the_finger_and_the_tutorial_hand_show_one_pose_at_every_frame()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Host.StepSeconds(1.3f);
         Game.Play((int)GAME_MODES.QUICK);
         var finger = Game.m_objectTutorialFinger.GetComponent<Image>()!;

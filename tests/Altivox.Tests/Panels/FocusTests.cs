@@ -60,7 +60,7 @@ public sealed class FocusTests
     [InlineData(Screen.Controls, ControlsOverlayBuilder.PanelName)]
     public void The_arrows_reach_every_shown_button_of_each_panel(Screen panel, string root)
     {
-        var world = Bring(panel);
+        using var world = Bring(panel);
         var visited = Walk(world);
 
         var shown = new List<Button>();
@@ -78,7 +78,7 @@ public sealed class FocusTests
     [Fact]
     public void Home_is_walked_in_reading_order_top_row_first()
     {
-        var world = Bring(Screen.Home);
+        using var world = Bring(Screen.Home);
         var names = Walk(world).ConvertAll(static go => go.Name);
         Assert.Equal(
         [
@@ -91,7 +91,7 @@ public sealed class FocusTests
     [Fact]
     public void Arrows_and_enter_on_home_start_a_round_and_the_ring_keeps_out_of_it()
     {
-        var world = Bring(Screen.Home);
+        using var world = Bring(Screen.Home);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Down);
         while (navigator.Focused!.Name != HomePanelBuilder.PlayButtonName)
@@ -112,7 +112,7 @@ public sealed class FocusTests
     [Fact]
     public void The_first_key_shows_the_ring_without_pressing_and_a_pointer_press_hides_it()
     {
-        var world = Bring(Screen.Settings);
+        using var world = Bring(Screen.Settings);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Enter);
         Assert.Equal(SettingsPanel.VolumeDown, navigator.Focused!.Name);
@@ -128,7 +128,7 @@ public sealed class FocusTests
     [Fact]
     public void Closing_a_panel_moves_the_focus_to_what_is_shown_below()
     {
-        var world = Bring(Screen.Settings);
+        using var world = Bring(Screen.Settings);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Up);
         Key(world, Altivox.Engine.Input.Key.Up);
@@ -141,7 +141,7 @@ public sealed class FocusTests
     [Fact]
     public void On_the_pause_panel_enter_presses_the_button_in_focus_instead_of_resuming()
     {
-        var world = Bring(Screen.Pause);
+        using var world = Bring(Screen.Pause);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Down);
         Assert.Equal(SettingsPanelBuilder.GearButtonName, navigator.Focused!.Name);
@@ -159,7 +159,7 @@ public sealed class FocusTests
     [Fact]
     public void F1_opens_the_controls_and_back_closes_them_without_quitting()
     {
-        var world = Bring(Screen.Controls);
+        using var world = Bring(Screen.Controls);
         Assert.True(ControlsOverlay.instance!.IsOpen);
         Key(world, Altivox.Engine.Input.Key.Escape);
         Assert.False(ControlsOverlay.instance!.IsOpen);

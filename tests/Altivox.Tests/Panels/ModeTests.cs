@@ -24,7 +24,7 @@ public sealed class ModeTests
     [InlineData(2, new[] { 0, 1, 0 })]
     public void The_mode_control_moves_on_one_mode_a_tap_and_wraps_at_the_last_descriptor(int descriptors, int[] modes)
     {
-        var world = StartAtHome();
+        using var world = StartAtHome();
         var list = PanelProbe.Mgr.m_listLeaderboard;
         list.RemoveRange(descriptors, list.Count - descriptors);
         Assert.Equal((int)GAME_MODES.QUICK, Game.m_currentMode);
@@ -47,7 +47,7 @@ public sealed class ModeTests
     [InlineData(GAME_MODES.ENDLESS_QUICK, "ENDLESS QUICK MODE", "Level", "LEVEL 8")]
     public void Each_mode_shows_its_name_caption_and_saved_progress(GAME_MODES mode, string name, string caption, string progress)
     {
-        var world = StartAtHome(store =>
+        using var world = StartAtHome(store =>
         {
             for (var m = 0; m < 4; m++)
             {
@@ -71,7 +71,7 @@ public sealed class ModeTests
     [Fact]
     public void Quick_to_classic_and_back_counts_down_the_level_then_up_from_zero_under_the_quick_best()
     {
-        var world = StartAtHome(store =>
+        using var world = StartAtHome(store =>
         {
             store.SetInt(GameWorld.SaveKey(GAME_MODES.QUICK), 12);
             store.SetInt(GameWorld.SaveKey(GAME_MODES.CLASSIC), 4);

@@ -35,7 +35,7 @@ public sealed class PanelRoutingTests
     [InlineData(Screen.Pause, "btn_play", "GameScene")]
     public void A_click_switches_to_its_panel(Screen start, string button, string shownAfter)
     {
-        var world = Bring(start);
+        using var world = Bring(start);
         Assert.True(world.Host.Click(button));
         world.Host.Step();
         Assert.Equal(shownAfter, PanelProbe.Shown());
@@ -50,7 +50,7 @@ public sealed class PanelRoutingTests
     [InlineData(Screen.Pause, "btn_play", true)]
     public void A_press_dragged_off_its_button_changes_nothing_but_its_touch_sound(Screen start, string button, bool touchSound)
     {
-        var world = Bring(start);
+        using var world = Bring(start);
         var shown = PanelProbe.Shown();
         var mode = PanelProbe.Game.m_currentMode;
         var state = PanelProbe.Game.m_eState;
@@ -70,7 +70,7 @@ public sealed class PanelRoutingTests
     [InlineData("btn_shop")]
     public void A_home_press_reaches_its_action_once(string button)
     {
-        var world = Bring(Screen.Home);
+        using var world = Bring(Screen.Home);
         var taps = PanelProbe.Plays(world, GameArt.Current.Button);
 
         Assert.True(world.Host.Click(button));
@@ -82,7 +82,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Home_play_starts_the_shown_mode_at_once_even_after_a_miss()
     {
-        var world = Bring(Screen.Home);
+        using var world = Bring(Screen.Home);
         Assert.True(world.Host.Click("btn_mode"));
         Assert.Equal((int)GAME_MODES.ENDLESS, PanelProbe.Game.m_currentMode);
 
@@ -102,7 +102,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Pause_panel_freezes_play_until_resumed_and_a_return_alone_keeps_it()
     {
-        var world = Bring(Screen.Pause);
+        using var world = Bring(Screen.Pause);
         Assert.Equal(0f, world.Host.Engine.Time.TimeScale);
         Assert.True(PanelProbe.Mgr.isPause);
         Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
@@ -128,7 +128,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Keys_drop_nothing_behind_the_home_panel()
     {
-        var world = Bring(Screen.Home);
+        using var world = Bring(Screen.Home);
 
         // A mode change sets up a round that would take a first drop.
         Assert.True(world.Host.Click("btn_mode"));
@@ -147,7 +147,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Leaving_the_shop_opened_from_home_by_the_back_key_or_a_pick_returns_home()
     {
-        var world = Bring(Screen.Shop);
+        using var world = Bring(Screen.Shop);
         world.Host.TapKey(Key.Escape);
         world.Host.Step();
         Assert.Equal("HomeScene", PanelProbe.Shown());
@@ -162,7 +162,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void The_shop_opened_over_the_results_closes_back_onto_them()
     {
-        var world = Bring(Screen.Results);
+        using var world = Bring(Screen.Results);
         PanelProbe.Game.ShowShop();
         world.Host.Step();
         Assert.Equal("GameScene,ShopScene,ResultsScene", PanelProbe.Shown());

@@ -30,7 +30,7 @@ public sealed class PauseKeyTests
     [InlineData(Key.P)]
     public void Regression_the_back_key_quit_a_round_at_once_now_it_and_P_pause_it(Key key)
     {
-        var world = InPlay();
+        using var world = InPlay();
 
         Tap(world, key);
 
@@ -48,7 +48,7 @@ public sealed class PauseKeyTests
     [InlineData(Key.P)]
     public void A_key_on_the_pause_card_resumes_and_drops_nothing_when_it_comes_up(Key key)
     {
-        var world = InPlay();
+        using var world = InPlay();
         Tap(world, Key.Escape);
 
         world.Host.SetKey(key, true);
@@ -69,7 +69,7 @@ public sealed class PauseKeyTests
     [Fact]
     public void Quit_on_the_pause_card_keeps_the_rounds_best_then_quits()
     {
-        var world = InPlay();
+        using var world = InPlay();
         world.Land();
         Tap(world, Key.Escape);
 
@@ -82,7 +82,7 @@ public sealed class PauseKeyTests
     [Fact]
     public void From_the_start_screen_the_back_key_asks_before_quitting()
     {
-        var world = GameWorld.Start(PanelProbe.ConsentedStore());
+        using var world = GameWorld.Start(PanelProbe.ConsentedStore());
         world.Host.StepSeconds(1.5f);
         Assert.Equal(GAME_STATE.START, Game.m_eState);
 
@@ -109,7 +109,7 @@ public sealed class PauseKeyTests
     [Fact]
     public void Enter_on_the_quit_card_quits_and_drops_nothing()
     {
-        var world = GameWorld.Start(PanelProbe.ConsentedStore());
+        using var world = GameWorld.Start(PanelProbe.ConsentedStore());
         world.Host.StepSeconds(1.5f);
         Tap(world, Key.Escape);
 

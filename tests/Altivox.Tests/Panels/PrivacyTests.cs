@@ -16,7 +16,7 @@ public sealed class PrivacyTests
     [Fact]
     public void Confirm_works_only_while_the_consent_toggle_is_on()
     {
-        var world = GameWorld.Start(new MemoryKeyValueStore());
+        using var world = GameWorld.Start(new MemoryKeyValueStore());
         Assert.True(Shown);
         Assert.False(Privacy.m_OkButton.Interactable);
 
@@ -38,7 +38,7 @@ public sealed class PrivacyTests
     public void The_panel_returns_at_every_start_until_confirmed_and_never_after()
     {
         var store = new MemoryKeyValueStore();
-        var world = GameWorld.Start(store);
+        using var world = GameWorld.Start(store);
         Assert.True(Shown);
 
         // Reading the policy and coming back leaves the panel and the toggle as they were.
@@ -51,24 +51,24 @@ public sealed class PrivacyTests
         Assert.True(Shown);
         Assert.True(Privacy.m_Toggle!.IsOn);
 
-        GameWorld.Start(store);
+        using var second = GameWorld.Start(store);
         Assert.True(Shown);
         Assert.False(Privacy.m_Toggle!.IsOn);
 
-        world = GameWorld.Start(store);
-        PanelProbe.Tap(world, PrivacyPanelBuilder.ToggleName);
-        Assert.True(world.Host.Click(PrivacyPanelBuilder.ConfirmButtonName));
+        using var third = GameWorld.Start(store);
+        PanelProbe.Tap(third, PrivacyPanelBuilder.ToggleName);
+        Assert.True(third.Host.Click(PrivacyPanelBuilder.ConfirmButtonName));
         Assert.False(Shown);
         Assert.Equal(1, store.GetInt("PrivacyOk"));
 
-        GameWorld.Start(store);
+        using var fourth = GameWorld.Start(store);
         Assert.False(Shown);
     }
 
     [Fact]
     public void While_shown_it_takes_the_presses_and_keys_meant_for_the_game_behind_it()
     {
-        var world = GameWorld.Start(new MemoryKeyValueStore());
+        using var world = GameWorld.Start(new MemoryKeyValueStore());
         world.Host.StepSeconds(1.5f);
         Assert.Equal(GAME_STATE.START, PanelProbe.Game.m_eState);
 

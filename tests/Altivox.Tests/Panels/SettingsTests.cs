@@ -44,7 +44,7 @@ public sealed class SettingsTests
     [InlineData(Setting.HighContrast, SettingsPanel.HighContrast, SettingsPanel.HighContrast, "HIGH CONTRAST: ON")]
     public void Each_row_applies_its_setting_at_once_saves_it_and_says_so(Setting setting, string button, string label, string caption)
     {
-        var world = HomeWithSettings();
+        using var world = HomeWithSettings();
         var audio = world.Host.Engine.Audio;
         Assert.True(world.Host.Click(button));
 
@@ -83,7 +83,7 @@ public sealed class SettingsTests
     [Fact]
     public void Volume_steps_down_to_silence_and_back_up_in_whole_tenths()
     {
-        var world = HomeWithSettings();
+        using var world = HomeWithSettings();
         for (var i = 0; i < 12; i++)
         {
             Assert.True(world.Host.Click(SettingsPanel.VolumeDown));
@@ -102,7 +102,7 @@ public sealed class SettingsTests
     [Fact]
     public void Reduced_motion_stops_the_breathing_button_the_camera_shake_and_the_miss_pulse()
     {
-        var world = HomeWithSettings();
+        using var world = HomeWithSettings();
         var play = world.Host.Engine.Scene.Find(HomePanelBuilder.PlayButtonName)!.Transform;
         var before = play.LocalScale;
         world.Host.StepSeconds(0.2f);
@@ -124,7 +124,7 @@ public sealed class SettingsTests
     [Fact]
     public void High_contrast_gives_the_miss_banner_its_own_colour_and_a_cross()
     {
-        var world = HomeWithSettings();
+        using var world = HomeWithSettings();
         Assert.True(world.Host.Click(SettingsPanel.HighContrast));
         var miss = GameWorld.Game.m_objectMiss;
         Assert.Equal(Palette.MissContrast, miss.GetComponent<Image>()!.Color);
@@ -139,7 +139,7 @@ public sealed class SettingsTests
     [Fact]
     public void Back_closes_the_settings_and_does_not_quit()
     {
-        var world = HomeWithSettings();
+        using var world = HomeWithSettings();
         world.Host.TapKey(Key.Escape);
         world.Host.Step();
         Assert.False(SettingsPanel.instance!.IsOpen);
@@ -150,7 +150,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_pause_panels_gear_opens_the_settings_over_the_frozen_round()
     {
-        var world = GameWorld.Start(PanelProbe.ConsentedStore(), display: _display);
+        using var world = GameWorld.Start(PanelProbe.ConsentedStore(), display: _display);
         world.Land();
         world.Host.SendPause(true);
         world.Host.Step();
@@ -167,7 +167,7 @@ public sealed class SettingsTests
     [Fact]
     public void Privacy_shows_the_privacy_panel_again_above_the_settings()
     {
-        var world = HomeWithSettings();
+        using var world = HomeWithSettings();
         Assert.True(world.Host.Click(SettingsPanel.Privacy));
         Assert.True(GameWorld.Game.PrivacyPolicyObj!.ActiveSelf);
         world.Host.TapKey(Key.Escape);
@@ -179,7 +179,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_volume_bar_is_a_slider_a_press_sets_a_drag_follows_and_the_release_saves_once()
     {
-        var world = HomeWithSettings();
+        using var world = HomeWithSettings();
         var audio = world.Host.Engine.Audio;
         audio.Muted = true;
         world.Host.Engine.Ui.ForceUpdateCanvases();

@@ -65,7 +65,7 @@ public sealed class ShopTests
     [Fact]
     public void Buying_moves_every_other_price_on_the_check_mark_stays_on_the_character_in_use_and_a_second_tap_puts_it_in_use()
     {
-        var world = OpenShop(hits: 400);
+        using var world = OpenShop(hits: 400);
         var buys = PanelProbe.Plays(world, GameArt.Current.Buy);
 
         Assert.True(world.Host.Click("btn_character3"));
@@ -100,7 +100,7 @@ public sealed class ShopTests
     [Fact]
     public void Without_enough_hits_a_tap_buys_nothing_plays_the_buy_sound_and_says_so_for_a_moment()
     {
-        var world = OpenShop(hits: 49);
+        using var world = OpenShop(hits: 49);
         var buys = PanelProbe.Plays(world, GameArt.Current.Buy);
         Assert.False(Shop.m_objectNotEnoughCoins!.ActiveSelf);
 
@@ -120,7 +120,7 @@ public sealed class ShopTests
     [Fact]
     public void A_ball_costs_250_whatever_the_character_price_and_leaves_the_coin_bar_alone()
     {
-        var world = OpenShop(hits: 260, store => store.SetInt("currentPurchaseCount", 4));
+        using var world = OpenShop(hits: 260, store => store.SetInt("currentPurchaseCount", 4));
         var bar = Game.m_objectBar.Transform.LocalScale;
         ScrollToBottom(world);
         var entry = world.Host.Engine.Scene.Find("btn_ball4")!.GetComponent<ShopBallEntry>()!;
@@ -151,7 +151,7 @@ public sealed class ShopTests
     [Fact]
     public void The_entries_overflow_the_view_and_a_drag_brings_the_balls_into_reach()
     {
-        var world = OpenShop(hits: 300);
+        using var world = OpenShop(hits: 300);
         var view = world.Host.Engine.Scene.Find("ScrollView")!.GetComponent<ScrollRect>()!;
         var viewRect = view.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(Shop.m_rectTransformContent!.ScreenRect.Height > viewRect.Height);
@@ -181,7 +181,7 @@ public sealed class ShopTests
     [Fact]
     public void Regression_the_shop_kept_its_scroll_position_now_it_opens_at_the_top()
     {
-        var world = OpenShop(hits: 0);
+        using var world = OpenShop(hits: 0);
         ScrollToBottom(world);
         world.Host.Step();
         Assert.True(world.Host.Click("btn_back"));
@@ -204,7 +204,7 @@ public sealed class ShopTests
     [Fact]
     public void The_character_in_use_is_on_the_pieces_and_the_top_object_and_survives_a_restart()
     {
-        var world = OpenShop(hits: 100);
+        using var world = OpenShop(hits: 100);
         Assert.True(world.Host.Click("btn_character7"));
         Assert.True(world.Host.Click("btn_character7"));
         var screen = GameArt.Current.Screens[7];
@@ -222,7 +222,7 @@ public sealed class ShopTests
         Assert.All(hung.m_listScreen, face => Assert.Same(screen, face.GetComponent<Altivox.Engine.Rendering.MeshRenderer>()!.Material.MainTexture));
 
         var store = world.Store;
-        GameWorld.Start(store);
+        using var started = GameWorld.Start(store);
         Assert.True(Game.m_listShopBirds[7].topObject.ActiveSelf);
         Assert.False(Game.m_listShopBirds[0].topObject.ActiveSelf);
         var top = Game.m_scriptMagnetObject.m_objectTopObject;

@@ -11,7 +11,7 @@ public sealed class ArcadeMenuTests
     [Fact]
     public void From_home_to_a_game_and_back_the_stacking_round_still_plays()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var engine = world.Host.Engine;
         engine.LoadScene(GameScenes.ArcadeIndex);
         world.Host.Step(2);
@@ -40,7 +40,7 @@ public sealed class ArcadeMenuTests
     [Fact]
     public void The_focus_ring_walks_the_menu_in_reading_order_and_Enter_opens_the_game_in_focus()
     {
-        var host = ArcadeWorld.Start(GameScenes.ArcadeIndex);
+        using var host = ArcadeWorld.Start(GameScenes.ArcadeIndex);
         var navigator = host.Engine.Scene.FindObjectOfType<FocusNavigator>()!;
         var visited = new List<string>();
         for (var i = 0; i < 5; i++)

@@ -21,7 +21,7 @@ public sealed class ArcadePanelTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(key, 7);
-        var host = ArcadeWorld.Start(sceneIndex, store);
+        using var host = ArcadeWorld.Start(sceneIndex, store);
         var panel = PanelOf(host);
         Assert.Equal("BEST 7", panel.GameObject.TextNamed("Best").Value);
 
@@ -33,7 +33,7 @@ public sealed class ArcadePanelTests
     [Fact]
     public void Retry_and_menu_take_presses_only_once_the_results_show()
     {
-        var host = ArcadeWorld.Start(GameScenes.BirdShootIndex);
+        using var host = ArcadeWorld.Start(GameScenes.BirdShootIndex);
         PanelOf(host).Score(2);
         PanelOf(host).Die();
 
@@ -63,7 +63,7 @@ public sealed class ArcadePanelTests
     [InlineData(GameScenes.RunnerIndex)]
     public void The_focus_ring_stays_out_of_play_and_on_the_results_Enter_presses_the_button_in_focus(int sceneIndex)
     {
-        var host = ArcadeWorld.Start(sceneIndex);
+        using var host = ArcadeWorld.Start(sceneIndex);
         var navigator = host.Engine.Scene.FindObjectOfType<FocusNavigator>()!;
         host.TapKey(Key.Down);
         host.Step();
@@ -93,7 +93,7 @@ public sealed class ArcadePanelTests
     {
         foreach (var index in new[] { GameScenes.BirdShootIndex, GameScenes.RunnerIndex, GameScenes.ChargeMeterIndex })
         {
-            var host = ArcadeWorld.Start(index);
+            using var host = ArcadeWorld.Start(index);
             Assert.True(host.Click(ArcadePanel.BackButtonName));
             host.Step();
             Assert.Equal(ArcadeMenuSceneBuilder.Name, host.Engine.Scene.Name);

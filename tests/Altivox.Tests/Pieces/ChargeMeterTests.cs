@@ -45,7 +45,7 @@ public sealed class ChargeMeterTests
     [Fact]
     public void Holding_to_the_target_wins_saves_the_level_and_swaps_the_battery()
     {
-        var host = Start(TwoLevels);
+        using var host = Start(TwoLevels);
 
         Hold(host, seconds: 1f);
 
@@ -73,7 +73,7 @@ public sealed class ChargeMeterTests
     [Fact]
     public void A_miss_fails_counts_a_try_and_the_next_release_retries_the_same_level()
     {
-        var host = Start(TwoLevels);
+        using var host = Start(TwoLevels);
 
         Hold(host, seconds: 0.2f);
 
@@ -103,7 +103,7 @@ public sealed class ChargeMeterTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.Tries, savedTries);
-        var host = Start(TwoLevels, store);
+        using var host = Start(TwoLevels, store);
 
         Hold(host, seconds: 0.2f);
         host.StepSeconds(1.2f);
@@ -116,7 +116,7 @@ public sealed class ChargeMeterTests
     [Fact]
     public void The_game_button_charges_and_judges_as_the_keys_do()
     {
-        var host = Start(TwoLevels);
+        using var host = Start(TwoLevels);
 
         Assert.True(host.PressDown(KDGameScene.GameButtonName));
         host.StepSeconds(1f);
@@ -130,7 +130,7 @@ public sealed class ChargeMeterTests
     public void Wins_ask_the_ads_manager_for_an_interstitial_and_an_ad_over_the_game_takes_the_keys()
     {
         var ads = new FakeAdSdk { LoadsInterstitials = true };
-        var host = ArcadeWorld.Start(GameScenes.ChargeMeterIndex, null, TwoLevels, ads: ads);
+        using var host = ArcadeWorld.Start(GameScenes.ChargeMeterIndex, null, TwoLevels, ads: ads);
 
         // The first win finds none loaded and asks for one; the next shows it.
         Panel.DidCompleteRewardedVideo();
@@ -147,7 +147,7 @@ public sealed class ChargeMeterTests
     [Fact]
     public void A_rewarded_video_completed_while_idle_wins_without_a_charge()
     {
-        var host = Start(TwoLevels);
+        using var host = Start(TwoLevels);
 
         Panel.DidCompleteRewardedVideo();
 
@@ -198,7 +198,7 @@ public sealed class ChargeMeterTests
     [Fact]
     public void Skipped_rows_are_reported_one_line_each_up_to_a_cap()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var rows = string.Concat(Enumerable.Repeat("1,a,x,5,2,100,1,\r\n", 100_000));
 
         Assert.Empty(KDLevelTable.Parse(Header + rows));
@@ -219,7 +219,7 @@ public sealed class ChargeMeterTests
     [Fact]
     public void Without_a_playable_level_it_says_it_cannot_start_and_the_bar_stays_still()
     {
-        var host = Start(Header + "1,a,x,5,2,100,1,\r\n");
+        using var host = Start(Header + "1,a,x,5,2,100,1,\r\n");
 
         Assert.Equal("NO LEVELS TO PLAY", Panel.m_textDescription!.Value);
         Hold(host, seconds: 0.5f);
@@ -243,7 +243,7 @@ public sealed class ChargeMeterTests
     [Fact]
     public void The_back_key_during_a_charge_leaves_for_the_menu_and_silences_the_charge()
     {
-        var host = Start(TwoLevels);
+        using var host = Start(TwoLevels);
         var charge = Panel.m_audioCharge;
         host.SetKey(Key.Space, true);
         host.StepSeconds(0.5f);

@@ -43,7 +43,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void The_games_button_opens_the_shipped_list_with_the_featured_game_the_grid_and_the_counter()
     {
-        var world = Start();
+        using var world = Start();
         _apps.Installed.UnionWith(["com.altivox.lumendrift", "com.altivox.pipetide"]);
         var sounds = Altivox.Tests.Panels.PanelProbe.Plays(world, Promo.audioButton);
 
@@ -70,7 +70,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void Taps_and_the_back_key_during_a_slide_are_refused_then_the_back_key_slides_the_panel_away()
     {
-        var world = Start();
+        using var world = Start();
         Assert.True(world.Host.Click("btn_qoz"));
         world.Host.TapKey(Key.Escape);
         world.Host.Step();
@@ -98,7 +98,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void Close_button_and_callbacks_other_than_0()
     {
-        var world = Start();
+        using var world = Start();
         Open(world);
 
         Promo.ButtonCallback(1);
@@ -118,7 +118,7 @@ public sealed class PromoPanelTests
     [InlineData(0, ZQozCade.CheckedTag, false)]
     public void A_404_from_the_store_greys_a_game_out_for_good_and_any_other_answer_keeps_its_badge(int status, int tag, bool greyed)
     {
-        var world = Start();
+        using var world = Start();
         Open(world);
         world.Host.App.HttpResponder = url => url.EndsWith("orbitkeeper", StringComparison.Ordinal) ? new HttpResult(status, "") : new HttpResult(200, "");
 
@@ -137,7 +137,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void Store_checks_are_released_when_the_panel_goes_away_before_their_answers()
     {
-        var world = Start();
+        using var world = Start();
         Open(world);
         var pending = world.Host.App.PendingHttp.ToList();
 
@@ -151,7 +151,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void A_tapped_installed_game_starts_and_another_opens_its_escaped_store_page_and_the_panel_closes_at_once()
     {
-        var world = Start("""{"GameList":[{"bundleId":"com.a","gameName":"Skyhop","tag":0},{"bundleId":"com.b","gameName":"PipeTide","tag":1}]}""");
+        using var world = Start("""{"GameList":[{"bundleId":"com.a","gameName":"Skyhop","tag":0},{"bundleId":"com.b","gameName":"PipeTide","tag":1}]}""");
         _apps.Installed.Add("com.a");
         Open(world);
 
@@ -169,7 +169,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void A_game_installed_while_the_app_runs_loses_its_badge_at_the_next_opening_but_the_count_stays()
     {
-        var world = Start();
+        using var world = Start();
         Open(world);
         Assert.True(Grid(0).gameTag!.GameObject.ActiveSelf);
         Promo.ButtonCallback(0);
@@ -191,7 +191,7 @@ public sealed class PromoPanelTests
     [InlineData("""{"GameList":[{"bundleId":"com.a","gameName":"A","tag":0},{"bundleId":"com.a","gameName":"A","tag":0}]}""", "2/2")]
     public void The_counter_shows_installed_games_of_the_other_games_listed(string gameList, string counter)
     {
-        var world = Start(gameList);
+        using var world = Start(gameList);
         _apps.Installed.Add("com.a");
         Open(world);
 
@@ -201,7 +201,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void A_damaged_list_opens_with_what_is_valid_says_so_once_and_a_tag_without_a_badge_look_shows_none()
     {
-        var world = Start("""{"GameList":[{"bundleId":"com.a","gameName":"A","tag":99},{"bundleId":"../x","gameName":"X","tag":1},{"bundleId":"com.b","gameName":"B","tag":"x"},{"bundleId":"com.c","gameName":"C","tag":2}]}""");
+        using var world = Start("""{"GameList":[{"bundleId":"com.a","gameName":"A","tag":99},{"bundleId":"../x","gameName":"X","tag":1},{"bundleId":"com.b","gameName":"B","tag":"x"},{"bundleId":"com.c","gameName":"C","tag":2}]}""");
         Open(world);
 
         Assert.Equal(["com.a", "com.c"], Promo.QozGameList.Select(g => g.BundleId));
@@ -216,7 +216,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void With_a_notch_the_top_bar_and_the_games_region_move_down_once_from_the_first_opening()
     {
-        var world = Start();
+        using var world = Start();
         GameWorld.Game.m_hasNotch = true;
         var bar = Promo.m_TopBarRect!;
         var region = Promo.m_GamesRegionRect!;
@@ -239,7 +239,7 @@ public sealed class PromoPanelTests
     [Fact]
     public void The_grid_scrolls_to_the_top_at_each_opening()
     {
-        var world = Start();
+        using var world = Start();
         Open(world);
         var scroll = Promo.m_ScrollRect!;
         scroll.VerticalNormalizedPosition = 0f;
@@ -260,7 +260,7 @@ public sealed class PromoPanelTests
         Assert.Equal(600f, featured);
         Assert.Equal(new System.Numerics.Vector2(490f, 285f), cell);
 
-        var world = Start();
+        using var world = Start();
         Open(world);
         var grid = Promo.GameListCanvas!.GetComponent<GridLayoutGroup>()!;
         var list = Promo.GameListCanvas.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;

@@ -11,7 +11,7 @@ public sealed class AdsManagerTests
     public void The_banner_goes_to_the_bottom_whatever_is_asked_and_a_new_one_destroys_the_old()
     {
         var ads = new FakeAdSdk();
-        GameWorld.Start(ads: ads);
+        using var started = GameWorld.Start(ads: ads);
         var first = Assert.Single(ads.Banners);
         Assert.Equal(("house-banner", AdSize.SmartBanner, AdPosition.Bottom, 1), (first.AdUnitId, first.Size, first.Position, first.Loads));
 
@@ -32,7 +32,7 @@ public sealed class AdsManagerTests
     public void One_interstitial_request_is_outstanding_until_one_is_shown_and_the_next_is_asked_for_at_once()
     {
         var ads = new FakeAdSdk();
-        GameWorld.Start(ads: ads);
+        using var started = GameWorld.Start(ads: ads);
         var manager = ZAdsMgr.Instance!;
         var first = Assert.Single(ads.Interstitials);
         Assert.Equal("house-interstitial", first.AdUnitId);
@@ -59,7 +59,7 @@ public sealed class AdsManagerTests
     [Fact]
     public void Without_a_video_service_nothing_is_ready_and_a_video_asked_for_fails_a_frame_later()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var video = new GamePlatform().RewardedVideo;
         var results = new List<ShowResult>();
 

@@ -19,7 +19,7 @@ public sealed class HouseAdsTests
     [Fact]
     public void The_banner_appears_after_its_load_delay_and_takes_presses_on_its_strip()
     {
-        var world = GameWorld.Start(ads: new HouseAds());
+        using var world = GameWorld.Start(ads: new HouseAds());
         var banner = Screens(world)!.m_banner;
         world.Host.StepSeconds(HouseAds.BannerLoadSeconds - 0.2f);
         Assert.False(banner.IsShowing);
@@ -46,7 +46,7 @@ public sealed class HouseAdsTests
     public void Offline_no_banner_interstitial_or_video_ever_loads()
     {
         var video = new HouseRewardedVideo(offline: true);
-        var world = GameWorld.Start(ads: new HouseAds(offline: true), rewardedVideo: video);
+        using var world = GameWorld.Start(ads: new HouseAds(offline: true), rewardedVideo: video);
         var results = new List<ShowResult>();
         world.Host.StepSeconds(5f);
 
@@ -61,7 +61,7 @@ public sealed class HouseAdsTests
     [Fact]
     public void The_interstitial_card_lets_nothing_through_and_closes_only_once_its_delay_is_over()
     {
-        var world = GameWorld.Start(ads: new HouseAds());
+        using var world = GameWorld.Start(ads: new HouseAds());
         world.Host.StepSeconds(HouseAds.InterstitialLoadSeconds + 0.1f);
         Assert.True(ZAdsMgr.Instance!.IsInterstitialAvailable());
         var state = Game.m_eState;
@@ -108,7 +108,7 @@ public sealed class HouseAdsTests
     public void The_house_video_answers_once_with_how_it_ended(Ending ending, ShowResult expected)
     {
         var video = new HouseRewardedVideo();
-        var world = GameWorld.Start(rewardedVideo: video);
+        using var world = GameWorld.Start(rewardedVideo: video);
         var results = new List<ShowResult>();
         Assert.True(video.IsReady("rewardedVideo"));
         Assert.False(video.IsReady("elsewhere"));

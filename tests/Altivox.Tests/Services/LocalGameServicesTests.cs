@@ -13,7 +13,7 @@ public sealed class LocalGameServicesTests
     public void Scores_survive_a_restart_and_each_board_keeps_the_players_best()
     {
         using var folder = new TempFolder();
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         var first = SignedIn(host, folder, "ana");
 
         var answers = new List<bool>();
@@ -35,7 +35,7 @@ public sealed class LocalGameServicesTests
     public void Players_sharing_a_data_folder_each_keep_a_line_best_first()
     {
         using var folder = new TempFolder();
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         SignedIn(host, folder, "ana").ReportScore(9, "quick", static _ => { });
         SignedIn(host, folder, "bo").ReportScore(14, "quick", static _ => { });
         SignedIn(host, folder, "cy").ReportScore(9, "quick", static _ => { });
@@ -56,7 +56,7 @@ public sealed class LocalGameServicesTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(FileName), content);
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         var services = SignedIn(host, folder, "ana");
 
         Assert.Empty(services.GetEntries("quick"));
@@ -88,7 +88,7 @@ public sealed class LocalGameServicesTests
               "classic": 4
             }}
             """);
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
 
         var services = new LocalGameServices(folder.Path, "ana");
 
@@ -107,7 +107,7 @@ public sealed class LocalGameServicesTests
               "boards": { "quick": [ {"name": "bo", "score": 14,}, {"name": "ana", "score": 9}, ], },
             }
             """, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
 
         var services = SignedIn(host, folder, "cy");
         services.ReportScore(3, "quick", static _ => { });
@@ -123,7 +123,7 @@ public sealed class LocalGameServicesTests
     public void A_damaged_file_falls_back_to_the_backup_kept_by_the_previous_save()
     {
         using var folder = new TempFolder();
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         var services = SignedIn(host, folder, "ana");
         services.ReportScore(5, "quick", static _ => { });
         services.ReportScore(8, "quick", static _ => { });
@@ -146,7 +146,7 @@ public sealed class LocalGameServicesTests
         }
 
         File.WriteAllText(folder.File(FileName), "{\"boards\":{\"quick\":[" + entries + "]}}");
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         var services = SignedIn(host, folder, "ana");
 
         var read = services.GetEntries("quick");
@@ -169,7 +169,7 @@ public sealed class LocalGameServicesTests
         const string board = "{\"boards\":{\"quick\":[{\"name\":\"ana\",\"score\":4}]}}";
         File.WriteAllText(folder.File(FileName), board + new string(' ', (int)LocalLeaderboardFile.MaxFileBytes));
         File.WriteAllText(folder.File(FileName + ".bak"), board);
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
 
         Assert.Equal([new LeaderboardEntry("ana", 4)], new LocalGameServices(folder.Path, "x").GetEntries("quick"));
         Assert.True(File.Exists(folder.File(FileName + ".corrupt-1")));
@@ -180,7 +180,7 @@ public sealed class LocalGameServicesTests
     public void A_report_without_a_board_or_before_sign_in_is_refused()
     {
         using var folder = new TempFolder();
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         var answers = new List<bool>();
         var services = new LocalGameServices(folder.Path, "ana");
 
@@ -198,7 +198,7 @@ public sealed class LocalGameServicesTests
     public void A_refused_sign_in_keeps_the_player_signed_out()
     {
         using var folder = new TempFolder();
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         var services = new LocalGameServices(folder.Path, "ana") { SignInSucceeds = false };
         bool? signedIn = null;
 
@@ -215,7 +215,7 @@ public sealed class LocalGameServicesTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("blocker"), "a file where the data folder should be");
         var dataFolder = Path.Combine(folder.File("blocker"), "data");
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         var services = SignedIn(host, folder, "ana", dataFolder);
         var answers = new List<bool>();
 

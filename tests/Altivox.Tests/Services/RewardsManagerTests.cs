@@ -41,7 +41,7 @@ public sealed class RewardsManagerTests
     [InlineData(new[] { REWARD_TYPES.LEADERBOARD, REWARD_TYPES.CHANGEMODE }, REWARD_TYPES.LEADERBOARD)]
     public void After_a_miss_the_first_due_offer_in_order_is_shown(REWARD_TYPES[] due, REWARD_TYPES shown)
     {
-        GameWorld.Start();
+        using var started = GameWorld.Start();
         Due(due);
         Assert.True(Rewards.WillShowRewardSuccess());
         Rewards.ShowRewardSuccess();
@@ -55,7 +55,7 @@ public sealed class RewardsManagerTests
     [InlineData(new[] { REWARD_TYPES.CHANGEMODE }, REWARD_TYPES.CHANGEMODE)]
     public void The_video_row_shows_video_before_leaderboard_before_mode(REWARD_TYPES[] due, REWARD_TYPES shown)
     {
-        GameWorld.Start();
+        using var started = GameWorld.Start();
         Due(due);
         Rewards.ShowReward();
         Assert.Equal(shown, Rewards.m_currentRewardType);
@@ -64,7 +64,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void Nothing_due_shows_nothing()
     {
-        GameWorld.Start();
+        using var started = GameWorld.Start();
         Due();
         Assert.False(Rewards.WillShowRewardSuccess());
         Assert.False(Rewards.WillShowReward());
@@ -76,7 +76,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void Showing_the_rate_offer_rearms_all_four_social_offers_and_itself_two_minutes_longer()
     {
-        GameWorld.Start();
+        using var started = GameWorld.Start();
         Due(REWARD_TYPES.RATEUS, REWARD_TYPES.LIKEUS, REWARD_TYPES.MOREGAMES, REWARD_TYPES.FOLLOWUS);
         Rewards.ShowRewardSuccess();
         var r = Rewards;
@@ -89,7 +89,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void Rate_comes_back_with_a_new_update_number_while_like_stays_taken()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         ZGameMgr.instance!.UPDATE_NUMBER = 3;
         world.Store.SetInt("rewardRateUs", 3);
         world.Store.SetInt("rewardLikeUs", 1);
@@ -105,7 +105,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void Timers_start_from_their_records_and_fall_on_scaled_time_only()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var r = Rewards;
         var start = r.m_currentShopTime;
         Assert.InRange(start, r.m_rewardShop.timeInitial - 0.1f, r.m_rewardShop.timeInitial);
@@ -124,7 +124,7 @@ public sealed class RewardsManagerTests
     [InlineData(REWARD_TYPES.RATEUS, "EARN +50", "RATE ALTIVOX")]
     public void Paying_offers_say_what_they_earn_and_the_rest_invite_a_look(REWARD_TYPES type, string main, string second)
     {
-        GameWorld.Start();
+        using var started = GameWorld.Start();
         Offer(type);
         Assert.Equal(main, Rewards.m_text.Value);
         Assert.Equal(second, Rewards.m_textDisplay.Value);
@@ -133,7 +133,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void The_button_blinks_between_its_two_colours_until_it_is_hidden()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         Offer(REWARD_TYPES.WATCHVIDEO);
         var image = Rewards.m_imageButton;
         Assert.Equal(Rewards.m_rewardWatchVideo.baseColor, image.Color);
@@ -150,7 +150,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void A_watched_offer_video_pays_the_offer_that_was_shown_once_however_often_and_late_its_answer_comes()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var hits = Game.m_currentHits;
         Offer(REWARD_TYPES.WATCHVIDEO);
         Assert.True(world.Host.Click(Altivox.Scenes.RewardOffersBuilder.OfferButtonName));
@@ -177,7 +177,7 @@ public sealed class RewardsManagerTests
     [InlineData(ShowResult.Failed)]
     public void An_offer_video_not_watched_to_the_end_pays_nothing(ShowResult result)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var hits = Game.m_currentHits;
         Offer(REWARD_TYPES.WATCHVIDEO);
         Rewards.ActionButton();
@@ -191,7 +191,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void The_video_offer_with_no_video_ready_shows_the_no_connection_notice()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         world.Video.Ready = false;
         Offer(REWARD_TYPES.WATCHVIDEO);
         Rewards.ActionButton();
@@ -202,7 +202,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void An_outside_offer_pays_at_the_next_focus_change_once_and_is_marked_taken()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var hits = Game.m_currentHits;
         Offer(REWARD_TYPES.RATEUS);
         Rewards.ActionButton();
@@ -224,7 +224,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void Offline_an_outside_offer_shows_the_notice_pays_nothing_and_is_still_marked_taken()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         ZGameMgr.instance!.isOnline = false;
         var hits = Game.m_currentHits;
         Offer(REWARD_TYPES.LIKEUS);
@@ -240,7 +240,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void The_share_offer_pays_without_waiting_for_a_focus_change()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         var hits = Game.m_currentHits;
         Offer(REWARD_TYPES.SHARE);
         Rewards.ActionButton();
@@ -252,7 +252,7 @@ public sealed class RewardsManagerTests
     [Fact]
     public void A_forced_shop_offer_opens_the_shop_three_seconds_later_and_rearms_its_timer()
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         Due();
         Rewards.ShowShopButton(false);
         world.Host.StepSeconds(3.2f);

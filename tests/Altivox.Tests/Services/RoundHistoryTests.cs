@@ -69,7 +69,7 @@ public sealed class RoundHistoryTests : IDisposable
     public void A_finished_round_is_appended_with_its_mode_score_pieces_and_length()
     {
         var history = RoundHistory.Load(_folder.Path);
-        var world = GameWorld.Start(PanelProbe.ConsentedStore(), history: history);
+        using var world = GameWorld.Start(PanelProbe.ConsentedStore(), history: history);
         world.Host.Engine.WallClock = static () => new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
         world.Land();
         world.Land();

@@ -63,7 +63,7 @@ public sealed class ZPlatformCenterMgrTests
     public void With_the_local_client_a_failed_sign_in_still_reports_scores_and_logs_their_failure()
     {
         using var folder = new TempFolder();
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         GamePlatform.Current = new GamePlatform { GameServices = new LocalGameServices(folder.Path, "ana") { SignInSucceeds = false } };
 
         ZPlatformCenterMgr.Instance!.Login();
@@ -82,7 +82,7 @@ public sealed class ZPlatformCenterMgrTests
     public void With_the_local_client_sign_in_finds_no_achievements_and_scores_are_accepted()
     {
         using var folder = new TempFolder();
-        var host = new HeadlessHost(dataPath: folder.Path);
+        using var host = new HeadlessHost(dataPath: folder.Path);
         GamePlatform.Current = new GamePlatform { GameServices = new LocalGameServices(folder.Path, "ana") };
 
         ZPlatformCenterMgr.Instance!.Login();
@@ -98,7 +98,7 @@ public sealed class ZPlatformCenterMgrTests
     [Fact]
     public void Without_a_game_services_provider_sign_in_and_scores_fail_quietly()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         GamePlatform.Current = new GamePlatform();
 
         ZPlatformCenterMgr.Instance!.Login();

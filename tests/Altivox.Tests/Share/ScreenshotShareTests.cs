@@ -25,6 +25,7 @@ public sealed class ScreenshotShareTests : IDisposable
 
     public void Dispose()
     {
+        _world.Dispose();
         _folder.Dispose();
         Assert.Equal(0, Bridge.LiveHandles);
     }
@@ -97,7 +98,7 @@ public sealed class ScreenshotShareTests : IDisposable
 
         var store = GameWorld.Consented();
         store.SetInt("followus", 5);
-        var again = GameWorld.Start(store);
+        using var again = GameWorld.Start(store);
         Assert.Equal(5, again.Store.GetInt("followus"));
     }
 

@@ -31,6 +31,7 @@ public sealed class ShareCardTests : IDisposable
 
     public void Dispose()
     {
+        _world.Dispose();
         _data.Dispose();
         _pictures.Dispose();
         Assert.Equal(0, GamePlatform.Current.Bridge.LiveHandles);

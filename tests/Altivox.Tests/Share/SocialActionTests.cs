@@ -13,7 +13,7 @@ public sealed class SocialActionTests
     [InlineData(GAME_MODES.ENDLESS_QUICK)]
     public void The_leaderboard_shown_is_the_current_modes(GAME_MODES mode)
     {
-        var world = GameWorld.Start();
+        using var world = GameWorld.Start();
         GameWorld.Game.m_currentMode = (int)mode;
         world.Services.Calls.Clear();
 

@@ -12,7 +12,7 @@ public sealed class ReduceMotionTests
     {
         var store = PanelProbe.ConsentedStore();
         store.SetInt(SaveKeys.ReduceMotion, 1);
-        var world = GameWorld.Start(store);
+        using var world = GameWorld.Start(store);
         PanelProbe.Mgr.ShowScene(HomePanelBuilder.PanelName);
         var play = world.Host.Engine.Scene.Find(HomePanelBuilder.PlayButtonName)!.Transform;
         var hero = world.Host.Engine.Scene.Find("HomeHero")!.Transform;

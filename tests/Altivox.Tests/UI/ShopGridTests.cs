@@ -13,7 +13,7 @@ public sealed class ShopGridTests
     [InlineData("BallGrid", 5)]
     public void The_shop_grids_are_sized_by_their_fixer_to_fit_the_view_with_their_gaps(string name, int across)
     {
-        var world = GameWorld.Start(PanelProbe.ConsentedStore());
+        using var world = GameWorld.Start(PanelProbe.ConsentedStore());
         PanelProbe.Mgr.ShowScene(HomePanelBuilder.PanelName);
         world.Host.Step();
         Assert.True(world.Host.Click(HomePanelBuilder.ShopButtonName));
