@@ -1,5 +1,4 @@
 using Altivox.Platform;
-using Altivox.UI;
 
 namespace Altivox.App;
 

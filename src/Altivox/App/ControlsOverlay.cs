@@ -1,5 +1,4 @@
 using Altivox.Engine.Input;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.App;
 

@@ -1,5 +1,3 @@
-using Altivox.UI;
-
 namespace Altivox.App;
 
 /// <summary>The reduced-motion setting, kept in the store with the player's other choices.</summary>

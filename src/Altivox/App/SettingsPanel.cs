@@ -1,7 +1,5 @@
 using System.Globalization;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Platform;
 
 namespace Altivox.App;

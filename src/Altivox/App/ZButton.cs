@@ -1,7 +1,5 @@
 using Altivox.Engine.Audio;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 
 namespace Altivox.App;
 

@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.App;
 
 /// <summary>Link constants kept with the scene. Nothing reads them: the rate-us action uses <see cref="ZGameMgr.RATEUS_URL_ANDROID"/>.</summary>

@@ -1,7 +1,5 @@
 using Altivox.Engine.Logging;
 using Altivox.Engine.Platform;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
 using Altivox.Services;
 
 namespace Altivox.App;

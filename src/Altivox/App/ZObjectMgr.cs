@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.App;
 

@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.App;
 
 /// <summary>The first scene's only job: after two seconds, load the game scene (build index 1).</summary>

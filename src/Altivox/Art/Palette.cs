@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Altivox.Engine.Mathematics;
 
 namespace Altivox.Art;
 

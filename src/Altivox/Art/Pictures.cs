@@ -1,6 +1,3 @@
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-
 namespace Altivox.Art;
 
 /// <summary>Procedural pictures: characters, screen pictures of the pieces, icons and panel shapes.</summary>

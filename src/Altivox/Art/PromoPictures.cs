@@ -1,6 +1,3 @@
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-
 namespace Altivox.Art;
 
 /// <summary>Procedural pictures of the cross-promotion panel: a banner for each of the maker's games, and the panel's backdrop tile.</summary>

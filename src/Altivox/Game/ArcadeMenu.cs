@@ -1,6 +1,4 @@
-using Altivox.App;
 using Altivox.Engine.Input;
-using Altivox.Engine.UI;
 
 namespace Altivox.Game;
 

@@ -1,12 +1,9 @@
 using System.Globalization;
-using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
-using Altivox.Engine.Scenes;
 using Altivox.Promo;
 using Altivox.Services;
 using Altivox.Stack;
-using Altivox.UI;
 
 namespace Altivox.Game;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Altivox.App;
 
 namespace Altivox.Game;
 

@@ -1,7 +1,4 @@
-using Altivox.App;
 using Altivox.Engine.Input;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 
 namespace Altivox.Game;
 

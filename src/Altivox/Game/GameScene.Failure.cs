@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;

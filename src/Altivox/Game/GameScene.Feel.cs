@@ -1,9 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
 
 namespace Altivox.Game;
 

@@ -1,4 +1,3 @@
-using Altivox.App;
 using Altivox.Services;
 
 namespace Altivox.Game;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Tweens;
 
 namespace Altivox.Game;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Altivox.App;
 using Altivox.Engine.Routines;
 using Altivox.Platform;
 using Altivox.Services;

@@ -1,19 +1,12 @@
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Routines;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
 using Altivox.Platform;
 using Altivox.Promo;
 using Altivox.Services;
 using Altivox.Share;
 using Altivox.Stack;
-using Altivox.UI;
 
 namespace Altivox.Game;
 

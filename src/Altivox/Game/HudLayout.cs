@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Game;
 
 /// <summary>Places on the play screen that the round's logic moves things back to, in canvas units.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Game;
 
 /// <summary>Replays an effect made of one particle burst, such as a hit's sparkles.</summary>

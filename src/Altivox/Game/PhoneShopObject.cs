@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Game;
 
 /// <summary>Marks the head and the bottom of a phone-shaped shop picture.</summary>

@@ -1,7 +1,3 @@
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.Game;
 
 /// <summary>One character entry of the shop.</summary>

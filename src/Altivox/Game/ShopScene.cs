@@ -1,9 +1,5 @@
 using System.Globalization;
-using Altivox.App;
 using Altivox.Engine.Audio;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 
 namespace Altivox.Game;
 

@@ -1,5 +1,3 @@
-using Altivox.Engine.UI;
-
 namespace Altivox.Pieces;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Altivox.App;
 using Altivox.Platform;
 
 namespace Altivox.Pieces;

@@ -1,11 +1,6 @@
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
-using Altivox.Game;
 
 namespace Altivox.Pieces;
 

@@ -1,7 +1,5 @@
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
 
 namespace Altivox.Pieces;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Pieces;
 

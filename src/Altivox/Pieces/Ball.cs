@@ -1,4 +1,3 @@
-using System.Numerics;
 using Altivox.Engine.Physics2D;
 
 namespace Altivox.Pieces;

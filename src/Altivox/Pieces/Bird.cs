@@ -1,8 +1,5 @@
-using System.Numerics;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Pieces;
 

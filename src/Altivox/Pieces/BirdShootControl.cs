@@ -1,12 +1,7 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 using Altivox.Platform;
 
 namespace Altivox.Pieces;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Pieces;
 
 /// <summary>Marks the charge meter's target, and its tolerance as a band, on the battery.</summary>

@@ -1,5 +1,4 @@
 using Altivox.Engine.Randomness;
-using Altivox.Engine.Rendering;
 
 namespace Altivox.Pieces;
 

@@ -1,6 +1,5 @@
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Pieces;
 

@@ -1,16 +1,10 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Resources;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
 using Altivox.Services;
 
 namespace Altivox.Pieces;

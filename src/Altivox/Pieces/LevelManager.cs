@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Pieces;
 
 /// <summary>A place holder for the levels of the sibling games: its operations do nothing yet.</summary>

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Pieces;
 

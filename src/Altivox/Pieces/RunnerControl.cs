@@ -1,6 +1,4 @@
-using System.Numerics;
 using Altivox.Engine.Input;
-using Altivox.Game;
 using Altivox.Platform;
 
 namespace Altivox.Pieces;

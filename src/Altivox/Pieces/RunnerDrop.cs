@@ -1,5 +1,4 @@
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Pieces;
 

@@ -1,4 +1,3 @@
-using Altivox.Engine.Scenes;
 using Altivox.Scenes;
 
 namespace Altivox.Platform;

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
 
 namespace Altivox.Platform;
 

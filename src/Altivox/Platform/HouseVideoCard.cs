@@ -1,7 +1,4 @@
-using System.Numerics;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 
 namespace Altivox.Platform;
 

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Scenes;
-using Altivox.UI;
 
 namespace Altivox.Platform;
 

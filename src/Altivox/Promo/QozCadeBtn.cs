@@ -1,8 +1,4 @@
 using Altivox.Engine.Logging;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 
 namespace Altivox.Promo;
 

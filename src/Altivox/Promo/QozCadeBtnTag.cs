@@ -1,6 +1,4 @@
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 
 namespace Altivox.Promo;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.UI;
-using Altivox.UI;
-
 namespace Altivox.Promo;
 
 /// <summary>Scrolls an image's repeating texture without end, on a private copy of its material.</summary>

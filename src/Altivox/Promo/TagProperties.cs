@@ -1,5 +1,3 @@
-using Altivox.Engine.Mathematics;
-
 namespace Altivox.Promo;
 
 /// <summary>How a badge looks for one tag value: its text and its colours.</summary>

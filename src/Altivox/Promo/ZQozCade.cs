@@ -1,11 +1,7 @@
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
-using Altivox.Game;
 
 namespace Altivox.Promo;
 

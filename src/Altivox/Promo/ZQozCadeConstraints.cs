@@ -1,7 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.Promo;
 
 /// <summary>

@@ -1,9 +1,5 @@
 using System.Collections.Immutable;
-using Altivox.Art;
 using Altivox.Engine.Audio;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.UI;
 
 namespace Altivox.Scenes;
 

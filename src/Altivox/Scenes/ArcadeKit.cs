@@ -1,10 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Pieces;
 
 namespace Altivox.Scenes;

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.Game;
-
 namespace Altivox.Scenes;
 
 /// <summary>The arcade menu scene: the three games with their saved bests, and the way home.</summary>

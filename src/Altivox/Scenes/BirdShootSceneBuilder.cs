@@ -1,9 +1,4 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
 using Altivox.Pieces;
 
 namespace Altivox.Scenes;

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Resources;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Pieces;
 
 namespace Altivox.Scenes;

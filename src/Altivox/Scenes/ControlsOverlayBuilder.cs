@@ -1,9 +1,3 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.Scenes;
 
 /// <summary>The controls overlay: a dim backdrop and a card listing each key beside what it does, with CLOSE.</summary>

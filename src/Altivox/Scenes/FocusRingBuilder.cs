@@ -1,8 +1,3 @@
-using System.Numerics;
-using Altivox.Art;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.Scenes;
 
 /// <summary>

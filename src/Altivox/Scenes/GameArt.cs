@@ -1,6 +1,4 @@
-using Altivox.Art;
 using Altivox.Engine.Audio;
-using Altivox.Engine.Rendering;
 
 namespace Altivox.Scenes;
 

@@ -1,16 +1,7 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.Services;
 using Altivox.Share;
 using Altivox.Stack;
-using Altivox.UI;
 
 namespace Altivox.Scenes;
 

@@ -1,4 +1,3 @@
-using Altivox.Game;
 using Altivox.Platform;
 
 namespace Altivox.Scenes;

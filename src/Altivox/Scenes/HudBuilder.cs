@@ -1,12 +1,4 @@
-using System.Numerics;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.Promo;
-using Altivox.UI;
 
 namespace Altivox.Scenes;
 

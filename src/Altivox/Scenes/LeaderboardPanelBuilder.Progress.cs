@@ -1,10 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.UI;
-
 namespace Altivox.Scenes;
 
 // The tabs and the progress page: a header with the mode and arrows to change it, the range buttons,

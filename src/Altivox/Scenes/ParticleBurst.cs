@@ -1,7 +1,3 @@
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Scenes;
 
 /// <summary>

@@ -1,12 +1,3 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.Game;
-using Altivox.UI;
-
 namespace Altivox.Scenes;
 
 /// <summary>

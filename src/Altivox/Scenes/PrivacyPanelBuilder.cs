@@ -1,9 +1,3 @@
-using System.Numerics;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.Services;
 
 namespace Altivox.Scenes;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
-
 namespace Altivox.Scenes;
 
 /// <summary>

@@ -1,11 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 using Altivox.Pieces;
 
 namespace Altivox.Scenes;

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Altivox.App;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.Scenes;
 
 /// <summary>The first scene: the game's name and its mascot for two seconds, then the game scene.</summary>

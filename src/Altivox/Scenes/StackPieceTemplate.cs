@@ -1,10 +1,4 @@
-using System.Numerics;
-using Altivox.Art;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
 using Altivox.Stack;
 
 namespace Altivox.Scenes;

@@ -1,4 +1,3 @@
-using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Platform;
 

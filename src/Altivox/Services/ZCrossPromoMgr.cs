@@ -1,5 +1,3 @@
-using Altivox.App;
-
 namespace Altivox.Services;
 
 /// <summary>Kept for the panel list of managers; the maker's other games are shown by the cross-promotion panel.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Altivox.App;
 using Altivox.Engine.Logging;
 
 namespace Altivox.Services;

@@ -1,7 +1,3 @@
-using Altivox.App;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.Services;
 
 /// <summary>

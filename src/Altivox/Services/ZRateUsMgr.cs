@@ -1,5 +1,3 @@
-using Altivox.App;
-
 namespace Altivox.Services;
 
 /// <summary>Opens the game's store page so the player can rate it.</summary>

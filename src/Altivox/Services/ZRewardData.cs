@@ -1,6 +1,3 @@
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Rendering;
-
 namespace Altivox.Services;
 
 /// <summary>One kind of reward offer, as scene data: what its button shows, what it pays, and its cooldowns.</summary>

@@ -1,13 +1,7 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.Platform;
 using Altivox.Share;
 

@@ -1,9 +1,5 @@
-using Altivox.App;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Storage;
-using Altivox.Engine.UI;
 using Altivox.Platform;
 
 namespace Altivox.Share;

@@ -1,4 +1,3 @@
-using Altivox.Engine.Rendering;
 using StbImageSharp;
 
 namespace Altivox.Share;

@@ -1,14 +1,8 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Rendering;
 using Altivox.Engine.Routines;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
 
 namespace Altivox.Stack;
 

@@ -1,5 +1,4 @@
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Stack;
 

@@ -1,11 +1,6 @@
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Game;
 
 namespace Altivox.Stack;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.UI;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 using Altivox.Platform;
 
 namespace Altivox.UI;

@@ -1,6 +1,3 @@
-using Altivox.Engine.UI;
-using Altivox.Game;
-
 namespace Altivox.UI;
 
 /// <summary>The daily button's caption: today's date and best, written each time home is shown.</summary>

@@ -1,5 +1,3 @@
-using Altivox.App;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 
 namespace Altivox.UI;

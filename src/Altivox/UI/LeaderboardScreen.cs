@@ -1,9 +1,6 @@
 using System.Globalization;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
 using Altivox.Platform;
 
 namespace Altivox.UI;

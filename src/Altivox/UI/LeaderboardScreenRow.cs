@@ -1,7 +1,3 @@
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.UI;
 
 /// <summary>One line of the leaderboard screen: a background, a medal for the first three, rank, name and score.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.UI;
-
 namespace Altivox.UI;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.Game;
 
 namespace Altivox.UI;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
 
 namespace Altivox.UI;
 

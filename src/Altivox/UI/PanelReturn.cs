@@ -1,6 +1,4 @@
-using Altivox.App;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.UI;
 

@@ -1,10 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
 using Altivox.Platform;
 using Altivox.Services;
 

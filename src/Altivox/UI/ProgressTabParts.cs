@@ -1,6 +1,3 @@
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.UI;
 
 /// <summary>The progress page's moving parts, as its panel builder made them.</summary>

@@ -1,6 +1,3 @@
-using Altivox.App;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.UI;
 
 /// <summary>

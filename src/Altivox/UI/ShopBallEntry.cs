@@ -1,8 +1,3 @@
-using Altivox.App;
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-using Altivox.Game;
-
 namespace Altivox.UI;
 
 /// <summary>

@@ -1,9 +1,5 @@
 using System.Globalization;
-using Altivox.App;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
 using Altivox.Stack;
 
 namespace Altivox.UI;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.UI;
-
 namespace Altivox.UI;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.UI;
 
 /// <summary>A tapping hand: dips 0.8 world units and squashes, 0.3 seconds each way, without end.</summary>

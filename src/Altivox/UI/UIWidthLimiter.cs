@@ -1,6 +1,3 @@
-using Altivox.Engine.Scenes;
-using Altivox.Engine.UI;
-
 namespace Altivox.UI;
 
 /// <summary>Gives a rectangle, once when it starts, the width of a reference less margins, capped at a limit.</summary>

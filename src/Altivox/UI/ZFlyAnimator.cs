@@ -1,7 +1,5 @@
-using System.Numerics;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Tweens;
-using Altivox.Engine.UI;
 
 namespace Altivox.UI;
 

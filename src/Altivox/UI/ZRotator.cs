@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.UI;
 
 /// <summary>Turns the object every frame by <see cref="m_rotateVector"/> degrees per second about x, y and z.</summary>
