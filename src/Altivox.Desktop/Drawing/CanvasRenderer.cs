@@ -383,7 +383,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             if (i < _sequence && j < _keptCount && ReferenceEquals(_records[i].Element, _kept[j].Element))
             {
-                if (_records[i].Hash != _kept[j].Hash)
+                if (_records[i].Hash != _kept[j].Hash && !(Hidden(i, _kept[j].Bounds) && Hidden(i, _records[i].Bounds)))
                 {
                     dirty.Add(Pixels(view, _kept[j].Bounds));
                     dirty.Add(Pixels(view, _records[i].Bounds));
@@ -410,6 +410,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         Array.Copy(_records, _kept, _sequence);
         _keptCount = _sequence;
     }
+
+    /// <summary>
+    /// True when an opaque picture drawn after element <paramref name="sequence"/> covers all of <paramref name="r"/>
+    /// this frame: what changes under a card held still (home's animations under the shop) needs no redrawing.
+    /// </summary>
+    private bool Hidden(int sequence, Rectangle r) =>
+        r.Width <= 0f || r.Height <= 0f || (LaterCover(sequence, r, out var hidden) && Contains(hidden, r));
 
     /// <summary>True when <paramref name="element"/> comes a little later in <paramref name="records"/>.</summary>
     private static bool Ahead(Record[] records, int from, int count, Component? element)
@@ -612,11 +619,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             {
                 case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
                     var imageSequence = _sequence++;
-                    if (imageSequence < _coverSequence || Elsewhere(imageSequence))
-                    {
-                        _settings.Profile?.Skip();
-                    }
-                    else
+                    if (Shown(imageSequence))
                     {
                         DrawImage(image, tint, imageSequence);
                     }
@@ -624,23 +627,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                     break;
                 case Text { IsActiveAndEnabled: true } text:
                     var textSequence = _sequence++;
-                    if (textSequence < _coverSequence || Elsewhere(textSequence))
-                    {
-                        _settings.Profile?.Skip();
-                    }
-                    else
+                    if (Shown(textSequence))
                     {
                         DrawText(text, textSequence);
                     }
 
                     break;
                 case Polyline { IsActiveAndEnabled: true } line:
-                    var lineSequence = _sequence++;
-                    if (lineSequence < _coverSequence || Elsewhere(lineSequence))
-                    {
-                        _settings.Profile?.Skip();
-                    }
-                    else
+                    if (Shown(_sequence++))
                     {
                         DrawPolyline(line, tint);
                     }
@@ -665,6 +659,18 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             PopClip();
         }
+    }
+
+    /// <summary>False (counted as left out) for an element a later opaque picture hides or that lies outside the part being redrawn.</summary>
+    private bool Shown(int sequence)
+    {
+        if (sequence < _coverSequence || Elsewhere(sequence))
+        {
+            _settings.Profile?.Skip();
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>True while redrawing part of the frame when the element lies wholly outside that part.</summary>
