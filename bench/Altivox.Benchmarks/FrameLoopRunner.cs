@@ -11,9 +11,7 @@ namespace Altivox.Benchmarks;
 /// </summary>
 internal static class FrameLoopRunner
 {
-    // Allocation figures mean nothing before tiered compilation settles: at least this many frames, and
-    // at least this long, because a fast scene runs its warm-up frames before the JIT gets to them.
-    private const int MinimumWarmupFrames = 600;
+    // Besides the warm-up frames, at least this long: a fast scene runs its warm-up frames before the JIT gets to them.
     private const double MinimumWarmupSeconds = 3.0;
 
     public static int Run(string[] args)
@@ -24,16 +22,13 @@ internal static class FrameLoopRunner
         var parts = FrameLoopParts.All;
         for (var i = 0; i < args.Length; i++)
         {
+            if (BenchArgs.TryFrameCounts(args, ref i, ref frames, ref warmup))
+            {
+                continue;
+            }
+
             switch (args[i])
             {
-                case "--frames" when BenchArgs.TryCount(args, i, out var f):
-                    frames = f;
-                    i++;
-                    break;
-                case "--warmup" when BenchArgs.TryCount(args, i, out var w, minimum: 0):
-                    warmup = Math.Max(MinimumWarmupFrames, w);
-                    i++;
-                    break;
                 case "--parts" when i + 1 < args.Length && Enum.TryParse(args[i + 1], ignoreCase: true, out FrameLoopParts p):
                     parts = p;
                     i++;

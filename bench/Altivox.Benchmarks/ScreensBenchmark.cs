@@ -31,16 +31,13 @@ internal static class ScreensBenchmark
         string? only = null;
         for (var i = 0; i < args.Length; i++)
         {
+            if (BenchArgs.TryFrameCounts(args, ref i, ref frames, ref warmup))
+            {
+                continue;
+            }
+
             switch (args[i])
             {
-                case "--frames" when BenchArgs.TryCount(args, i, out var f):
-                    frames = f;
-                    i++;
-                    break;
-                case "--warmup" when BenchArgs.TryCount(args, i, out var w, minimum: 0):
-                    warmup = Math.Max(600, w);
-                    i++;
-                    break;
                 case "--pieces" when BenchArgs.TryCount(args, i, out var p):
                     pieces = p;
                     i++;

@@ -20,9 +20,6 @@ namespace Altivox.Benchmarks;
 /// </summary>
 internal static class WindowBenchmark
 {
-    // Allocation figures mean nothing before tiered compilation settles.
-    private const int MinimumWarmupFrames = 600;
-
     public static int Run(string[] args)
     {
         var frames = 1200;
@@ -30,16 +27,13 @@ internal static class WindowBenchmark
         var scene = TestCardScene.Name;
         for (var i = 0; i < args.Length; i++)
         {
+            if (BenchArgs.TryFrameCounts(args, ref i, ref frames, ref warmup))
+            {
+                continue;
+            }
+
             switch (args[i])
             {
-                case "--frames" when BenchArgs.TryCount(args, i, out var f):
-                    frames = f;
-                    i++;
-                    break;
-                case "--warmup" when BenchArgs.TryCount(args, i, out var w, minimum: 0):
-                    warmup = Math.Max(MinimumWarmupFrames, w);
-                    i++;
-                    break;
                 case "--scene" when i + 1 < args.Length && SceneTable.Entries.ContainsKey(args[i + 1]):
                     scene = args[i + 1];
                     i++;
