@@ -10,26 +10,13 @@ namespace Altivox.Desktop.Tests;
 /// interstitial card comes, which is then closed through its button; a continue video skipped and one
 /// watched to the end.
 /// </summary>
-public sealed class AdsWindowTests : IDisposable
+public sealed class AdsWindowTests() : WindowTest("ads")
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     // Canvas points (1080 × 1920, y up) of the controls pressed here.
     private static readonly Vector2 Retry = new(540f, 495f);
     private static readonly Vector2 Continue = new(540f, 660f);
     private static readonly Vector2 Close = new(900f, 1800f);
     private static readonly Vector2 Skip = new(540f, 200f);
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-ads-" + Guid.NewGuid().ToString("N"));
-
-    public AdsWindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void The_sixth_lost_round_shows_the_interstitial_which_takes_no_key_or_press_until_it_may_be_closed()
@@ -103,7 +90,7 @@ public sealed class AdsWindowTests : IDisposable
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"),
             "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":" + quickBest.ToString(CultureInfo.InvariantCulture) + "}}");
-        var game = GameRun.UnderXvfb(_folder, AuthFile,
+        var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7");
         x = XDoTool.ForGame(game, AuthFile);
         window = x.FindGameWindow();

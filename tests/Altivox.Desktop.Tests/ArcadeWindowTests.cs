@@ -9,22 +9,9 @@ namespace Altivox.Desktop.Tests;
 /// Each arcade game in the real window under Xvfb for a few seconds, played through X input (xdotool
 /// keys and mouse through GLFW and Raylib), ending with the window's capture.
 /// </summary>
-public sealed class ArcadeWindowTests : IDisposable
+public sealed class ArcadeWindowTests() : WindowTest("arcade")
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-arcade-" + Guid.NewGuid().ToString("N"));
-
-    public ArcadeWindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
-    private string Png => Path.Combine(_folder, "capture.png");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private string Png => Path.Combine(Folder, "capture.png");
 
     [Fact]
     public void Bird_shoot_opened_from_the_menu_by_a_click_shoots_on_keys_and_ends_on_the_results_card()
@@ -57,9 +44,7 @@ public sealed class ArcadeWindowTests : IDisposable
         game.WaitForLine("Scene loaded: Runner");
         x.Run("key", "--window", window, "space");
         x.Run("sleep", "0.5");
-        x.Run("keydown", "--window", window, "space");
-        x.Run("sleep", "1.5");
-        x.Run("keyup", "--window", window, "space");
+        x.Hold(window, "space", seconds: "1.5");
 
         game.WaitForLine("Arcade round over", TimeSpan.FromSeconds(10));
         var image = Finish(game);
@@ -72,9 +57,7 @@ public sealed class ArcadeWindowTests : IDisposable
     {
         using var game = Start("charge", frames: 420, out var x, out var window);
         game.WaitForLine("Level table: 40 levels.");
-        x.Run("keydown", "--window", window, "space");
-        x.Run("sleep", "1.2");
-        x.Run("keyup", "--window", window, "space");
+        x.Hold(window, "space", seconds: "1.2");
 
         var verdict = game.WaitForLine("Charge meter: level 1 ", TimeSpan.FromSeconds(10));
         var image = Finish(game);
@@ -88,7 +71,7 @@ public sealed class ArcadeWindowTests : IDisposable
 
     private GameRun Start(string scene, int frames, out XDoTool x, out string window)
     {
-        var game = GameRun.UnderXvfb(_folder, AuthFile,
+        var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--scene", scene, "--window-size", Width + "x" + Height, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--screenshot", Png, "--mute", "--data-dir", DataDir, "--seed", "7");
         x = XDoTool.ForGame(game, AuthFile);

@@ -12,24 +12,11 @@ namespace Altivox.Desktop.Tests;
 /// Home and the settings panel played through the real window under Xvfb: X pointer and keys through
 /// GLFW and Raylib. Each step waits for the line the game prints when it took the step.
 /// </summary>
-public sealed class PanelKeysWindowTests : IDisposable
+public sealed class PanelKeysWindowTests() : WindowTest("panels")
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     private static readonly Vector2 CanvasCentre = new(540f, 960f);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-panels-" + Guid.NewGuid().ToString("N"));
-
-    public PanelKeysWindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
     private string SettingsFile => Path.Combine(DataDir, WindowSettings.FileName);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     // display scale (the window and the clicks are in pixels at either)
     [Theory]
@@ -112,7 +99,7 @@ public sealed class PanelKeysWindowTests : IDisposable
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":5}}");
-        var game = GameRun.UnderXvfbScaled(_folder, AuthFile, scale,
+        var game = GameRun.UnderXvfbScaled(Folder, AuthFile, scale,
             "--window-size", Width + "x" + Height, "--frames", "40000", "--data-dir", DataDir, "--seed", "7");
         var xdo = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Display scale " + scale.ToString(CultureInfo.InvariantCulture) + ".");

@@ -6,24 +6,11 @@ using Altivox.Desktop.Window;
 namespace Altivox.Desktop.Tests;
 
 /// <summary>The back key in the real window, with real X keys: it pauses a round in play, Space resumes it.</summary>
-public sealed class PauseWindowTests : IDisposable
+public sealed class PauseWindowTests() : WindowTest("pause")
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     // The pause card's QUIT and an empty spot on the card, in canvas points (1080 × 1920, y up).
     private static readonly Vector2 QuitButton = new(540f, 560f);
     private static readonly Vector2 OnCard = new(200f, 1000f);
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-pause-" + Guid.NewGuid().ToString("N"));
-
-    public PauseWindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void Escape_mid_drop_pauses_the_round_and_Space_lets_the_piece_fall_on()
@@ -50,7 +37,7 @@ public sealed class PauseWindowTests : IDisposable
     [Fact]
     public void Escape_mid_drop_shows_the_pause_card_whose_QUIT_quits()
     {
-        var png = Path.Combine(_folder, "paused.png");
+        var png = Path.Combine(Folder, "paused.png");
         using var game = StartRound(out var x, out var window, png);
         x.Run("key", "--window", window, "Escape");
         game.WaitForLine("Round paused.");
@@ -71,7 +58,7 @@ public sealed class PauseWindowTests : IDisposable
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1}}");
         string[] args = ["--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7"];
-        var game = GameRun.UnderXvfb(_folder, AuthFile, screenshot is null ? args : [.. args, "--screenshot", screenshot]);
+        var game = GameRun.UnderXvfb(Folder, AuthFile, screenshot is null ? args : [.. args, "--screenshot", screenshot]);
         var line = game.WaitForLine("starting on display ");
         var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
         x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);

@@ -11,24 +11,12 @@ namespace Altivox.Desktop.Tests;
 /// then the tab are pressed through X like a player, and the capture shows the best line drawn across
 /// the plot.
 /// </summary>
-public sealed class ProgressWindowTests : IDisposable
+public sealed class ProgressWindowTests() : WindowTest("progress")
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     // At 60 frames a second, long enough for the presses on a busy machine; the capture is the last frame.
     private const int Frames = 900;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-progress-" + Guid.NewGuid().ToString("N"));
     private readonly LetterBox _box = LetterBox.Fit(Width, Height, 1080f, 1920f);
-
-    public ProgressWindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void The_progress_tab_pressed_in_the_window_draws_the_best_line_across_the_plot()
@@ -46,8 +34,8 @@ public sealed class ProgressWindowTests : IDisposable
         }
 
         File.WriteAllText(Path.Combine(DataDir, "history.json"), "{ \"version\": 1, \"rounds\": [" + string.Join(",", rounds) + "] }");
-        var png = Path.Combine(_folder, "progress.png");
-        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+        var png = Path.Combine(Folder, "progress.png");
+        using var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--data-dir", DataDir, "--window-size", Width + "x" + Height, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
             "--screenshot", png, "--mute", "--seed", "5");
         var x = XDoTool.ForGame(game, AuthFile);

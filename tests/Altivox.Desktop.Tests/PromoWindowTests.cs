@@ -11,21 +11,8 @@ using Altivox.Scenes;
 namespace Altivox.Desktop.Tests;
 
 /// <summary>The games panel in the real window: opened by a click on the play screen, scrolled by a drag, closed by the back key.</summary>
-public sealed class PromoWindowTests : IDisposable
+public sealed class PromoWindowTests() : WindowTest("promo")
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-promo-" + Guid.NewGuid().ToString("N"));
-
-    public PromoWindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [Fact]
     public void A_click_opens_the_games_panel_a_drag_scrolls_its_grid_and_the_back_key_closes_it()
     {
@@ -36,7 +23,7 @@ public sealed class PromoWindowTests : IDisposable
             store.Flush();
         }
 
-        using var game = GameRun.UnderXvfb(_folder, AuthFile, [("XDG_DATA_HOME", Path.Combine(_folder, "xdg")), ("XDG_DATA_DIRS", Path.Combine(_folder, "xdg"))],
+        using var game = GameRun.UnderXvfb(Folder, AuthFile, [("XDG_DATA_HOME", Path.Combine(Folder, "xdg")), ("XDG_DATA_DIRS", Path.Combine(Folder, "xdg"))],
             "--window-size", Width + "x" + Height, "--frames", "36000", "--mute", "--offline", "--data-dir", DataDir, "--seed", "7");
         var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");

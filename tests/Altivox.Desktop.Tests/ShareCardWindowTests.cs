@@ -11,23 +11,11 @@ namespace Altivox.Desktop.Tests;
 /// card comes up with the picture, its text reaches the X clipboard (read back with xclip while the game
 /// owns it), and a copy lands as a PNG in the pictures folder.
 /// </summary>
-public sealed class ShareCardWindowTests : IDisposable
+public sealed class ShareCardWindowTests() : WindowTest("share")
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-share-" + Guid.NewGuid().ToString("N"));
     private readonly LetterBox _box = LetterBox.Fit(Width, Height, 1080f, 1920f);
 
-    public ShareCardWindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string Pictures => Path.Combine(_folder, "pictures");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private string Pictures => Path.Combine(Folder, "pictures");
 
     [Fact]
     public void Results_share_shows_the_card_copies_its_text_to_the_clipboard_and_saves_a_png()
@@ -35,7 +23,7 @@ public sealed class ShareCardWindowTests : IDisposable
         // The privacy notice was accepted on an earlier run.
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{ \"version\": 1, \"ints\": { \"PrivacyOk\": 1 } }");
-        using var game = GameRun.UnderXvfb(_folder, AuthFile, [("XDG_PICTURES_DIR", Pictures)],
+        using var game = GameRun.UnderXvfb(Folder, AuthFile, [("XDG_PICTURES_DIR", Pictures)],
             "--data-dir", DataDir, "--window-size", Width + "x" + Height, "--frames", "36000", "--seed", "5");
         var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");

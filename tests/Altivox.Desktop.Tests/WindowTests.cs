@@ -10,25 +10,15 @@ namespace Altivox.Desktop.Tests;
 /// GLFW and Raylib's mouse), quits on the back key and leaves a PNG of the canvas; it plays the game and
 /// draws its world as the camera sees it.
 /// </summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests() : WindowTest("window")
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "altivox-window-" + Guid.NewGuid().ToString("N"));
-
-    public WindowTests() => Directory.CreateDirectory(_folder);
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string AuthFile => Path.Combine(_folder, "xauth");
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1000, 500)]
     public void Test_card_draws_counts_a_real_click_and_saves_the_canvas(int width, int height)
     {
-        var png = Path.Combine(_folder, "card.png");
-        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+        var png = Path.Combine(Folder, "card.png");
+        using var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--scene", "testcard", "--window-size", width + "x" + height, "--frames", "3600",
             "--screenshot", png, "--data-dir", DataDir, "--seed", "7");
         var x = ClickTheButton(game, width, height);
@@ -59,7 +49,7 @@ public sealed class WindowTests : IDisposable
     public void On_a_scaled_display_a_click_lands_on_its_button_and_clipped_views_are_drawn(int scale, int width, int height)
     {
         var size = width + "x" + height;
-        using (var game = GameRun.UnderXvfbScaled(_folder, AuthFile, scale,
+        using (var game = GameRun.UnderXvfbScaled(Folder, AuthFile, scale,
                    "--scene", "testcard", "--window-size", size, "--frames", "3600", "--data-dir", DataDir))
         {
             game.WaitForLine("Display scale " + scale.ToString(CultureInfo.InvariantCulture) + ".");
@@ -69,8 +59,8 @@ public sealed class WindowTests : IDisposable
         }
 
         // The window as drawn, bars included, read back from its framebuffer.
-        var png = Path.Combine(_folder, "window.png");
-        using (var shot = GameRun.UnderXvfbScaled(_folder, AuthFile, scale,
+        var png = Path.Combine(Folder, "window.png");
+        using (var shot = GameRun.UnderXvfbScaled(Folder, AuthFile, scale,
                    "--scene", "testcard", "--window-size", size, "--frames", "30", "--capture-window", "--screenshot", png, "--data-dir", DataDir))
         {
             Assert.Equal(0, shot.WaitForExit());
@@ -113,8 +103,8 @@ public sealed class WindowTests : IDisposable
     public void Game_round_draws_the_stack_lit_and_the_right_way_round()
     {
         // The scripted session lands three pieces and captures the round; seed 7 gives every run the same stack.
-        var shots = Path.Combine(_folder, "shots");
-        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+        var shots = Path.Combine(Folder, "shots");
+        using var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--autoplay", shots, "--frames", "3600", "--mute", "--data-dir", DataDir, "--seed", "7");
         var round = Path.Combine(shots, "round.png");
         game.WaitForLine("Capture written: " + round);
@@ -143,7 +133,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Regression_clicks_shorter_than_a_frame_were_lost_now_each_counts()
     {
-        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+        using var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--scene", "testcard", "--window-size", "540x960", "--frames", "3600", "--data-dir", DataDir);
         var x = ClickTheButton(game, 540, 960);
 
@@ -164,7 +154,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void The_window_shows_the_game_icon()
     {
-        using var game = GameRun.UnderXvfb(_folder, AuthFile,
+        using var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--scene", "testcard", "--window-size", "540x960", "--frames", "3600", "--data-dir", DataDir);
         var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: testcard");
@@ -193,9 +183,9 @@ public sealed class WindowTests : IDisposable
     public void With_a_sound_device_a_click_sound_plays_through_Raylib()
     {
         // ALSA's null device: a sound card that plays into nothing.
-        var config = Path.Combine(_folder, "asound.conf");
+        var config = Path.Combine(Folder, "asound.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        using var game = GameRun.UnderXvfb(_folder, AuthFile, [("ALSA_CONFIG_PATH", config)],
+        using var game = GameRun.UnderXvfb(Folder, AuthFile, [("ALSA_CONFIG_PATH", config)],
             "--scene", "testcard", "--window-size", "540x960", "--frames", "3600", "--data-dir", DataDir);
         var opened = game.WaitForLine("udio device");
         Assert.SkipWhen(opened.Contains("No audio device", StringComparison.Ordinal), "ALSA is not installed here.");
@@ -211,19 +201,19 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Window_size_and_fullscreen_are_remembered_for_the_next_run()
     {
-        using (var first = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--window-size", "600x1000", "--frames", "3", "--data-dir", DataDir))
+        using (var first = GameRun.UnderXvfb(Folder, AuthFile, "--scene", "testcard", "--window-size", "600x1000", "--frames", "3", "--data-dir", DataDir))
         {
             Assert.Equal(0, first.WaitForExit());
         }
 
-        using (var second = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--frames", "3", "--fullscreen", "--data-dir", DataDir))
+        using (var second = GameRun.UnderXvfb(Folder, AuthFile, "--scene", "testcard", "--frames", "3", "--fullscreen", "--data-dir", DataDir))
         {
             Assert.Equal(0, second.WaitForExit());
             Assert.Contains("Window 600x1000 on a", second.Output, StringComparison.Ordinal);
             Assert.Contains("Fullscreen on.", second.Output, StringComparison.Ordinal);
         }
 
-        using (var third = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--frames", "3", "--data-dir", DataDir))
+        using (var third = GameRun.UnderXvfb(Folder, AuthFile, "--scene", "testcard", "--frames", "3", "--data-dir", DataDir))
         {
             Assert.Equal(0, third.WaitForExit());
             Assert.Contains("Window 600x1000 on a 1280x1024 monitor, fullscreen.", third.Output, StringComparison.Ordinal);
@@ -233,7 +223,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void A_window_destroyed_from_outside_saves_and_exits_0()
     {
-        using var game = GameRun.UnderXvfb(_folder, AuthFile, "--window-size", "540x960", "--frames", "36000", "--data-dir", DataDir);
+        using var game = GameRun.UnderXvfb(Folder, AuthFile, "--window-size", "540x960", "--frames", "36000", "--data-dir", DataDir);
         var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");
         var window = x.FindGameWindow();
@@ -249,21 +239,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void A_capture_into_a_missing_folder_fails_loudly_and_writes_nothing()
+    public void A_capture_into_a_missingFolder_fails_loudly_and_writes_nothing()
     {
-        var missing = Path.Combine(_folder, "missing", "card.png");
-        using var game = GameRun.UnderXvfb(_folder, AuthFile, "--scene", "testcard", "--frames", "3", "--screenshot", missing, "--data-dir", DataDir);
+        var missing = Path.Combine(Folder, "missing", "card.png");
+        using var game = GameRun.UnderXvfb(Folder, AuthFile, "--scene", "testcard", "--frames", "3", "--screenshot", missing, "--data-dir", DataDir);
 
         Assert.Equal(1, game.WaitForExit());
         Assert.Contains("The screenshot could not be written to " + missing, game.Output, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.GetDirectoryName(missing)));
-        Assert.Empty(Directory.GetFiles(_folder, "*.png", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(Folder, "*.png", SearchOption.AllDirectories));
     }
 
     [Fact]
     public void Without_a_display_it_names_xvfb_run_and_exits_2_before_opening_a_window()
     {
-        using var game = GameRun.Direct(_folder, ["DISPLAY", "WAYLAND_DISPLAY"], "--scene", "testcard", "--frames", "3");
+        using var game = GameRun.Direct(Folder, ["DISPLAY", "WAYLAND_DISPLAY"], "--scene", "testcard", "--frames", "3");
 
         Assert.Equal(2, game.WaitForExit());
         var output = game.Output.Trim();
@@ -278,7 +268,7 @@ public sealed class WindowTests : IDisposable
     [InlineData(new[] { "--frames", "zero" }, 2, "--help")]
     public void Command_line_answers_without_a_window(string[] args, int exitCode, string printed)
     {
-        using var game = GameRun.Direct(_folder, ["DISPLAY", "WAYLAND_DISPLAY"], args);
+        using var game = GameRun.Direct(Folder, ["DISPLAY", "WAYLAND_DISPLAY"], args);
 
         Assert.Equal(exitCode, game.WaitForExit());
         Assert.Contains(printed, game.Output, StringComparison.Ordinal);

@@ -35,6 +35,14 @@ internal sealed class XDoTool(string display, string authFile)
     public void Click(string window, LetterBox box, Vector2 canvas, double holdSeconds) =>
         Run([.. MoveTo(window, box, canvas), "mousedown", "1", "sleep", holdSeconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
 
+    /// <summary>Holds <paramref name="key"/> down in the window for about <paramref name="seconds"/>.</summary>
+    public void Hold(string window, string key, string seconds)
+    {
+        Run("keydown", "--window", window, key);
+        Run("sleep", seconds);
+        Run("keyup", "--window", window, key);
+    }
+
     public string Run(params string[] args) => Tool("xdotool", args);
 
     /// <summary>Another X tool (xprop, say) on the same display.</summary>

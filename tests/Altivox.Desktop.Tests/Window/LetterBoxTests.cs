@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Desktop.Tests.Support;
 using Altivox.Desktop.Window;
 
 namespace Altivox.Desktop.Tests.Window;
@@ -19,10 +20,7 @@ public sealed class LetterBoxTests
     {
         var box = LetterBox.Fit(windowWidth, windowHeight, CanvasWidth, CanvasHeight);
 
-        Assert.Equal(x, box.X, 3);
-        Assert.Equal(y, box.Y, 3);
-        Assert.Equal(width, box.Width, 3);
-        Assert.Equal(height, box.Height, 3);
+        Near.Box(x, y, width, height, box, precision: 3);
     }
 
     // window size, window point → canvas point (origin bottom-left, y up)
@@ -41,11 +39,8 @@ public sealed class LetterBoxTests
 
         var canvas = box.WindowToCanvas(new Vector2(windowX, windowY));
 
-        Assert.Equal(canvasX, canvas.X, 2);
-        Assert.Equal(canvasY, canvas.Y, 2);
-        var back = box.CanvasToWindow(canvas);
-        Assert.Equal(windowX, back.X, 2);
-        Assert.Equal(windowY, back.Y, 2);
+        Near.Point(canvasX, canvasY, canvas);
+        Near.Point(windowX, windowY, box.CanvasToWindow(canvas));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Desktop.Tests.Support;
 using Altivox.Desktop.Window;
 
 namespace Altivox.Desktop.Tests.Window;
@@ -27,11 +28,8 @@ public sealed class WindowMappingTests
 
         var canvas = mapping.PointerToCanvas(new Vector2(pointerX, pointerY));
 
-        Assert.Equal(canvasX, canvas.X, 2);
-        Assert.Equal(canvasY, canvas.Y, 2);
-        var back = mapping.CanvasToPointer(canvas);
-        Assert.Equal(pointerX, back.X, 2);
-        Assert.Equal(pointerY, back.Y, 2);
+        Near.Point(canvasX, canvasY, canvas);
+        Near.Point(pointerX, pointerY, mapping.CanvasToPointer(canvas));
     }
 
     // framebuffer size → the letter-box the frame is drawn in, in framebuffer pixels
@@ -47,10 +45,7 @@ public sealed class WindowMappingTests
         var plain = WindowMapping.Of(renderWidth, renderHeight, renderWidth, renderHeight, CanvasWidth, CanvasHeight).Box;
 
         Assert.Equal(plain, dense);
-        Assert.Equal(x, dense.X, 2);
-        Assert.Equal(y, dense.Y, 2);
-        Assert.Equal(width, dense.Width, 2);
-        Assert.Equal(height, dense.Height, 2);
+        Near.Box(x, y, width, height, dense);
     }
 
     [Theory]
