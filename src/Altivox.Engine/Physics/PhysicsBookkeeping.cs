@@ -14,6 +14,7 @@ namespace Altivox.Engine.Physics;
 /// <typeparam name="TShape">The library's shape handle.</typeparam>
 /// <typeparam name="TPlacement">A shape's size and pose in its body's frame, and its trigger flag.</typeparam>
 internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TColliderState, TLibrary, TBody, TShape, TPlacement>
+    : IColliderBookkeeping<TCollider>
     where TRigidbody : Component, IPhysicsBody<TBodyState>
     where TCollider : Component, IPhysicsCollider<TColliderState>
     where TBodyState : PhysicsBodyState<TCollider, TBody>
@@ -38,18 +39,7 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
     /// <summary>False where a rigidbody that is off keeps no shapes, so its colliders join it only when it comes on.</summary>
     protected abstract bool BodiesOffKeepShapes { get; }
 
-    public static TRigidbody? FindRigidbody(TCollider collider)
-    {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<TRigidbody>() is { } body)
-            {
-                return body;
-            }
-        }
-
-        return null;
-    }
+    private static TRigidbody? FindRigidbody(TCollider collider) => collider.GameObject.GetComponentInParent<TRigidbody>();
 
     /// <summary>Calls <paramref name="callback"/> on the components of the collider's object, then on those of
     /// its rigidbody's object when that is another one.</summary>

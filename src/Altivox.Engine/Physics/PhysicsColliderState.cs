@@ -6,17 +6,12 @@ namespace Altivox.Engine.Physics;
 /// <summary>What a physics world keeps for one collider: its shape and where the shape sits.</summary>
 /// <typeparam name="TPlacement">The shape's size and pose in its body's frame, and its trigger flag.</typeparam>
 internal abstract class PhysicsColliderState<TRigidbody, TBody, TShape, TPlacement>(TShape shape)
+    : PhysicsColliderLink<TRigidbody>
     where TRigidbody : class
     where TBody : class
     where TPlacement : struct, IEquatable<TPlacement>
 {
     public TShape Shape { get; } = shape;
-
-    /// <summary>True while the collider is active and enabled.</summary>
-    public bool Enabled { get; set; }
-
-    /// <summary>The rigidbody the shape belongs to; null when the collider is a static body of its own.</summary>
-    public TRigidbody? Owner { get; set; }
 
     /// <summary>The collider's own static body, made the first time it has no rigidbody.</summary>
     public TBody? StaticBody { get; set; }

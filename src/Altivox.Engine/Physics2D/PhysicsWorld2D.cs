@@ -63,7 +63,6 @@ public sealed class PhysicsWorld2D
         }
     }
 
-    internal static Rigidbody2D? FindRigidbody(Collider2D collider) => AetherBookkeeping.FindRigidbody(collider);
 
     internal void Step(float seconds)
     {

@@ -1,5 +1,4 @@
-using System.Numerics;
-using Altivox.Engine.Scenes;
+using Altivox.Engine.Physics;
 
 namespace Altivox.Engine.Physics3D;
 
@@ -8,35 +7,4 @@ namespace Altivox.Engine.Physics3D;
 /// where it touched. Vectors are in world units (and world units per second). The physics world reuses
 /// one instance per side, so it is valid during the callback only: copy what you keep.
 /// </summary>
-public sealed class Collision
-{
-    /// <summary>The other collider's object.</summary>
-    public GameObject GameObject { get; internal set; } = null!;
-
-    /// <summary>The other collider.</summary>
-    public Collider Collider { get; internal set; } = null!;
-
-    /// <summary>The other collider's rigidbody; null when it is a static collider.</summary>
-    public Rigidbody? Rigidbody { get; internal set; }
-
-    public Transform Transform => GameObject.Transform;
-
-    /// <summary>The mean of the contact points.</summary>
-    public Vector3 Point { get; internal set; }
-
-    /// <summary>Unit normal pointing from the other object towards this one.</summary>
-    public Vector3 Normal { get; internal set; }
-
-    /// <summary>The other's velocity minus this one's, just before they touched.</summary>
-    public Vector3 RelativeVelocity { get; internal set; }
-
-    internal void Set(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
-    {
-        GameObject = other.GameObject;
-        Collider = other;
-        Rigidbody = other.State?.Owner;
-        Point = point;
-        Normal = normal;
-        RelativeVelocity = relativeVelocity;
-    }
-}
+public sealed class Collision : PhysicsCollision<Collider, Rigidbody, Vector3>;

@@ -93,7 +93,6 @@ public sealed class PhysicsWorld3D : IDisposable
         _jitter?.Dispose();
     }
 
-    internal static Rigidbody? FindRigidbody(Collider collider) => JitterBookkeeping.FindRigidbody(collider);
 
     internal static void ApplyMotion(Rigidbody rigidbody, RigidbodyState state)
     {
