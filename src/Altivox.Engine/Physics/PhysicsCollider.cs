@@ -40,7 +40,13 @@ public abstract class PhysicsCollider<TCollider, TRigidbody, TVector> : Componen
         set => Reshape(ref field, value);
     }
 
+    /// <summary>True for a circle or a sphere, false for a box.</summary>
+    internal abstract bool IsRound { get; }
+
     private protected abstract IColliderBookkeeping<TCollider> Bookkeeping { get; }
+
+    /// <summary>Full size of a box, or the radius in x of a circle or a sphere, for an object of this world scale.</summary>
+    internal abstract TVector ShapeSize(TVector worldScale);
 
     protected internal sealed override void OnEnable() => Bookkeeping.EnableCollider((TCollider)this);
 

@@ -13,7 +13,7 @@ public sealed class BoxCollider2D : Collider2D
         set => Reshape(ref _size, value);
     }
 
-    internal override bool IsCircle => false;
+    internal override bool IsRound => false;
 
     internal override Vector2 ShapeSize(Vector2 worldScale) => Vector2.Abs(_size * worldScale);
 }

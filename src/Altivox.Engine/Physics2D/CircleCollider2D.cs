@@ -14,7 +14,7 @@ public sealed class CircleCollider2D : Collider2D
         set => Reshape(ref _radius, value);
     }
 
-    internal override bool IsCircle => true;
+    internal override bool IsRound => true;
 
     internal override Vector2 ShapeSize(Vector2 worldScale) =>
         new(MathF.Abs(_radius) * MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)), 0f);

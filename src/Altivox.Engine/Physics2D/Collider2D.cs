@@ -29,10 +29,5 @@ public abstract class Collider2D : PhysicsCollider<Collider2D, Rigidbody2D, Vect
 
     Collider2DState? IPhysicsCollider<Collider2DState>.State { get => State; set => State = value; }
 
-    internal abstract bool IsCircle { get; }
-
-    /// <summary>Full size of a box, or the radius in x of a circle, for an object of this world scale.</summary>
-    internal abstract Vector2 ShapeSize(Vector2 worldScale);
-
     private protected override IColliderBookkeeping<Collider2D> Bookkeeping => Engine.Physics2D.Bookkeeping;
 }

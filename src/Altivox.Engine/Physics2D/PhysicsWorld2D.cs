@@ -150,7 +150,7 @@ public sealed class PhysicsWorld2D
         }
 
         protected override Collider2DState CreateColliderState(Collider2D collider) =>
-            new(AetherAdapter.CreateShape(collider, collider.IsCircle));
+            new(AetherAdapter.CreateShape(collider, collider.IsRound));
 
         protected override AetherAdapter.Body CreateBody(Vector3 position, Quaternion rotation) =>
             world.Aether.CreateBody(XY(position), AngleAboutZ(rotation));

@@ -13,7 +13,7 @@ public sealed class BoxCollider : Collider
         set => Reshape(ref _size, value);
     }
 
-    internal override bool IsSphere => false;
+    internal override bool IsRound => false;
 
     internal override Vector3 ShapeSize(Vector3 worldScale) => Vector3.Abs(_size * worldScale);
 }

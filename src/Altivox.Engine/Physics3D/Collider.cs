@@ -29,10 +29,5 @@ public abstract class Collider : PhysicsCollider<Collider, Rigidbody, Vector3>, 
 
     ColliderState? IPhysicsCollider<ColliderState>.State { get => State; set => State = value; }
 
-    internal abstract bool IsSphere { get; }
-
-    /// <summary>Full extents of a box, or the radius in x of a sphere, for an object of this world scale.</summary>
-    internal abstract Vector3 ShapeSize(Vector3 worldScale);
-
     private protected override IColliderBookkeeping<Collider> Bookkeeping => Engine.Physics3D.Bookkeeping;
 }

@@ -245,7 +245,7 @@ public sealed class PhysicsWorld3D : IDisposable
         }
 
         protected override ColliderState CreateColliderState(Collider collider) =>
-            new(world.Jitter.CreateShape(collider, collider.IsSphere));
+            new(world.Jitter.CreateShape(collider, collider.IsRound));
 
         protected override JitterAdapter.Body CreateBody(Vector3 position, Quaternion rotation) =>
             world.Jitter.CreateBody(position, rotation);

@@ -14,7 +14,7 @@ public sealed class SphereCollider : Collider
         set => Reshape(ref _radius, value);
     }
 
-    internal override bool IsSphere => true;
+    internal override bool IsRound => true;
 
     internal override Vector3 ShapeSize(Vector3 worldScale)
     {
