@@ -410,28 +410,18 @@ public sealed class RVCharacter : ArcadePiece
 
     private SpriteAnimator? Animator => m_spriteObject?.GetComponent<SpriteAnimator>();
 
-    private void MoveLeft()
-    {
-        SetVelocity(new Vector2(-m_moveSpeed * m_speedMultiplier, m_speedMultiplier * m_moveSpeedVertical * m_moveDirectionVertical));
-        Transform.LocalScale = new Vector3(-m_defaultScale, m_defaultScale, m_defaultScale);
-        if (Transform.LocalPosition.X < -TurnEdge)
-        {
-            m_moveDirection = -1f;
-            PlaySwoosh();
-            if (m_currentMode == 1)
-            {
-                RunStraight(m_maxSpeed);
-            }
-        }
-    }
+    private void MoveLeft() => Sweep(-1f);
 
-    private void MoveRight()
+    private void MoveRight() => Sweep(1f);
+
+    // Side -1 sweeps left, 1 right, facing that way; beyond the edge on that side the next frame sweeps back.
+    private void Sweep(float side)
     {
-        SetVelocity(new Vector2(m_moveSpeed * m_speedMultiplier, m_speedMultiplier * m_moveSpeedVertical * m_moveDirectionVertical));
-        Transform.LocalScale = new Vector3(m_defaultScale, m_defaultScale, m_defaultScale);
-        if (Transform.LocalPosition.X > TurnEdge)
+        SetVelocity(new Vector2(side * m_moveSpeed * m_speedMultiplier, m_speedMultiplier * m_moveSpeedVertical * m_moveDirectionVertical));
+        Transform.LocalScale = new Vector3(side * m_defaultScale, m_defaultScale, m_defaultScale);
+        if (side * Transform.LocalPosition.X > TurnEdge)
         {
-            m_moveDirection = 1f;
+            m_moveDirection = side;
             PlaySwoosh();
             if (m_currentMode == 1)
             {

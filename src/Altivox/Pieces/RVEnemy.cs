@@ -160,51 +160,9 @@ public sealed class RVEnemy : ArcadePiece
     /// <summary>Sets the cheer from the table by kind (0 to 8); any other kind leaves it as it was.</summary>
     public void SetChant(int currentbird) => CheerTable.Apply(Chants, currentbird, Engine.Random, m_textChant);
 
-    public void MoveLeft()
-    {
-        SetVelocity(new Vector2(-m_moveSpeed * m_moveSpeedMultiplier, m_moveSpeedMultiplierVertical));
-        Transform.LocalScale = new Vector3(m_currentScale, m_currentScale, m_currentScale);
-        if (m_textChant is not null)
-        {
-            m_textChant.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
-        }
+    public void MoveLeft() => Walk(-1f);
 
-        var x = Transform.LocalPosition.X;
-        if (x < -TurnEdge && !RoundOver)
-        {
-            if (!WalksOut)
-            {
-                m_moveDirection = -1f;
-            }
-            else if (x < -OutEdge)
-            {
-                WalkedOut();
-            }
-        }
-    }
-
-    public void MoveRight()
-    {
-        SetVelocity(new Vector2(m_moveSpeed * m_moveSpeedMultiplier, m_moveSpeedMultiplierVertical));
-        Transform.LocalScale = new Vector3(-m_currentScale, m_currentScale, m_currentScale);
-        if (m_textChant is not null)
-        {
-            m_textChant.Transform.LocalScale = new Vector3(-0.01f, 0.01f, 0.01f);
-        }
-
-        var x = Transform.LocalPosition.X;
-        if (x > TurnEdge && !RoundOver)
-        {
-            if (!WalksOut)
-            {
-                m_moveDirection = 1f;
-            }
-            else if (x > OutEdge)
-            {
-                WalkedOut();
-            }
-        }
-    }
+    public void MoveRight() => Walk(1f);
 
     /// <summary>Vertical drift only inside the band: above its top, or at or below its bottom, the enemy walks level.</summary>
     public void VerticalLimiter()
@@ -293,6 +251,31 @@ public sealed class RVEnemy : ArcadePiece
     private bool WalksOut => m_currentMode is >= 0 and <= 3;
 
     private void WalkedOut() => EndRound(Name + " walked out.");
+
+    // Side -1 walks left, 1 right; the pictures are drawn facing left, so they flip on the way right.
+    // Beyond the edge on that side the enemy turns back, or walks out in the variants that allow it.
+    private void Walk(float side)
+    {
+        SetVelocity(new Vector2(side * m_moveSpeed * m_moveSpeedMultiplier, m_moveSpeedMultiplierVertical));
+        Transform.LocalScale = new Vector3(-side * m_currentScale, m_currentScale, m_currentScale);
+        if (m_textChant is not null)
+        {
+            m_textChant.Transform.LocalScale = new Vector3(-side * 0.01f, 0.01f, 0.01f);
+        }
+
+        var x = side * Transform.LocalPosition.X;
+        if (x > TurnEdge && !RoundOver)
+        {
+            if (!WalksOut)
+            {
+                m_moveDirection = side;
+            }
+            else if (x > OutEdge)
+            {
+                WalkedOut();
+            }
+        }
+    }
 
     private void Throw(Vector2 force, float gravityScale, float torque)
     {

@@ -25,19 +25,21 @@ public sealed class RunnerTests
 
     private RVCharacter Character => _control.m_character!;
 
-    // start x, moving right → still moving right after a frame
+    // start x, direction (-1 moves right, 1 left) → still going that way after a frame
     [Theory]
-    [InlineData(5.6f, true)]
-    [InlineData(5.61f, false)]
-    public void The_character_turns_only_beyond_5_6(float x, bool keepsGoingRight)
+    [InlineData(5.6f, -1f, true)]
+    [InlineData(5.61f, -1f, false)]
+    [InlineData(-5.6f, 1f, true)]
+    [InlineData(-5.61f, 1f, false)]
+    public void The_character_turns_only_beyond_5_6(float x, float direction, bool keepsGoing)
     {
         StopEnemies();
         Place(Character.GameObject, new Vector2(x, 4f));
-        Character.m_moveDirection = -1f;
+        Character.m_moveDirection = direction;
 
         _host.Step();
 
-        Assert.Equal(keepsGoingRight, Character.m_moveDirection == -1f);
+        Assert.Equal(keepsGoing, Character.m_moveDirection == direction);
     }
 
     [Fact]
@@ -157,16 +159,19 @@ public sealed class RunnerTests
         Assert.Equal(RVCHAR_STATES.RUNSTRAIGHT, Character.m_currentState);
     }
 
-    // variant, start x → the round is lost; where the enemy walks next
+    // variant, start x, direction it walks (1 left, -1 right) → the round is lost; where the enemy walks next
     [Theory]
-    [InlineData(0, -6.0f, false, 1f)]
-    [InlineData(0, -6.7f, true, 1f)]
-    [InlineData(3, -6.7f, true, 1f)]
-    [InlineData(5, -5.7f, false, -1f)]
-    [InlineData(5, -6.7f, false, -1f)]
-    public void An_enemy_walking_out_ends_the_round_only_in_variants_0_to_3(int variant, float x, bool lost, float direction)
+    [InlineData(0, -6.0f, 1, false, 1f)]
+    [InlineData(0, -6.7f, 1, true, 1f)]
+    [InlineData(3, -6.7f, 1, true, 1f)]
+    [InlineData(5, -5.7f, 1, false, -1f)]
+    [InlineData(5, -6.7f, 1, false, -1f)]
+    [InlineData(0, 6.0f, -1, false, -1f)]
+    [InlineData(0, 6.7f, -1, true, -1f)]
+    [InlineData(5, 5.7f, -1, false, 1f)]
+    public void An_enemy_walking_out_ends_the_round_only_in_variants_0_to_3(int variant, float x, int walking, bool lost, float direction)
     {
-        var enemy = WalkingEnemy(x, variant: variant);
+        var enemy = WalkingEnemy(x, variant: variant, direction: walking);
 
         _host.Step(2);
 
@@ -250,14 +255,14 @@ public sealed class RunnerTests
 
     private void StopEnemies() => _control.m_sendEnemies = false;
 
-    private RVEnemy WalkingEnemy(float x, int index = 0, int variant = 0)
+    private RVEnemy WalkingEnemy(float x, int index = 0, int variant = 0, int direction = 1)
     {
         StopEnemies();
         var enemy = _control.m_listEnemies[index];
         enemy.m_currentMode = variant;
         Place(enemy.GameObject, new Vector2(x, RunnerControl.EnemyWalkY));
         enemy.GameObject.SetActive(true);
-        enemy.Reset(1, 1f, 0f);
+        enemy.Reset(direction, 1f, 0f);
         Place(Character.GameObject, new Vector2(-3f, 8f));
         _host.Step();
         return enemy;
