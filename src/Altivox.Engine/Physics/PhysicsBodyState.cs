@@ -3,12 +3,9 @@ using System.Numerics;
 namespace Altivox.Engine.Physics;
 
 /// <summary>What a physics world keeps for one rigidbody: the library's body and the colliders on it.</summary>
-internal abstract class PhysicsBodyState<TCollider, TBody>(TBody body)
+internal abstract class PhysicsBodyState<TCollider, TBody>(TBody body) : PhysicsBodyLink
 {
     public TBody Body { get; } = body;
-
-    /// <summary>True while the body takes part; off, it stays in the library's world, out of play.</summary>
-    public bool On { get; set; }
 
     /// <summary>The transform's world pose as last read or written by the world; any other value means
     /// someone else moved it.</summary>

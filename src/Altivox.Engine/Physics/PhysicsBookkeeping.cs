@@ -14,7 +14,7 @@ namespace Altivox.Engine.Physics;
 /// <typeparam name="TShape">The library's shape handle.</typeparam>
 /// <typeparam name="TPlacement">A shape's size and pose in its body's frame, and its trigger flag.</typeparam>
 internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TColliderState, TLibrary, TBody, TShape, TPlacement>
-    : IColliderBookkeeping<TCollider>
+    : IBodyBookkeeping<TRigidbody>, IColliderBookkeeping<TCollider>
     where TRigidbody : Component, IPhysicsBody<TBodyState>
     where TCollider : Component, IPhysicsCollider<TColliderState>
     where TBodyState : PhysicsBodyState<TCollider, TBody>

@@ -175,21 +175,12 @@ public sealed class PhysicsWorld2D
             AetherAdapter.SetIgnoreGravity(body, rigidbody.GravityScale != 1f);
             AetherAdapter.SetMass(body, rigidbody.Mass);
             AetherAdapter.SetEnabled(body, true);
-            if (!rigidbody.IsKinematic)
-            {
-                AetherAdapter.SetVelocity(body, rigidbody.StoredVelocity);
-                AetherAdapter.SetAngularVelocity(body, rigidbody.StoredAngularVelocity * (MathF.PI / 180f));
-            }
+            rigidbody.RestoreVelocities();
         }
 
         protected override void TurnOff(Rigidbody2D rigidbody, Rigidbody2DState state)
         {
-            if (!rigidbody.IsKinematic)
-            {
-                rigidbody.RememberVelocities(
-                    AetherAdapter.GetVelocity(state.Body),
-                    AetherAdapter.GetAngularVelocity(state.Body) * (180f / MathF.PI));
-            }
+            rigidbody.RememberVelocities();
 
             // Kept in the world, disabled: it keeps its shapes and comes back without allocating.
             AetherAdapter.SetEnabled(state.Body, false);

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Altivox.Engine.Logging;
 using Altivox.Engine.Physics;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Physics2D;
 
@@ -12,102 +9,13 @@ namespace Altivox.Engine.Physics2D;
 /// below it form its shape. While the component is off or its object inactive the body takes no part;
 /// settings, and a velocity set meanwhile, apply when it comes back. Units: world units, seconds, degrees.
 /// </summary>
-public sealed class Rigidbody2D : Component, IPhysicsBody<Rigidbody2DState>
+public sealed class Rigidbody2D : PhysicsRigidbody<Rigidbody2D, Vector2, float>, IPhysicsBody<Rigidbody2DState>
 {
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
-    private bool _isKinematic;
     private float _gravityScale = 1f;
-    private float _mass = 1f;
     private bool _freezeRotation;
-    private Vector2 _velocity;
-    private float _angularVelocity;
-
-    /// <summary>World units per second. Reads zero and ignores writes while kinematic.</summary>
-    public Vector2 Velocity
-    {
-        get
-        {
-            if (_isKinematic)
-            {
-                return Vector2.Zero;
-            }
-
-            return State is { On: true } s ? AetherAdapter.GetVelocity(s.Body) : _velocity;
-        }
-        set
-        {
-            if (_isKinematic || !IsFinite(value.X, nameof(Velocity)) || !IsFinite(value.Y, nameof(Velocity)))
-            {
-                return;
-            }
-
-            if (State is { On: true } s)
-            {
-                AetherAdapter.SetVelocity(s.Body, value);
-            }
-            else
-            {
-                _velocity = value;
-            }
-        }
-    }
-
-    /// <summary>Degrees per second, counter-clockwise. Reads zero and ignores writes while kinematic.</summary>
-    public float AngularVelocity
-    {
-        get
-        {
-            if (_isKinematic)
-            {
-                return 0f;
-            }
-
-            return State is { On: true } s ? AetherAdapter.GetAngularVelocity(s.Body) * RadToDeg : _angularVelocity;
-        }
-        set
-        {
-            if (_isKinematic || !IsFinite(value, nameof(AngularVelocity)))
-            {
-                return;
-            }
-
-            if (State is { On: true } s)
-            {
-                AetherAdapter.SetAngularVelocity(s.Body, value * DegToRad);
-            }
-            else
-            {
-                _angularVelocity = value;
-            }
-        }
-    }
-
-    /// <summary>Moved only by its transform. Making a body kinematic stops it where it is.</summary>
-    public bool IsKinematic
-    {
-        get => _isKinematic;
-        set
-        {
-            if (_isKinematic == value)
-            {
-                return;
-            }
-
-            _isKinematic = value;
-            if (value)
-            {
-                _velocity = Vector2.Zero;
-                _angularVelocity = 0f;
-            }
-
-            if (State is { On: true } s)
-            {
-                AetherAdapter.SetMotion(s.Body, value);
-            }
-        }
-    }
 
     /// <summary>Multiplies the world's gravity for this body alone: 0 floats, 2 falls twice as fast.</summary>
     public float GravityScale
@@ -128,26 +36,6 @@ public sealed class Rigidbody2D : Component, IPhysicsBody<Rigidbody2DState>
         }
     }
 
-    /// <summary>Mass in kilograms (any positive unit, as long as forces use the same); 1 by default.</summary>
-    public float Mass
-    {
-        get => _mass;
-        set
-        {
-            if (!(value > 0f) || !float.IsFinite(value))
-            {
-                Log.Warning(this + ": mass must be a positive number, not " + value + "; keeping " + _mass + ".");
-                return;
-            }
-
-            _mass = value;
-            if (State is { On: true } s)
-            {
-                AetherAdapter.SetMass(s.Body, value);
-            }
-        }
-    }
-
     public bool FreezeRotation
     {
         get => _freezeRotation;
@@ -157,25 +45,37 @@ public sealed class Rigidbody2D : Component, IPhysicsBody<Rigidbody2DState>
             if (State is { On: true } s)
             {
                 AetherAdapter.SetFixedRotation(s.Body, value);
-                AetherAdapter.SetMass(s.Body, _mass);
+                AetherAdapter.SetMass(s.Body, Mass);
             }
         }
     }
 
-    [field: NonSerialized]
-    internal Rigidbody2DState? State { get; set; }
+    internal Rigidbody2DState? State
+    {
+        get => (Rigidbody2DState?)Link;
+        set => Link = value;
+    }
 
     Rigidbody2DState? IPhysicsBody<Rigidbody2DState>.State { get => State; set => State = value; }
 
-    internal Vector2 StoredVelocity => _velocity;
+    private protected override Vector2 BodyVelocity
+    {
+        get => AetherAdapter.GetVelocity(State!.Body);
+        set => AetherAdapter.SetVelocity(State!.Body, value);
+    }
 
-    /// <summary>Degrees per second.</summary>
-    internal float StoredAngularVelocity => _angularVelocity;
+    private protected override float BodyAngularVelocity
+    {
+        get => AetherAdapter.GetAngularVelocity(State!.Body) * RadToDeg;
+        set => AetherAdapter.SetAngularVelocity(State!.Body, value * DegToRad);
+    }
+
+    private protected override IBodyBookkeeping<Rigidbody2D> Bookkeeping => Engine.Physics2D.Bookkeeping;
 
     /// <summary>Pushes the body for the next step with a force in newtons (mass units × world units / s²).</summary>
     public void AddForce(Vector2 force)
     {
-        if (!_isKinematic && IsFinite(force.X, nameof(AddForce)) && IsFinite(force.Y, nameof(AddForce)) && State is { On: true } s)
+        if (!IsKinematic && IsFinite(force, nameof(AddForce)) && State is { On: true } s)
         {
             AetherAdapter.AddForce(s.Body, force);
         }
@@ -185,41 +85,19 @@ public sealed class Rigidbody2D : Component, IPhysicsBody<Rigidbody2DState>
     /// rotation is frozen.</summary>
     public void AddTorque(float torque)
     {
-        if (!_isKinematic && !_freezeRotation && IsFinite(torque, nameof(AddTorque)) && State is { On: true } s)
+        if (!IsKinematic && !_freezeRotation && IsFinite(torque, nameof(AddTorque)) && State is { On: true } s)
         {
             AetherAdapter.AddTorque(s.Body, torque);
         }
     }
 
-    public void WakeUp()
-    {
-        if (State is { On: true } s)
-        {
-            AetherAdapter.WakeUp(s.Body);
-        }
-    }
+    private protected override void ApplyKinematic() => AetherAdapter.SetMotion(State!.Body, IsKinematic);
 
-    /// <summary>Keeps the velocities of a body being switched off (degrees per second), for when it comes back.</summary>
-    internal void RememberVelocities(Vector2 velocity, float degreesPerSecond)
-    {
-        _velocity = velocity;
-        _angularVelocity = degreesPerSecond;
-    }
+    private protected override void ApplyMass() => AetherAdapter.SetMass(State!.Body, Mass);
 
-    protected internal override void OnEnable() => Engine.Physics2D.Bookkeeping.EnableBody(this);
+    private protected override void WakeBody() => AetherAdapter.WakeUp(State!.Body);
 
-    protected internal override void OnDisable() => Engine.Physics2D.Bookkeeping.DisableBody(this);
+    private protected override bool AllFinite(Vector2 value) => float.IsFinite(value.X) && float.IsFinite(value.Y);
 
-    protected internal override void OnDestroy() => Engine.Physics2D.Bookkeeping.DestroyBody(this);
-
-    private bool IsFinite(float value, string what)
-    {
-        if (float.IsFinite(value))
-        {
-            return true;
-        }
-
-        Log.Warning(this + ": ignored a non-finite " + what + ".");
-        return false;
-    }
+    private protected override bool SpinFinite(float value) => float.IsFinite(value);
 }

@@ -267,20 +267,12 @@ public sealed class PhysicsWorld3D : IDisposable
 
             JitterAdapter.SetMass(body, rigidbody.Mass);
             ApplyMotion(rigidbody, state);
-            if (!rigidbody.IsKinematic)
-            {
-                JitterAdapter.SetVelocity(body, rigidbody.StoredVelocity);
-                JitterAdapter.SetAngularVelocity(body, rigidbody.StoredAngularVelocity);
-            }
+            rigidbody.RestoreVelocities();
         }
 
         protected override void TurnOff(Rigidbody rigidbody, RigidbodyState state)
         {
-            if (!rigidbody.IsKinematic)
-            {
-                rigidbody.RememberVelocities(JitterAdapter.GetVelocity(state.Body), JitterAdapter.GetAngularVelocity(state.Body));
-            }
-
+            rigidbody.RememberVelocities();
             foreach (var c in state.Colliders)
             {
                 JitterAdapter.Detach(c.State!.Shape);

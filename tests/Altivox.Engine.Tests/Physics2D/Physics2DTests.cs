@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
 using Altivox.Engine.Scenes;
 using static Altivox.Engine.Tests.Physics2D.Scene2D;
@@ -161,6 +162,32 @@ public sealed class Physics2DTests
 
         Assert.Equal(frozen, box.Transform.Rotation == Quaternion.Identity);
         Assert.Equal(frozen, BodyOf(box).AngularVelocity == 0f);
+    }
+
+    [Fact]
+    public void Velocities_set_while_off_apply_in_degrees_when_the_body_comes_back_and_non_finite_ones_are_refused()
+    {
+        GameObject box = null!;
+        using var host = Host(scene =>
+        {
+            box = Box(scene, "box", new Vector2(0f, 10f));
+            BodyOf(box).GravityScale = 0f;
+        });
+        host.Step();
+
+        box.SetActive(false);
+        var body = BodyOf(box);
+        body.Velocity = new Vector2(2f, 0f);
+        body.AngularVelocity = 90f;
+        body.Velocity = new Vector2(float.NaN, 0f);
+        body.AngularVelocity = float.PositiveInfinity;
+        box.SetActive(true);
+
+        Assert.Equal(new Vector2(2f, 0f), body.Velocity);
+        Assert.InRange(body.AngularVelocity, 89.99f, 90.01f);
+        Assert.Equal(2, host.LogSink.Count(LogLevel.Warning, "ignored a non-finite"));
+        host.StepSeconds(1f);
+        Assert.InRange(box.Transform.Position.X, 1.95f, 2.05f);
     }
 
     [Fact]
