@@ -13,8 +13,7 @@ public sealed class FocusTests
     // A second on, so the panel's entrance has settled before the keys come.
     private static GameWorld Bring(Screen screen)
     {
-        var world = GameWorld.Start(PanelProbe.ConsentedStore(hits: 120));
-        PanelProbe.Bring(world, screen);
+        var world = PanelProbe.StartAt(screen);
         world.Host.StepSeconds(1f);
         return world;
     }

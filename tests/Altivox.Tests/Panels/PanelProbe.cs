@@ -26,6 +26,14 @@ internal static class PanelProbe
         return store;
     }
 
+    /// <summary>A game on a consented store with 120 hits to spend, taken to <paramref name="screen"/>.</summary>
+    public static GameWorld StartAt(Screen screen)
+    {
+        var world = GameWorld.Start(ConsentedStore(hits: 120));
+        Bring(world, screen);
+        return world;
+    }
+
     /// <summary>
     /// Takes <paramref name="world"/> to <paramref name="screen"/>: the results after a miss, the pause panel
     /// over a round with one landing, or from the results' PLAY home and on to the shop, the settings or,

@@ -8,13 +8,6 @@ namespace Altivox.Tests.Panels;
 
 public sealed class PanelRoutingTests
 {
-    private static GameWorld Bring(Screen start)
-    {
-        var world = GameWorld.Start(PanelProbe.ConsentedStore(hits: 120));
-        PanelProbe.Bring(world, start);
-        return world;
-    }
-
     [Theory]
     [InlineData(Screen.Results, "GameScene,ResultsScene")]
     [InlineData(Screen.Home, "HomeScene")]
@@ -22,7 +15,7 @@ public sealed class PanelRoutingTests
     [InlineData(Screen.Pause, "GameScene,PauseScene")]
     public void Each_way_in_shows_its_panel(Screen start, string shown)
     {
-        Bring(start);
+        using var world = PanelProbe.StartAt(start);
         Assert.Equal(shown, PanelProbe.Shown());
     }
 
@@ -35,7 +28,7 @@ public sealed class PanelRoutingTests
     [InlineData(Screen.Pause, "btn_play", "GameScene")]
     public void A_click_switches_to_its_panel(Screen start, string button, string shownAfter)
     {
-        using var world = Bring(start);
+        using var world = PanelProbe.StartAt(start);
         Assert.True(world.Host.Click(button));
         world.Host.Step();
         Assert.Equal(shownAfter, PanelProbe.Shown());
@@ -50,7 +43,7 @@ public sealed class PanelRoutingTests
     [InlineData(Screen.Pause, "btn_play", true)]
     public void A_press_dragged_off_its_button_changes_nothing_but_its_touch_sound(Screen start, string button, bool touchSound)
     {
-        using var world = Bring(start);
+        using var world = PanelProbe.StartAt(start);
         var shown = PanelProbe.Shown();
         var mode = PanelProbe.Game.m_currentMode;
         var state = PanelProbe.Game.m_eState;
@@ -70,7 +63,7 @@ public sealed class PanelRoutingTests
     [InlineData("btn_shop")]
     public void A_home_press_reaches_its_action_once(string button)
     {
-        using var world = Bring(Screen.Home);
+        using var world = PanelProbe.StartAt(Screen.Home);
         var taps = PanelProbe.Plays(world, GameArt.Current.Button);
 
         Assert.True(world.Host.Click(button));
@@ -82,7 +75,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Home_play_starts_the_shown_mode_at_once_even_after_a_miss()
     {
-        using var world = Bring(Screen.Home);
+        using var world = PanelProbe.StartAt(Screen.Home);
         Assert.True(world.Host.Click("btn_mode"));
         Assert.Equal((int)GAME_MODES.ENDLESS, PanelProbe.Game.m_currentMode);
 
@@ -102,7 +95,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Pause_panel_freezes_play_until_resumed_and_a_return_alone_keeps_it()
     {
-        using var world = Bring(Screen.Pause);
+        using var world = PanelProbe.StartAt(Screen.Pause);
         Assert.Equal(0f, world.Host.Engine.Time.TimeScale);
         Assert.True(PanelProbe.Mgr.isPause);
         Assert.Equal(MAGNET_GAMESTATE.SPAWN, world.Crane.m_eGameState);
@@ -128,7 +121,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Keys_drop_nothing_behind_the_home_panel()
     {
-        using var world = Bring(Screen.Home);
+        using var world = PanelProbe.StartAt(Screen.Home);
 
         // A mode change sets up a round that would take a first drop.
         Assert.True(world.Host.Click("btn_mode"));
@@ -147,7 +140,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void Leaving_the_shop_opened_from_home_by_the_back_key_or_a_pick_returns_home()
     {
-        using var world = Bring(Screen.Shop);
+        using var world = PanelProbe.StartAt(Screen.Shop);
         world.Host.TapKey(Key.Escape);
         world.Host.Step();
         Assert.Equal("HomeScene", PanelProbe.Shown());
@@ -162,7 +155,7 @@ public sealed class PanelRoutingTests
     [Fact]
     public void The_shop_opened_over_the_results_closes_back_onto_them()
     {
-        using var world = Bring(Screen.Results);
+        using var world = PanelProbe.StartAt(Screen.Results);
         PanelProbe.Game.ShowShop();
         world.Host.Step();
         Assert.Equal("GameScene,ShopScene,ResultsScene", PanelProbe.Shown());
