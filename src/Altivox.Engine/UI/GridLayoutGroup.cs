@@ -9,7 +9,7 @@ namespace Altivox.Engine.UI;
 /// <see cref="CellSize"/>. Children with <see cref="LayoutElement.IgnoreLayout"/> keep their place and
 /// take no cell. Runs in every canvas layout pass (after LateUpdate, and in <see cref="UiSystem.ForceUpdateCanvases"/>).
 /// </summary>
-public sealed class GridLayoutGroup : Component
+public sealed class GridLayoutGroup : LayoutGroup
 {
     private Vector2 _cellSize = new(100f, 100f);
 
@@ -26,13 +26,8 @@ public sealed class GridLayoutGroup : Component
     /// <summary>Number of columns; 0 or less fits as many as the width allows.</summary>
     public int ConstraintCount { get; set; }
 
-    public RectOffset Padding { get; set; }
-
     /// <summary>Where the block of cells sits inside the padded rectangle.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
-
-    /// <summary>Resize this object's height to fit every row (for scroll content).</summary>
-    public bool ContentSizeFit { get; set; }
 
     /// <summary>The columns used for the current width.</summary>
     public int ColumnCount
@@ -63,20 +58,13 @@ public sealed class GridLayoutGroup : Component
 
     protected internal override void OnDisable() => Engine.Ui.Unregister(this);
 
-    /// <summary>Lays the children out now.</summary>
-    public void ApplyLayout()
+    private protected override void LayOut(RectTransform rt)
     {
-        var rt = GetComponent<RectTransform>();
-        if (rt is null)
-        {
-            return;
-        }
-
         var t = Transform;
         var count = 0;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            if (TakesCell(t.GetChild(i).GameObject))
+            if (TakesPart(t.GetChild(i).GameObject))
             {
                 count++;
             }
@@ -102,7 +90,7 @@ public sealed class GridLayoutGroup : Component
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
-            if (!TakesCell(child))
+            if (!TakesPart(child))
             {
                 continue;
             }
@@ -117,8 +105,4 @@ public sealed class GridLayoutGroup : Component
             index++;
         }
     }
-
-    private static bool TakesCell(GameObject child) =>
-        child.ActiveSelf && !child.IsDestroyed && !child.DestroyQueued && child.GetComponent<RectTransform>() is not null &&
-        child.GetComponent<LayoutElement>() is not { IgnoreLayout: true, Enabled: true };
 }

@@ -103,28 +103,22 @@ public sealed class UiSystem
     public void ForceUpdateCanvases()
     {
         SortCanvases();
-        LayOutStacks();
-        for (var i = 0; i < _grids.Count; i++)
-        {
-            var grid = _grids[i];
-            if (grid.IsActiveAndEnabled)
-            {
-                grid.ApplyLayout();
-            }
-        }
+        LayOut(_stacks);
+        LayOut(_grids);
 
         // Again, so a stack takes the heights its grids have just fitted.
-        LayOutStacks();
+        LayOut(_stacks);
     }
 
-    private void LayOutStacks()
+    private static void LayOut<T>(List<T> groups)
+        where T : LayoutGroup
     {
-        for (var i = 0; i < _stacks.Count; i++)
+        for (var i = 0; i < groups.Count; i++)
         {
-            var stack = _stacks[i];
-            if (stack.IsActiveAndEnabled)
+            var group = groups[i];
+            if (group.IsActiveAndEnabled)
             {
-                stack.ApplyLayout();
+                group.ApplyLayout();
             }
         }
     }

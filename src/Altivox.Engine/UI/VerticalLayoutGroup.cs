@@ -9,29 +9,17 @@ namespace Altivox.Engine.UI;
 /// with <see cref="LayoutElement.IgnoreLayout"/> keep their place. Runs in every canvas layout pass, before
 /// and after the grids, so a grid child's fitted height is taken in the same pass.
 /// </summary>
-public sealed class VerticalLayoutGroup : Component
+public sealed class VerticalLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between children in canvas units.</summary>
     public float Spacing { get; set; }
-
-    public RectOffset Padding { get; set; }
-
-    /// <summary>Resize this object's height to fit every child (for scroll content).</summary>
-    public bool ContentSizeFit { get; set; }
 
     protected internal override void OnEnable() => Engine.Ui.Register(this);
 
     protected internal override void OnDisable() => Engine.Ui.Unregister(this);
 
-    /// <summary>Lays the children out now.</summary>
-    public void ApplyLayout()
+    private protected override void LayOut(RectTransform rt)
     {
-        var rt = GetComponent<RectTransform>();
-        if (rt is null)
-        {
-            return;
-        }
-
         var t = Transform;
         var width = Math.Max(0f, rt.Size.X - Padding.Horizontal);
         var y = Padding.Top;
@@ -40,12 +28,12 @@ public sealed class VerticalLayoutGroup : Component
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
-            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } crt ||
-                child.GetComponent<LayoutElement>() is { IgnoreLayout: true, Enabled: true })
+            if (!TakesPart(child))
             {
                 continue;
             }
 
+            var crt = child.GetComponent<RectTransform>()!;
             var height = child.GetComponent<LayoutElement>() is { Enabled: true, PreferredHeight: >= 0f } element ? element.PreferredHeight : crt.Size.Y;
             if (placed > 0)
             {

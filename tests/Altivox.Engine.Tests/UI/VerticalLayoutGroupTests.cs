@@ -42,4 +42,26 @@ public sealed class VerticalLayoutGroupTests
         Assert.Equal(5f + 100f + 10f + 80f + 5f, stackRect!.Size.Y, 1e-3f);
         Assert.Equal(new Vector2(50f, 50f), hidden!.Size);
     }
+
+    [Fact]
+    public void A_row_destroyed_this_frame_gives_its_place_to_the_next_in_the_same_pass()
+    {
+        RectTransform? stackRect = null, first = null, second = null;
+        using var host = HeadlessHost.Load(scene =>
+        {
+            var canvas = UiFactory.CreateCanvas(scene, "Canvas");
+            stackRect = UiFactory.CreateRect(canvas.GameObject, "Stack", new Vector2(400f, 200f));
+            stackRect.GameObject.AddComponent<VerticalLayoutGroup>().ContentSizeFit = true;
+            first = UiFactory.CreateRect(stackRect.GameObject, "First", new Vector2(50f, 30f));
+            second = UiFactory.CreateRect(stackRect.GameObject, "Second", new Vector2(50f, 40f));
+        });
+        host.Step();
+
+        // A list rebuilt in one frame: the old row goes at the frame's end, after the layout.
+        host.Engine.Scene.Destroy(first!.GameObject);
+        host.Engine.Ui.ForceUpdateCanvases();
+
+        Assert.Equal(40f, stackRect!.Size.Y, 1e-3f);
+        Assert.Equal(stackRect.ScreenRect.Max.Y, second!.ScreenRect.Max.Y, 1e-3f);
+    }
 }
