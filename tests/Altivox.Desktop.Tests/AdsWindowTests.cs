@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
 using Altivox.Desktop.Window;
@@ -87,9 +86,7 @@ public sealed class AdsWindowTests() : WindowTest("ads")
     /// <summary>The game for a player past the privacy notice, in the quick mode with <paramref name="quickBest"/> as the level.</summary>
     private GameRun StartGame(out XDoTool x, out string window, int quickBest)
     {
-        Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, "prefs.json"),
-            "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":" + quickBest.ToString(CultureInfo.InvariantCulture) + "}}");
+        SaveConsentedPrefs(("LevelEndless", quickBest));
         var game = GameRun.UnderXvfb(Folder, AuthFile,
             "--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7");
         x = XDoTool.ForGame(game, AuthFile);

@@ -97,8 +97,7 @@ public sealed class PanelKeysWindowTests() : WindowTest("panels")
     /// <summary>A player past the privacy notice, on home after losing a first round.</summary>
     private GameRun StartAtHome(out XDoTool x, out string window, int scale = 1)
     {
-        Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1,\"LevelEndless\":5}}");
+        SaveConsentedPrefs(("LevelEndless", 5));
         var game = GameRun.UnderXvfbScaled(Folder, AuthFile, scale,
             "--window-size", Width + "x" + Height, "--frames", "40000", "--data-dir", DataDir, "--seed", "7");
         var xdo = XDoTool.ForGame(game, AuthFile);

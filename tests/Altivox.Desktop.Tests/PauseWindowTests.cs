@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
 using Altivox.Desktop.Window;
@@ -55,14 +54,11 @@ public sealed class PauseWindowTests() : WindowTest("pause")
     /// <summary>A player past the privacy notice, in a round just started by its first drop: Space until the game takes it.</summary>
     private GameRun StartRound(out XDoTool x, out string window, string? screenshot)
     {
-        Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"version\":1,\"ints\":{\"PrivacyOk\":1}}");
+        SaveConsentedPrefs();
         string[] args = ["--window-size", Width + "x" + Height, "--frames", "40000", "--mute", "--data-dir", DataDir, "--seed", "7"];
         var game = GameRun.UnderXvfb(Folder, AuthFile, screenshot is null ? args : [.. args, "--screenshot", screenshot]);
-        var line = game.WaitForLine("starting on display ");
-        var at = line.IndexOf("display ", StringComparison.Ordinal) + "display ".Length;
-        x = new XDoTool(line[at..].TrimEnd('.'), AuthFile);
-        window = x.Run("search", "--sync", "--onlyvisible", "--name", "^" + GameWindow.Title + "$").Split('\n')[0];
+        x = XDoTool.ForGame(game, AuthFile);
+        window = x.FindGameWindow();
         game.WaitForLine("House banner loaded");
 
         // Until the splash is over the drop is refused; the piece then falls for a good part of a second.
@@ -76,12 +72,7 @@ public sealed class PauseWindowTests() : WindowTest("pause")
         return game;
     }
 
-    private static void Quit(XDoTool x, string window)
-    {
-        var point = LetterBox.Fit(Width, Height, 1080f, 1920f).CanvasToWindow(QuitButton);
-        x.Run("mousemove", "--window", window, Whole(point.X), Whole(point.Y));
-        x.Run("mousedown", "1", "mouseup", "1");
-    }
-
-    private static string Whole(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    // A press and release with no time between them.
+    private static void Quit(XDoTool x, string window) =>
+        x.Run([.. XDoTool.MoveTo(window, LetterBox.Fit(Width, Height, 1080f, 1920f), QuitButton), "mousedown", "1", "mouseup", "1"]);
 }

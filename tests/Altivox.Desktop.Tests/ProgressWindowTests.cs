@@ -22,8 +22,7 @@ public sealed class ProgressWindowTests() : WindowTest("progress")
     public void The_progress_tab_pressed_in_the_window_draws_the_best_line_across_the_plot()
     {
         // Quick rounds on every third day of the last four weeks, scores rising, so the best steps up.
-        Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{ \"version\": 1, \"ints\": { \"PrivacyOk\": 1 } }");
+        SaveConsentedPrefs();
         var today = DateOnly.FromDateTime(DateTime.UtcNow);
         var rounds = new List<string>();
         for (var back = 27; back >= 0; back -= 3)

@@ -3,7 +3,6 @@ using System.Numerics;
 using Altivox.Desktop.Tests.Support;
 using Altivox.Desktop.Window;
 using Altivox.Engine.Hosting;
-using Altivox.Engine.Storage;
 using Altivox.Engine.UI;
 using Altivox.Platform;
 using Altivox.Scenes;
@@ -16,12 +15,7 @@ public sealed class PromoWindowTests() : WindowTest("promo")
     [Fact]
     public void A_click_opens_the_games_panel_a_drag_scrolls_its_grid_and_the_back_key_closes_it()
     {
-        // A player who accepted the privacy notice before, so the play screen is the first thing shown.
-        using (var store = FileKeyValueStore.Open(DataDir))
-        {
-            store.SetInt("PrivacyOk", 1);
-            store.Flush();
-        }
+        SaveConsentedPrefs();
 
         using var game = GameRun.UnderXvfb(Folder, AuthFile, [("XDG_DATA_HOME", Path.Combine(Folder, "xdg")), ("XDG_DATA_DIRS", Path.Combine(Folder, "xdg"))],
             "--window-size", Width + "x" + Height, "--frames", "36000", "--mute", "--offline", "--data-dir", DataDir, "--seed", "7");

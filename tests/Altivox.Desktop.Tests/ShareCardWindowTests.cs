@@ -20,9 +20,7 @@ public sealed class ShareCardWindowTests() : WindowTest("share")
     [Fact]
     public void Results_share_shows_the_card_copies_its_text_to_the_clipboard_and_saves_a_png()
     {
-        // The privacy notice was accepted on an earlier run.
-        Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{ \"version\": 1, \"ints\": { \"PrivacyOk\": 1 } }");
+        SaveConsentedPrefs();
         using var game = GameRun.UnderXvfb(Folder, AuthFile, [("XDG_PICTURES_DIR", Pictures)],
             "--data-dir", DataDir, "--window-size", Width + "x" + Height, "--frames", "36000", "--seed", "5");
         var x = XDoTool.ForGame(game, AuthFile);

@@ -1,3 +1,5 @@
+using Altivox.Engine.Storage;
+
 namespace Altivox.Desktop.Tests.Support;
 
 /// <summary>
@@ -22,6 +24,22 @@ public abstract class WindowTest : IDisposable
     protected string DataDir => Path.Combine(Folder, "data");
 
     protected string AuthFile => Path.Combine(Folder, "xauth");
+
+    /// <summary>
+    /// Saves the settings of a player who accepted the privacy notice on an earlier run, with
+    /// <paramref name="ints"/> besides, so the game opens on the play screen.
+    /// </summary>
+    protected void SaveConsentedPrefs(params (string Key, int Value)[] ints)
+    {
+        using var store = FileKeyValueStore.Open(DataDir);
+        store.SetInt("PrivacyOk", 1);
+        foreach (var (key, value) in ints)
+        {
+            store.SetInt(key, value);
+        }
+
+        store.Flush();
+    }
 
     public void Dispose()
     {
