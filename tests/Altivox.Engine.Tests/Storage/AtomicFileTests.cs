@@ -99,34 +99,23 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal([_folder.File("other.json.1.tmp")], Directory.GetFiles(_folder.Path));
     }
 
-    [Fact]
-    public void A_damaged_file_is_set_aside_under_the_first_free_name_and_the_backup_is_read()
+    // "throw" makes the reader throw: that must not stop the game either.
+    [Theory]
+    [InlineData("bad", "is damaged")]
+    [InlineData("throw", "InvalidOperationException")]
+    public void A_damaged_file_is_set_aside_under_the_first_free_name_and_the_backup_is_read(string content, string warning)
     {
         File.WriteAllText(MainFile + ".corrupt-1", "older damage");
-        File.WriteAllText(MainFile, "bad");
-        File.WriteAllText(AtomicFile.BackupPath(MainFile), "good");
-
-        var source = AtomicFile.TryLoad<string>(MainFile, ReadGood, "Test data", out var value);
-
-        Assert.Equal(SavedFileSource.Backup, source);
-        Assert.Equal("good", value);
-        Assert.Equal("bad", File.ReadAllText(MainFile + ".corrupt-2"));
-        Assert.Equal("older damage", File.ReadAllText(MainFile + ".corrupt-1"));
-        Assert.Equal(1, _log.Count(LogLevel.Warning, "is damaged"));
-    }
-
-    [Fact]
-    public void A_reader_that_throws_on_a_file_gets_it_set_aside_and_the_backup_read_instead_of_stopping_the_game()
-    {
-        File.WriteAllText(MainFile, "throw");
+        File.WriteAllText(MainFile, content);
         File.WriteAllText(AtomicFile.BackupPath(MainFile), "good");
 
         var source = AtomicFile.TryLoad<string>(MainFile, ReadOrThrow, "Test data", out var value);
 
         Assert.Equal(SavedFileSource.Backup, source);
         Assert.Equal("good", value);
-        Assert.Equal("throw", File.ReadAllText(MainFile + ".corrupt-1"));
-        Assert.Equal(1, _log.Count(LogLevel.Warning, "InvalidOperationException"));
+        Assert.Equal(content, File.ReadAllText(MainFile + ".corrupt-2"));
+        Assert.Equal("older damage", File.ReadAllText(MainFile + ".corrupt-1"));
+        Assert.Equal(1, _log.Count(LogLevel.Warning, warning));
     }
 
     [Fact]
