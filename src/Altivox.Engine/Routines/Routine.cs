@@ -4,7 +4,7 @@ using Altivox.Engine.Timing;
 namespace Altivox.Engine.Routines;
 
 /// <summary>A running routine. Made and reused by <see cref="RoutineRunner"/>.</summary>
-public sealed class Routine : IRecycledRun
+public sealed class Routine : RecycledRun
 {
     internal Component? Owner { get; set; }
 
@@ -14,18 +14,10 @@ public sealed class Routine : IRecycledRun
 
     internal double ResumeAt { get; set; }
 
-    internal bool Unscaled { get; set; }
-
     internal long LastFrame { get; set; }
 
-    internal int Generation { get; set; }
-
-    internal bool Done { get; set; }
-
-    bool IRecycledRun.Done => Done;
-
     // Disposed when recycled rather than when stopped: a routine may stop itself mid-pass.
-    void IRecycledRun.Recycle()
+    internal override void Recycle()
     {
         Steps?.Dispose();
         Steps = null;

@@ -5,7 +5,7 @@ namespace Altivox.Engine.Timing;
 /// and tweens all the time, and none of that may allocate.
 /// </summary>
 internal sealed class RecycledRuns<T>
-    where T : class, IRecycledRun, new()
+    where T : RecycledRun, new()
 {
     private readonly Stack<T> _free = new();
     private bool _someEnded;

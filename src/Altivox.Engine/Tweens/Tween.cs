@@ -5,7 +5,7 @@ using Altivox.Engine.Timing;
 namespace Altivox.Engine.Tweens;
 
 /// <summary>One tween's state; owned and reused by <see cref="Tweener"/>. Reach it through a <see cref="TweenHandle"/>.</summary>
-public sealed class Tween : IRecycledRun
+public sealed class Tween : RecycledRun
 {
     internal Tweener? Tweener { get; set; }
 
@@ -38,15 +38,7 @@ public sealed class Tween : IRecycledRun
     /// <summary>Legs of a ping-pong: 1 plays once, 2 goes out and back, -1 never ends.</summary>
     internal int Loops { get; set; } = 1;
 
-    internal bool Unscaled { get; set; }
-
-    internal int Generation { get; set; }
-
-    internal bool Done { get; set; }
-
-    bool IRecycledRun.Done => Done;
-
-    void IRecycledRun.Recycle()
+    internal override void Recycle()
     {
         Owner = null;
         Target = null;

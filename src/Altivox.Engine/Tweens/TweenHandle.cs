@@ -7,7 +7,7 @@ namespace Altivox.Engine.Tweens;
 /// </summary>
 public readonly record struct TweenHandle(Tween? Tween, int Generation)
 {
-    public bool IsActive => Tween is not null && Tween.Generation == Generation && !Tween.Done;
+    public bool IsActive => Tween is not null && Tween.StillRuns(Generation);
 
     public TweenHandle SetEase(Ease ease)
     {
