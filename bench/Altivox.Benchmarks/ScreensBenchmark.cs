@@ -2,7 +2,6 @@ using System.Globalization;
 using Altivox.App;
 using Altivox.Desktop;
 using Altivox.Desktop.Cli;
-using Altivox.Desktop.Window;
 using Altivox.Engine.Logging;
 using Altivox.Game;
 using Altivox.Scenes;
@@ -57,9 +56,8 @@ internal static class ScreensBenchmark
             }
         }
 
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!WindowMeasure.HasDisplay("screens"))
         {
-            Console.Error.WriteLine("The screens benchmark needs a display: run it under xvfb-run -a.");
             return 2;
         }
 
@@ -72,12 +70,7 @@ internal static class ScreensBenchmark
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "empty");
         Raylib.SetTargetFPS(60);
-        var empty = WindowMeasure.Run(warmup, frames, static () =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-        });
+        var empty = WindowMeasure.EmptyLoop(warmup, frames);
         var emptyPeak = WindowMeasure.PeakResidentMiB();
         Raylib.CloseWindow();
         WindowMeasure.Print("empty Raylib loop", empty, null);

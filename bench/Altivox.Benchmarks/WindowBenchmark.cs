@@ -3,7 +3,6 @@ using Altivox.Desktop;
 using Altivox.Desktop.Cli;
 using Altivox.Desktop.Scenes;
 using Altivox.Desktop.TestCard;
-using Altivox.Desktop.Window;
 using Altivox.Engine.Logging;
 using Raylib_cs;
 
@@ -45,9 +44,8 @@ internal static class WindowBenchmark
             }
         }
 
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!WindowMeasure.HasDisplay("window"))
         {
-            Console.Error.WriteLine("The window benchmark needs a display: run it under xvfb-run -a.");
             return 2;
         }
 
@@ -79,12 +77,7 @@ internal static class WindowBenchmark
                 $"Window benchmark, {scene}: 540x960 window, 60 fps target, LP_NUM_THREADS={threads ?? "unset"}, {warmup} warm-up then {frames} measured frames each"));
 
             Raylib.SetTargetFPS(60);
-            var empty = WindowMeasure.Run(warmup, frames, static () =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.EndDrawing();
-            });
+            var empty = WindowMeasure.EmptyLoop(warmup, frames);
             var card = WindowMeasure.Run(warmup, frames, () => session.RunFrame());
             session.Close();
 

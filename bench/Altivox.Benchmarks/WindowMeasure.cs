@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Altivox.Desktop.Window;
 using Raylib_cs;
 
 namespace Altivox.Benchmarks;
@@ -11,6 +12,27 @@ namespace Altivox.Benchmarks;
 /// </summary>
 internal static class WindowMeasure
 {
+    /// <summary>The baseline every window figure is set against: clear and show, in the window that is open.</summary>
+    public static Figures EmptyLoop(int warmup, int frames) =>
+        Run(warmup, frames, static () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        });
+
+    /// <summary>Whether there is a display to open the window on; without one, says how to run <paramref name="benchmark"/>.</summary>
+    public static bool HasDisplay(string benchmark)
+    {
+        if (DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine("The " + benchmark + " benchmark needs a display: run it under xvfb-run -a.");
+        return false;
+    }
+
     public static Figures Run(int warmup, int frames, Action frame)
     {
         for (var i = 0; i < warmup; i++)
