@@ -63,7 +63,6 @@ public sealed class PhysicsWorld2D
         }
     }
 
-
     internal void Step(float seconds)
     {
         if (_aether is null || _aether.BodyCount == 0)

@@ -93,7 +93,6 @@ public sealed class PhysicsWorld3D : IDisposable
         _jitter?.Dispose();
     }
 
-
     internal static void ApplyMotion(Rigidbody rigidbody, RigidbodyState state)
     {
         JitterAdapter.SetMotion(state.Body, rigidbody.IsKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic);
