@@ -94,7 +94,7 @@ public sealed class RoundEndRegressionTests
     [InlineData(SetUp.Play)]
     public void Set_up_no_longer_plays_landing_sounds_or_particles(SetUp setUp)
     {
-        var world = setUp == SetUp.FirstStart ? GameWorld.Start() : MissAfterOneLanding();
+        using var world = setUp == SetUp.FirstStart ? GameWorld.Start() : MissAfterOneLanding();
         var particle = Game.m_objectHitParticle;
         var art = GameArt.Current;
         if (setUp != SetUp.FirstStart)
