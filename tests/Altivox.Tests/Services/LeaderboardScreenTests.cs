@@ -10,9 +10,19 @@ using Altivox.UI;
 
 namespace Altivox.Tests.Services;
 
-public sealed class LeaderboardScreenTests
+public sealed class LeaderboardScreenTests : IDisposable
 {
     private const string Panel = LeaderboardPanelBuilder.PanelName;
+
+    private readonly List<HeadlessHost> _hosts = [];
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+    }
 
     [Fact]
     public void The_screen_lists_the_top_ten_of_the_board_in_order_and_adds_the_players_own_line()
@@ -166,9 +176,10 @@ public sealed class LeaderboardScreenTests
         Assert.Null(host.Engine.Scene.Find("LeaderboardCanvas", includeInactive: true));
     }
 
-    private static (HeadlessHost Host, LocalGameServices Services) Start(TempFolder folder, string player)
+    private (HeadlessHost Host, LocalGameServices Services) Start(TempFolder folder, string player)
     {
         var host = new HeadlessHost(dataPath: folder.Path);
+        _hosts.Add(host);
         var services = new LocalGameServices(folder.Path, player);
         GamePlatform.Current = new GamePlatform { GameServices = services };
         services.Authenticate(static _ => { });

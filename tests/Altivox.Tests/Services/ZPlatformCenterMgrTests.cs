@@ -6,8 +6,18 @@ using Altivox.Testing;
 
 namespace Altivox.Tests.Services;
 
-public sealed class ZPlatformCenterMgrTests
+public sealed class ZPlatformCenterMgrTests : IDisposable
 {
+    private readonly List<HeadlessHost> _hosts = [];
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+    }
+
     [Fact]
     public void Login_configures_and_activates_the_client_before_signing_in()
     {
@@ -112,9 +122,10 @@ public sealed class ZPlatformCenterMgrTests
 
     private const string LocalLeaderboardFileName = "leaderboards.json";
 
-    private static (HeadlessHost Host, FakeGameServices Client) Start(bool signIn)
+    private (HeadlessHost Host, FakeGameServices Client) Start(bool signIn)
     {
         var host = new HeadlessHost();
+        _hosts.Add(host);
         var client = new FakeGameServices { SignInResult = signIn };
         GamePlatform.Current = new GamePlatform { GameServices = client };
         return (host, client);

@@ -14,8 +14,17 @@ namespace Altivox.Tests.UI;
 public sealed class ProgressTabTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly List<HeadlessHost> _hosts = [];
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+
+        _folder.Dispose();
+    }
 
     [Fact]
     public void The_progress_tab_plots_the_boards_mode_and_its_buttons_change_mode_and_range()
@@ -168,6 +177,7 @@ public sealed class ProgressTabTests : IDisposable
         File.WriteAllText(_folder.File(RoundHistory.FileName), "{ \"version\": 1, \"rounds\": [" + string.Join(",", rounds) + "] }");
         var history = RoundHistory.Load(_folder.Path);
         var host = new HeadlessHost(dataPath: _folder.Path);
+        _hosts.Add(host);
         host.Engine.WallClock = static () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
         var services = new LocalGameServices(_folder.Path, "me");
         GamePlatform.Current = new GamePlatform { GameServices = services, History = history };
