@@ -4,11 +4,9 @@ using Altivox.App;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.Scenes;
 using Altivox.Engine.Storage;
-using Altivox.Game;
 using Altivox.Platform;
 using Altivox.Scenes;
 using Altivox.Services;
-using Altivox.Stack;
 
 namespace Altivox.Benchmarks;
 

@@ -7,7 +7,6 @@ using Altivox.Desktop.Scenes;
 using Altivox.Desktop.Window;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Platform;
 using Altivox.Engine.Storage;
 using Raylib_cs;
 using GameEngine = Altivox.Engine.Engine;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
 using Altivox.Engine.Logging;
@@ -10,7 +9,6 @@ using Altivox.Engine.Randomness;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.Resources;
 using Altivox.Engine.Routines;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Storage;
 using Altivox.Engine.Timing;
 using Altivox.Engine.Tweens;

@@ -1,6 +1,4 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Tests;
 

@@ -1,4 +1,3 @@
-using System.Net.Http;
 using System.Net.NetworkInformation;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Platform;

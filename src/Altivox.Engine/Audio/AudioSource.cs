@@ -1,5 +1,4 @@
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Audio;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Altivox.Engine.Audio;
 using Altivox.Engine.Input;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Platform;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Storage;
 using Altivox.Engine.UI;
 

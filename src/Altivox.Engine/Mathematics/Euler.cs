@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Mathematics;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Physics;
 
 /// <summary>What a physics world keeps for one rigidbody: the library's body and the colliders on it.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.Physics;
 
 /// <summary>What a physics world keeps for one collider: its shape and where the shape sits.</summary>

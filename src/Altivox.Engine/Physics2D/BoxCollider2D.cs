@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Physics2D;
 
 /// <summary>A box collider: <see cref="Size"/> world units along local x and y, times the world scale.</summary>

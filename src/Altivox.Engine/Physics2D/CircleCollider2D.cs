@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Physics2D;
 
 /// <summary>A circle collider; its radius grows with the larger of the x and y world scales.</summary>

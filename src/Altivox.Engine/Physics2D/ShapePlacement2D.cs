@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Physics2D;
 
 /// <summary>A 2D shape's full size (or radius in x), centre and turn in radians in its body's frame.</summary>

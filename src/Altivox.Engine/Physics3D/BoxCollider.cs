@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Physics3D;
 
 /// <summary>A box collider: <see cref="Size"/> world units along each local axis, times the world scale.</summary>

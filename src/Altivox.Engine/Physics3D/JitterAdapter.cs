@@ -1,4 +1,3 @@
-using System.Numerics;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics;
 using Jitter2;

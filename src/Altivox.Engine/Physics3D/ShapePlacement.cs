@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Physics3D;
 
 /// <summary>A 3D shape's full extents (or radius in x), centre and rotation in its body's frame.</summary>

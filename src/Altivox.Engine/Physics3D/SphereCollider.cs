@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Physics3D;
 
 /// <summary>A sphere collider; its radius grows with the largest axis of the world scale.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Altivox.Engine.Randomness;
 
 /// <summary>The game's one random generator, seedable from tests and the command line.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Rendering;
 

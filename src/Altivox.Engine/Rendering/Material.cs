@@ -1,4 +1,3 @@
-using System.Numerics;
 using Altivox.Engine.Mathematics;
 
 namespace Altivox.Engine.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 
 namespace Altivox.Engine.Rendering;

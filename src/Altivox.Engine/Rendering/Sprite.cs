@@ -1,4 +1,3 @@
-using System.Numerics;
 using Altivox.Engine.UI;
 
 namespace Altivox.Engine.Rendering;

@@ -1,4 +1,3 @@
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 
 namespace Altivox.Engine.Rendering;

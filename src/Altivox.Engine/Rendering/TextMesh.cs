@@ -1,5 +1,4 @@
 using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 using Altivox.Engine.UI;
 

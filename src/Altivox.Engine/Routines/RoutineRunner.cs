@@ -1,6 +1,5 @@
 using System.Reflection;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Timing;
 
 namespace Altivox.Engine.Routines;

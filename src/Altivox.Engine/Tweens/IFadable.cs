@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.Tweens;
 
 /// <summary>Something whose colour alpha a fade tween drives: sprites, images, text labels, materials.</summary>

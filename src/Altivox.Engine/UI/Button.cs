@@ -1,5 +1,4 @@
 using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.UI;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Altivox.Engine.Input;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.UI;
 

@@ -1,5 +1,4 @@
 using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 
 namespace Altivox.Engine.UI;

@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.UI;
 
 /// <summary>The touch handling of the canvas on the same object: switched off, that canvas takes no presses and presses fall through to canvases below.</summary>

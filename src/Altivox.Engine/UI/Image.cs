@@ -1,4 +1,3 @@
-using System.Numerics;
 using Altivox.Engine.Rendering;
 
 namespace Altivox.Engine.UI;

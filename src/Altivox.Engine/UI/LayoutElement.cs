@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.UI;
 
 /// <summary>Layout hints for a child of a layout group. Sizes below 0 mean "no preference".</summary>

@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.UI;
 
 /// <summary>An on/off switch: a click flips it and reports the new value. <see cref="Checkmark"/> is shown exactly while it is on.</summary>

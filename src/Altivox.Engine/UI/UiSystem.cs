@@ -1,6 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.UI;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Altivox.Engine.Audio;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Tests.Audio;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
 using static Altivox.Engine.Tests.Physics2D.Scene2D;
 
 namespace Altivox.Engine.Tests.Physics2D;

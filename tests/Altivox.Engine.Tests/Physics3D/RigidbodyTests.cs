@@ -1,7 +1,5 @@
-using System.Numerics;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Scenes;
 using static Altivox.Engine.Tests.Physics3D.Scene3D;
 
 namespace Altivox.Engine.Tests.Physics3D;

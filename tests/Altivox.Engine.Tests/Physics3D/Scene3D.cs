@@ -1,7 +1,4 @@
-using System.Numerics;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Tests.Physics3D;
 

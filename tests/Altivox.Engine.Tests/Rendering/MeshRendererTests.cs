@@ -1,7 +1,5 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Tests.Rendering;
 

@@ -1,7 +1,5 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tweens;
 
 namespace Altivox.Engine.Tests.Rendering;

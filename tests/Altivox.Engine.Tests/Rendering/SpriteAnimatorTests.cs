@@ -1,6 +1,4 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 
 namespace Altivox.Engine.Tests.Rendering;

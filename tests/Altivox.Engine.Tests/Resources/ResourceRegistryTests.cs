@@ -1,5 +1,4 @@
 using Altivox.Engine.Resources;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Engine.Tests.Resources;
 

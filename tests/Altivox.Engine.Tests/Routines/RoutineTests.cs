@@ -1,7 +1,5 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Routines;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tests.Scenes;
 
 namespace Altivox.Engine.Tests.Routines;

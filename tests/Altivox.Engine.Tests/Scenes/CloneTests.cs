@@ -1,7 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Hosting;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.Tests.Scenes;
 
 public sealed class CloneTests

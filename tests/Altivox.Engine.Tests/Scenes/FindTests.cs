@@ -1,6 +1,3 @@
-using Altivox.Engine.Hosting;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.Tests.Scenes;
 
 public sealed class FindTests

@@ -1,5 +1,3 @@
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.Tests.Scenes;
 
 /// <summary>A component that runs what a test hands it in its per-frame steps.</summary>

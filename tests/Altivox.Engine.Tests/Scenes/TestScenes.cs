@@ -1,6 +1,3 @@
-using Altivox.Engine.Hosting;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Engine.Tests.Scenes;
 
 /// <summary>Headless hosts with a scene built in code, loaded the way a game loads one.</summary>

@@ -1,5 +1,4 @@
 using Altivox.Engine.Routines;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tests.Scenes;
 
 namespace Altivox.Engine.Tests.Timing;

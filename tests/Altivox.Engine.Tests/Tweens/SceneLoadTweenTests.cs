@@ -1,5 +1,3 @@
-using Altivox.Engine.Hosting;
-
 namespace Altivox.Engine.Tests.Tweens;
 
 public sealed class SceneLoadTweenTests

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Hosting;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Tests.Scenes;
 using Altivox.Engine.Tweens;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Mathematics;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 
 namespace Altivox.Engine.Tests.UI;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Hosting;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 
 namespace Altivox.Engine.Tests.UI;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Mathematics;
 using Altivox.Engine.UI;
 

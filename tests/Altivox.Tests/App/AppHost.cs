@@ -1,6 +1,3 @@
-using Altivox.Engine.Hosting;
-using Altivox.Engine.Scenes;
-
 namespace Altivox.Tests.App;
 
 /// <summary>A headless host with one small scene built by the test, already loaded.</summary>

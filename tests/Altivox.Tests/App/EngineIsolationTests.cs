@@ -1,8 +1,4 @@
-using Altivox.App;
 using Altivox.Engine.Logging;
-using Altivox.Game;
-using Altivox.Platform;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.App;
 

@@ -1,7 +1,5 @@
 using Altivox.Engine.Storage;
-using Altivox.Game;
 using Altivox.Testing;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.App;
 

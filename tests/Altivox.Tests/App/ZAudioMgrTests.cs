@@ -1,6 +1,4 @@
-using Altivox.App;
 using Altivox.Engine.Audio;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
 
 namespace Altivox.Tests.App;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Audio;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 
 namespace Altivox.Tests.App;

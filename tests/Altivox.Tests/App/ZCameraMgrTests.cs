@@ -1,6 +1,4 @@
 using System.Numerics;
-using Altivox.App;
-using Altivox.Engine.Hosting;
 
 namespace Altivox.Tests.App;
 

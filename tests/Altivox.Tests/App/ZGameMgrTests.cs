@@ -1,9 +1,5 @@
-using Altivox.App;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Platform;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
 using Altivox.Services;
 
 namespace Altivox.Tests.App;

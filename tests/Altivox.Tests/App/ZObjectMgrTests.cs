@@ -1,10 +1,7 @@
 using System.Numerics;
-using Altivox.App;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
 using Altivox.Engine.Physics2D;
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Scenes;
 
 namespace Altivox.Tests.App;
 

@@ -1,4 +1,3 @@
-using Altivox.App;
 using Altivox.Engine.Logging;
 
 namespace Altivox.Tests.App;

@@ -1,5 +1,3 @@
-using Altivox.App;
-
 namespace Altivox.Tests.App;
 
 public sealed class ZSplashTests

@@ -1,5 +1,3 @@
-using Altivox.Game;
-
 namespace Altivox.Tests.Game;
 
 public sealed class AutoPlayerTests

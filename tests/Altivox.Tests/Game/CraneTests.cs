@@ -1,5 +1,3 @@
-using Altivox.Game;
-using Altivox.Scenes;
 using Altivox.Stack;
 
 namespace Altivox.Tests.Game;

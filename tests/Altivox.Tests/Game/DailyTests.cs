@@ -1,6 +1,3 @@
-using Altivox.App;
-using Altivox.Game;
-using Altivox.Scenes;
 using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.Game;

@@ -1,5 +1,4 @@
 using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.Stack;
 
 namespace Altivox.Tests.Game;

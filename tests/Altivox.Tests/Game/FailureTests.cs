@@ -1,4 +1,3 @@
-using Altivox.Game;
 using Altivox.Services;
 using Altivox.Tests.Services;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Altivox.Engine.Physics3D;
-using Altivox.Game;
 
 namespace Altivox.Tests.Game;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Altivox.App;
-using Altivox.Game;
 using Altivox.Stack;
 using Altivox.Tests.Panels;
 

@@ -1,9 +1,5 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;
 using Altivox.Engine.Storage;
-using Altivox.Game;
-using Altivox.Platform;
-using Altivox.Scenes;
 using Altivox.Stack;
 using Altivox.Tests.Services;
 

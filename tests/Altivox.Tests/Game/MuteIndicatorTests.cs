@@ -1,6 +1,3 @@
-using Altivox.App;
-using Altivox.Game;
-
 namespace Altivox.Tests.Game;
 
 public sealed class MuteIndicatorTests

@@ -1,4 +1,3 @@
-using Altivox.Game;
 using Altivox.Stack;
 
 namespace Altivox.Tests.Game;

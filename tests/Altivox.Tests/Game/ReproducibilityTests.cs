@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Altivox.Engine.Storage;
-using Altivox.Game;
 using Altivox.Stack;
 using Altivox.Testing;
 

@@ -1,7 +1,5 @@
 using Altivox.Engine.Rendering;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.Services;
 
 namespace Altivox.Tests.Game;

@@ -1,7 +1,4 @@
 using Altivox.Engine.Input;
-using Altivox.Game;
-using Altivox.Platform;
-using Altivox.Scenes;
 using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.Game;

@@ -1,5 +1,4 @@
 using Altivox.Engine.Storage;
-using Altivox.Game;
 using Altivox.Stack;
 
 namespace Altivox.Tests.Game;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Rendering;
 using Altivox.Engine.UI;
-using Altivox.Game;
-using Altivox.Scenes;
 
 namespace Altivox.Tests.Game;
 

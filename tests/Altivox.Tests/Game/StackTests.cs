@@ -1,7 +1,4 @@
 using Altivox.Engine.Physics3D;
-using Altivox.Engine.Scenes;
-using Altivox.Game;
-using Altivox.Stack;
 
 namespace Altivox.Tests.Game;
 

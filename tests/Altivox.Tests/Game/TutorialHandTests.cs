@@ -1,6 +1,4 @@
-using Altivox.App;
 using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.UI;
 
 namespace Altivox.Tests.Game;

@@ -1,10 +1,5 @@
-using Altivox.App;
 using Altivox.Engine.Input;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
-using Altivox.Game;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Panels;
 

@@ -1,7 +1,4 @@
 using Altivox.Engine.UI;
-using Altivox.Game;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Panels;
 

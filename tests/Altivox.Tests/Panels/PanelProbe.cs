@@ -1,9 +1,5 @@
 using System.Numerics;
-using Altivox.App;
 using Altivox.Engine.Storage;
-using Altivox.Game;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Panels;
 

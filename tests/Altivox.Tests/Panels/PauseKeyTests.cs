@@ -1,8 +1,5 @@
 using Altivox.Engine.Input;
-using Altivox.Game;
-using Altivox.Scenes;
 using Altivox.Stack;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Panels;
 

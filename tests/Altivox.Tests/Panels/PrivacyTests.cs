@@ -1,9 +1,6 @@
 using Altivox.Engine.Input;
 using Altivox.Engine.Storage;
-using Altivox.Game;
-using Altivox.Scenes;
 using Altivox.Services;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Panels;
 

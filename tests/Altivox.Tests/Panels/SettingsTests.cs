@@ -1,10 +1,6 @@
-using Altivox.App;
 using Altivox.Art;
 using Altivox.Engine.Input;
 using Altivox.Engine.UI;
-using Altivox.Platform;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Panels;
 

@@ -1,11 +1,6 @@
 using System.Numerics;
-using Altivox.App;
-using Altivox.Engine.Mathematics;
 using Altivox.Engine.UI;
-using Altivox.Game;
-using Altivox.Scenes;
 using Altivox.Stack;
-using Altivox.Tests.Game;
 using Altivox.UI;
 
 namespace Altivox.Tests.Panels;

@@ -1,8 +1,5 @@
 using Altivox.Engine.Input;
 using Altivox.Engine.UI;
-using Altivox.Game;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Pieces;
 

@@ -1,11 +1,7 @@
-using Altivox.App;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;
 using Altivox.Engine.Storage;
 using Altivox.Engine.UI;
-using Altivox.Game;
 using Altivox.Pieces;
-using Altivox.Scenes;
 
 namespace Altivox.Tests.Pieces;
 

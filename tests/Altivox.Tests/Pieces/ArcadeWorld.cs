@@ -1,8 +1,5 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Resources;
 using Altivox.Engine.Storage;
-using Altivox.Platform;
-using Altivox.Scenes;
 
 namespace Altivox.Tests.Pieces;
 

@@ -1,12 +1,7 @@
 using System.Numerics;
-using Altivox.App;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Physics2D;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.Storage;
-using Altivox.Game;
 using Altivox.Pieces;
-using Altivox.Scenes;
 
 namespace Altivox.Tests.Pieces;
 

@@ -1,9 +1,6 @@
-using Altivox.App;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;
 using Altivox.Engine.Storage;
 using Altivox.Pieces;
-using Altivox.Scenes;
 using Altivox.Tests.Services;
 
 namespace Altivox.Tests.Pieces;

@@ -1,5 +1,3 @@
-using Altivox.Platform;
-
 namespace Altivox.Tests.Promo;
 
 /// <summary>Installed apps as a test says, recording what was launched.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Altivox.Platform;
 using Altivox.Promo;
 using Altivox.Testing;
 

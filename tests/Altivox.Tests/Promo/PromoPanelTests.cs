@@ -4,8 +4,6 @@ using Altivox.Engine.Platform;
 using Altivox.Engine.Resources;
 using Altivox.Engine.UI;
 using Altivox.Promo;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Promo;
 

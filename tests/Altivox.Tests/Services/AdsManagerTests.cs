@@ -1,7 +1,4 @@
-using Altivox.Engine.Hosting;
-using Altivox.Platform;
 using Altivox.Services;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Services;
 

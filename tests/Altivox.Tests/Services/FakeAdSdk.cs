@@ -1,5 +1,3 @@
-using Altivox.Platform;
-
 namespace Altivox.Tests.Services;
 
 /// <summary>An ad SDK that records every banner and interstitial made, and loads interstitials when told to.</summary>

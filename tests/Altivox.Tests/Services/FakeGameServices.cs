@@ -1,5 +1,3 @@
-using Altivox.Platform;
-
 namespace Altivox.Tests.Services;
 
 /// <summary>A game-services client that answers as told, one frame later, and records every call.</summary>

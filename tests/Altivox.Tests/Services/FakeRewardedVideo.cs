@@ -1,5 +1,3 @@
-using Altivox.Platform;
-
 namespace Altivox.Tests.Services;
 
 /// <summary>

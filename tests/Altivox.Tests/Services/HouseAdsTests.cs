@@ -1,10 +1,6 @@
 using System.Numerics;
 using Altivox.Engine.Input;
-using Altivox.Game;
-using Altivox.Platform;
-using Altivox.Scenes;
 using Altivox.Services;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Services;
 

@@ -1,4 +1,3 @@
-using Altivox.Platform;
 using Altivox.Testing;
 
 namespace Altivox.Tests.Services;

@@ -1,10 +1,5 @@
-using Altivox.App;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
-using Altivox.Platform;
-using Altivox.Scenes;
 using Altivox.Testing;
 using Altivox.UI;
 

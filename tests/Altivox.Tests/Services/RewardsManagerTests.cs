@@ -1,8 +1,4 @@
-using Altivox.App;
-using Altivox.Game;
-using Altivox.Platform;
 using Altivox.Services;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Services;
 

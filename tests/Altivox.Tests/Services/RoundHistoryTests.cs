@@ -1,8 +1,6 @@
 using Altivox.Engine.Logging;
-using Altivox.Platform;
 using Altivox.Services;
 using Altivox.Testing;
-using Altivox.Tests.Game;
 using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.Services;

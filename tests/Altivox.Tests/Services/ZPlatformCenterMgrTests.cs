@@ -1,6 +1,4 @@
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Logging;
-using Altivox.Platform;
 using Altivox.Services;
 using Altivox.Testing;
 

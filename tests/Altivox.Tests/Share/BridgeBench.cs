@@ -1,5 +1,3 @@
-using Altivox.Engine.Hosting;
-using Altivox.Platform;
 using Altivox.Testing;
 
 namespace Altivox.Tests.Share;

@@ -1,5 +1,3 @@
-using Altivox.Platform;
-
 namespace Altivox.Tests.Share;
 
 /// <summary>A clipboard, file manager and pictures folder that remember what they were asked.</summary>

@@ -1,5 +1,3 @@
-using Altivox.Platform;
-
 namespace Altivox.Tests.Share;
 
 /// <summary>A share sheet that keeps every share it is shown.</summary>

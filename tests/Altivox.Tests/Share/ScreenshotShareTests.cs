@@ -1,7 +1,5 @@
-using Altivox.Platform;
 using Altivox.Share;
 using Altivox.Testing;
-using Altivox.Tests.Game;
 
 namespace Altivox.Tests.Share;
 

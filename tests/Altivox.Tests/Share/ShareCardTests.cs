@@ -1,9 +1,6 @@
 using Altivox.Engine.Input;
-using Altivox.Game;
-using Altivox.Platform;
 using Altivox.Share;
 using Altivox.Testing;
-using Altivox.Tests.Game;
 using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.Share;

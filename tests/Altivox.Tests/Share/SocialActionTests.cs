@@ -1,7 +1,3 @@
-using Altivox.Game;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
-
 namespace Altivox.Tests.Share;
 
 public sealed class SocialActionTests

@@ -1,4 +1,3 @@
-using Altivox.Platform;
 using Altivox.Share;
 
 namespace Altivox.Tests.Share;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Altivox.App;
-using Altivox.Engine.Hosting;
-using Altivox.Engine.Scenes;
 using Altivox.Engine.UI;
 using Altivox.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.UI;
 using Altivox.UI;
 

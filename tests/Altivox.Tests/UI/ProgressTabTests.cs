@@ -1,10 +1,6 @@
 using System.Numerics;
-using Altivox.App;
-using Altivox.Engine.Hosting;
 using Altivox.Engine.Input;
 using Altivox.Engine.UI;
-using Altivox.Platform;
-using Altivox.Scenes;
 using Altivox.Services;
 using Altivox.Testing;
 using Altivox.UI;

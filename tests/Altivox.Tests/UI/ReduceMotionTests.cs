@@ -1,6 +1,3 @@
-using Altivox.App;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.UI;

@@ -1,6 +1,4 @@
 using Altivox.Engine.UI;
-using Altivox.Scenes;
-using Altivox.Tests.Game;
 using Altivox.Tests.Panels;
 
 namespace Altivox.Tests.UI;
