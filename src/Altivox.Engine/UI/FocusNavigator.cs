@@ -122,7 +122,8 @@ public sealed class FocusNavigator : Component
             }
         }
 
-        if (!_visible || _focus is null || Ring is null || !IsReachable(_focus))
+        // Reachable here: it passed the check above or was just gathered, so it needs no second raycast.
+        if (!_visible || _focus is null || Ring is null)
         {
             ShowRing(false);
             return;
