@@ -22,7 +22,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Share of a face's light that does not depend on where the light comes from.</summary>
     private const float Ambient = 0.62f;
 
-
     // Corner index = x bit 1, y bit 2, z bit 4 (set = the + side). Each face lists its corners
     // bottom-left, bottom-right, top-right, top-left as seen from outside, so pictures stand upright.
     private static readonly int[][] FaceCorners = BuildFaceCorners();
@@ -326,16 +325,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             hash.Add(text.Color);
             hash.Add(text.CharacterSize);
             hash.Add((int)text.Anchor);
-            if (!_runs.TryGet(text, out var run))
-            {
-                run = new GlyphRun();
-                _runs.Add(text, run);
-            }
-
-            if (!ReferenceEquals(run.Source, text.Text))
-            {
-                run.Rebuild(text.Text, font);
-            }
+            var run = RunOf(text, font);
 
             // The lines' box as drawn, with room for glyphs that reach past it.
             var lineHeight = text.CharacterSize;
@@ -842,19 +832,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (!_runs.TryGet(text, out var run))
-            {
-                run = new GlyphRun();
-                _runs.Add(text, run);
-            }
-
-            if (!ReferenceEquals(run.Source, text.Text))
-            {
-                run.Rebuild(text.Text, font);
-            }
-
-            DrawRun(text, run, font);
+            DrawRun(text, RunOf(text, font), font);
         }
+    }
+
+    /// <summary>The glyphs of <paramref name="text"/>, laid out again only when its string changed.</summary>
+    private GlyphRun RunOf(TextMesh text, Font font)
+    {
+        if (!_runs.TryGet(text, out var run))
+        {
+            run = new GlyphRun();
+            _runs.Add(text, run);
+        }
+
+        if (!ReferenceEquals(run.Source, text.Text))
+        {
+            run.Rebuild(text.Text, font);
+        }
+
+        return run;
     }
 
     private static void DrawRun(TextMesh text, GlyphRun run, Font font)
