@@ -736,16 +736,20 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             var py = _height - (box.Y + (pivot.Y * box.Height));
             var origin = new Vector2(px - dest.X, py - dest.Y);
             var turned = dest with { X = px, Y = py };
+            uint turnedId;
             if (sprite is null)
             {
+                turnedId = Rlgl.GetTextureIdDefault();
                 Raylib.DrawRectanglePro(turned, origin, -degrees, raylibColor);
             }
             else
             {
-                Raylib.DrawTexturePro(_textures.Get(sprite.Texture), source, turned, origin, -degrees, raylibColor);
+                var texture = _textures.Get(sprite.Texture);
+                turnedId = texture.Id;
+                Raylib.DrawTexturePro(texture, source, turned, origin, -degrees, raylibColor);
             }
 
-            _settings.Profile?.Draw(sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite.Texture).Id, dest.Width * dest.Height * _view.Scale * _view.Scale, blended: true);
+            _settings.Profile?.Draw(turnedId, dest.Width * dest.Height * _view.Scale * _view.Scale, blended: true);
             return;
         }
 
@@ -1019,10 +1023,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         var k = size / baseSize;
-        if (text.ShrinkToFit && Widest(layout) * k > r.Width && r.Width > 0f)
+        if (text.ShrinkToFit && r.Width > 0f)
         {
-            k = r.Width / Widest(layout);
-            size = k * baseSize;
+            var widest = Widest(layout);
+            if (widest * k > r.Width)
+            {
+                k = r.Width / widest;
+                size = k * baseSize;
+            }
         }
 
         var lineHeight = size * text.LineSpacing;
