@@ -12,9 +12,9 @@ public sealed class ProgressPlot
     /// <summary>Days in the recent view, today included.</summary>
     public const int RecentDays = 30;
 
-    private static readonly ProgressPlot Nothing = new(0, 0, [], [], 0, 0, 0, 0);
+    private static readonly ProgressPlot Nothing = new(0, 0, [], [], 0, 0, 0);
 
-    private ProgressPlot(int firstDay, int lastDay, ProgressDay[] days, ProgressScore[] scores, int rounds, int undated, int carried, int best)
+    private ProgressPlot(int firstDay, int lastDay, ProgressDay[] days, ProgressScore[] scores, int rounds, int undated, int carried)
     {
         CarriedBest = carried;
         FirstDay = firstDay;
@@ -23,7 +23,6 @@ public sealed class ProgressPlot
         Scores = scores;
         Rounds = rounds;
         Undated = undated;
-        Best = best;
     }
 
     /// <summary>First day of the x axis, as a day number (days since 0001-01-01).</summary>
@@ -48,7 +47,8 @@ public sealed class ProgressPlot
     public int CarriedBest { get; }
 
     /// <summary>The best up to the end of the view (from before it too in the recent view); 0 without rounds.</summary>
-    public int Best { get; }
+    // The best line never falls, so its last point is the best; with no day in view it is what carried in.
+    public int Best => Days.Count > 0 ? Days[^1].BestSoFar : CarriedBest;
 
     /// <summary>Fills <paramref name="modes"/> with the modes that <paramref name="rounds"/> hold, lowest first.</summary>
     public static void ModesIn(IReadOnlyList<RoundRecord> rounds, List<int> modes)
@@ -96,7 +96,7 @@ public sealed class ProgressPlot
 
         if (dated.Count == 0)
         {
-            return undated == 0 ? Nothing : new ProgressPlot(0, 0, [], [], 0, undated, 0, 0);
+            return undated == 0 ? Nothing : new ProgressPlot(0, 0, [], [], 0, undated, 0);
         }
 
         dated.Sort(static (a, b) => a.Day != b.Day ? a.Day.CompareTo(b.Day) : a.Score.CompareTo(b.Score));
@@ -157,7 +157,7 @@ public sealed class ProgressPlot
             start = end;
         }
 
-        return new ProgressPlot(first, last, days.ToArray(), scores.ToArray(), inView, undated, carried, best);
+        return new ProgressPlot(first, last, days.ToArray(), scores.ToArray(), inView, undated, carried);
     }
 
     /// <summary>
