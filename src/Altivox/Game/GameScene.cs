@@ -446,7 +446,6 @@ public sealed partial class GameScene : Component
         Engine.Store.Flush();
     }
 
-    /// <summary>Sets the mode, sets up its round and puts it straight into play.</summary>
     /// <summary>
     /// Today's challenge: a quick round whose draws start from the day's seed. The round keeps its day to
     /// the end, and a retry from its results replays the same day's challenge.
@@ -470,6 +469,7 @@ public sealed partial class GameScene : Component
     /// <summary>The day (yyyymmdd) of the daily challenge in play, 0 for any other round.</summary>
     public int m_dailyDay;
 
+    /// <summary>Sets the mode, sets up its round and puts it straight into play.</summary>
     public void Play(int mode)
     {
         m_dailyDay = 0;
