@@ -669,7 +669,22 @@ public sealed partial class GameScene : Component
 
     private ShareCard? ShareCard => _shareCard ??= Engine.Scene.FindObjectOfType<ShareCard>();
 
-    private bool IsLeaderboardOpen => Engine.Scene.FindObjectOfType<LeaderboardScreen>() is { IsOpen: true };
+    // The drop control and the focus ring ask every frame. The screen is built at its first opening and
+    // then kept, so once found it is not searched for again.
+    private bool IsLeaderboardOpen
+    {
+        get
+        {
+            if (_leaderboard is not { IsDestroyed: false })
+            {
+                _leaderboard = Engine.Scene.FindObjectOfType<LeaderboardScreen>();
+            }
+
+            return _leaderboard is { IsOpen: true };
+        }
+    }
+
+    private LeaderboardScreen? _leaderboard;
 
     private void SlideGroups(float leftX, float rightX, bool cancelFirst)
     {
