@@ -96,10 +96,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             var crt = child.GetComponent<RectTransform>()!;
             var x = startX + ((index % columns) * (_cellSize.X + Spacing.X));
             var y = startY + ((index / columns) * (_cellSize.Y + Spacing.Y));
-            var topLeft = new Vector2(0f, 1f);
-            crt.SetAnchors(topLeft, topLeft);
-            crt.SizeDelta = _cellSize;
-            crt.AnchoredPosition = new Vector2(x + (crt.Pivot.X * _cellSize.X), -(y + ((1f - crt.Pivot.Y) * _cellSize.Y)));
+            PlaceFromTopLeft(crt, x, y, _cellSize);
             index++;
         }
     }

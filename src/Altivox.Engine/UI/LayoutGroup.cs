@@ -31,4 +31,14 @@ public abstract class LayoutGroup : Component
         child.GetComponent<LayoutElement>() is not { IgnoreLayout: true, Enabled: true };
 
     private protected abstract void LayOut(RectTransform rt);
+
+    /// <summary>Sizes a child and puts its top-left corner <paramref name="x"/> right of and
+    /// <paramref name="y"/> below this object's top-left corner, whatever its pivot.</summary>
+    private protected static void PlaceFromTopLeft(RectTransform child, float x, float y, Vector2 size)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        child.SetAnchors(topLeft, topLeft);
+        child.SizeDelta = size;
+        child.AnchoredPosition = new Vector2(x + (child.Pivot.X * size.X), -(y + ((1f - child.Pivot.Y) * size.Y)));
+    }
 }

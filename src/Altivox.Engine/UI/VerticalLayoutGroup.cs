@@ -21,7 +21,6 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         var width = Math.Max(0f, rt.Size.X - Padding.Horizontal);
         var y = Padding.Top;
         var placed = 0;
-        var topLeft = new Vector2(0f, 1f);
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
@@ -37,9 +36,7 @@ public sealed class VerticalLayoutGroup : LayoutGroup
                 y += Spacing;
             }
 
-            crt.SetAnchors(topLeft, topLeft);
-            crt.SizeDelta = new Vector2(width, height);
-            crt.AnchoredPosition = new Vector2(Padding.Left + (crt.Pivot.X * width), -(y + ((1f - crt.Pivot.Y) * height)));
+            PlaceFromTopLeft(crt, Padding.Left, y, new Vector2(width, height));
             y += height;
             placed++;
         }
