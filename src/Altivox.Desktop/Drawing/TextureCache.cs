@@ -10,8 +10,6 @@ namespace Altivox.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int SweepEveryFrames = 600;
-
     private readonly FrameCache<EngineTexture, Entry> _entries = new(static e => Raylib.UnloadTexture(e.Gpu));
 
     public int Count => _entries.Count;
