@@ -164,15 +164,11 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     private void ScanNode(GameObject node, Rectangle? clip)
     {
-        if (!node.ActiveInHierarchy)
+        if (!ReadNode(node, out var components, out var tint, out var rect))
         {
             return;
         }
 
-        var components = node.Components;
-        var tint = EngineColor.White;
-        RectTransform? rect = null;
-        ReadNode(components, ref tint, ref rect);
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -583,8 +579,20 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private static bool Contains(Rectangle outer, Rectangle inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
-    private static void ReadNode(IReadOnlyList<Component> components, ref EngineColor tint, ref RectTransform? rect)
+    /// <summary>
+    /// False for a node that is not shown. The scan and the draw both start a node here, so they pass over the
+    /// same nodes and number the same elements.
+    /// </summary>
+    private static bool ReadNode(GameObject node, out IReadOnlyList<Component> components, out EngineColor tint, out RectTransform? rect)
     {
+        components = node.Components;
+        tint = EngineColor.White;
+        rect = null;
+        if (!node.ActiveInHierarchy)
+        {
+            return false;
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -600,19 +608,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                     break;
             }
         }
+
+        return true;
     }
 
     private void DrawNode(GameObject node)
     {
-        if (!node.ActiveInHierarchy)
+        if (!ReadNode(node, out var components, out var tint, out var rect))
         {
             return;
         }
 
-        var components = node.Components;
-        var tint = EngineColor.White;
-        RectTransform? rect = null;
-        ReadNode(components, ref tint, ref rect);
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
