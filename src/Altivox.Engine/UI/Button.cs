@@ -13,6 +13,12 @@ public sealed class Button : Component, IPointerHandler
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Where the keyboard's ring starts on the screen that shows this button, instead of the top-left
+    /// control: the screen's main action, so Space or Enter pressed twice does what a player expects.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Held down, and the pointer is still over it.</summary>
     public bool IsPressed { get; internal set; }
 

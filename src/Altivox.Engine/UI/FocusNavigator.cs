@@ -8,8 +8,9 @@ namespace Altivox.Engine.UI;
 /// toggles that a tap could reach now (none that a panel covers), in reading order: top row first, each
 /// row left to right; Down, Right and Tab go forward, Up, Left and Shift+Tab back, wrapping round. Enter
 /// or Space presses the one in focus, as a tap would. The first such key only shows the ring; a press of
-/// the pointer hides it. When the focused control goes away (its panel closed) the focus moves to the
-/// first control of what is shown now. An invisible press area with nothing on it is skipped. While <see cref="Suspended"/> answers true the keys belong to
+/// the pointer hides it. The ring starts on a button marked <see cref="Button.FocusFirst"/>, else on the
+/// first control. When the focused control goes away (its panel closed) the ring goes back to the control
+/// whose press opened it, if that shows again, else to the first stop of what is shown now. An invisible press area with nothing on it is skipped. While <see cref="Suspended"/> answers true the keys belong to
 /// someone else and the ring stays hidden.
 /// </summary>
 public sealed class FocusNavigator : Component
@@ -26,9 +27,12 @@ public sealed class FocusNavigator : Component
     private readonly List<Button> _buttons = [];
     private readonly List<Toggle> _toggles = [];
     private readonly List<GameObject> _targets = [];
+    private readonly List<GameObject> _pressed = [];
     private GameObject? _focus;
     private bool _visible;
     private long _shownOnFrame = -1;
+
+    private const int MaxRemembered = 16;
 
     /// <summary>The control Enter would press now, or null while the ring is hidden.</summary>
     public GameObject? Focused => _visible ? _focus : null;
@@ -86,7 +90,7 @@ public sealed class FocusNavigator : Component
         if (!_visible || index < 0)
         {
             // The first key shows where the focus is before anything moves or is pressed.
-            _focus = index >= 0 ? _focus : _targets[0];
+            _focus = index >= 0 ? _focus : FirstStop();
             _visible = true;
             _shownOnFrame = Engine.Time.FrameCount;
             Log.Info("Focus on " + _focus!.Name + ".");
@@ -98,10 +102,57 @@ public sealed class FocusNavigator : Component
         }
         else
         {
+            Remember(_focus!);
             Engine.Ui.Press(_focus!);
         }
 
         Follow();
+    }
+
+    // The controls Enter pressed, latest last: closing what one opened brings the ring back to it.
+    private void Remember(GameObject pressed)
+    {
+        if (_pressed.Count > 0 && ReferenceEquals(_pressed[^1], pressed))
+        {
+            return;
+        }
+
+        if (_pressed.Count == MaxRemembered)
+        {
+            _pressed.RemoveAt(0);
+        }
+
+        _pressed.Add(pressed);
+    }
+
+    // The latest pressed control shown again; what was pressed after it belonged to what closed. Older
+    // ones stay: the panel they opened from may show again later.
+    private GameObject? ReturnStop()
+    {
+        for (var i = _pressed.Count - 1; i >= 0; i--)
+        {
+            if (_targets.Contains(_pressed[i]))
+            {
+                _pressed.RemoveRange(i + 1, _pressed.Count - i - 1);
+                return _pressed[i];
+            }
+        }
+
+        return null;
+    }
+
+    // The screen's main action if it marks one, else the first control in reading order.
+    private GameObject? FirstStop()
+    {
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            if (_targets[i].GetComponent<Button>() is { FocusFirst: true })
+            {
+                return _targets[i];
+            }
+        }
+
+        return _targets.Count > 0 ? _targets[0] : null;
     }
 
     private void Hide()
@@ -115,7 +166,7 @@ public sealed class FocusNavigator : Component
         if (_visible && !IsReachable(_focus))
         {
             Gather();
-            _focus = _targets.Count > 0 ? _targets[0] : null;
+            _focus = ReturnStop() ?? FirstStop();
             if (_focus is not null)
             {
                 Log.Info("Focus on " + _focus.Name + ".");

@@ -667,6 +667,15 @@ public sealed partial class GameScene : Component
     internal bool TakesRoundKeys => m_eState is not GAME_STATE.RESULTS && ZGameMgr.instance is not { isPause: true } &&
                                     !IsPlayCovered;
 
+    /// <summary>
+    /// True while the focus ring must keep out: a round in play, or one ending before its results show,
+    /// when the keys a player kept pressing for the drop would otherwise open the leaderboard behind the results.
+    /// </summary>
+    internal bool KeepsFocusRingAway => TakesRoundKeys ||
+                                        (m_eState is GAME_STATE.RESULTS && !ResultsShown && ZGameMgr.instance is not { isPause: true } && !IsPlayCovered);
+
+    private bool ResultsShown => m_listButtonsResults.Count > 0 && m_listButtonsResults[0].ActiveSelf;
+
     private ShareCard? ShareCard => _shareCard ??= Engine.Scene.FindObjectOfType<ShareCard>();
 
     // The drop control and the focus ring ask every frame. The screen is built at its first opening and

@@ -50,7 +50,7 @@ public static class GameSceneBuilder
         PrivacyPanelBuilder.Build(scene, art, game);
         SettingsPanelBuilder.Build(scene, art, game);
         ControlsOverlayBuilder.Build(scene, art);
-        FocusRingBuilder.Build(scene, static () => GameScene.instance is { TakesRoundKeys: true });
+        FocusRingBuilder.Build(scene, static () => GameScene.instance is { KeepsFocusRingAway: true });
         PromoPanelBuilder.Build(scene, art);
         ShareCardBuilder.Build(scene, art);
         game.m_objectSplash = BuildCurtain(scene);

@@ -76,6 +76,7 @@ public static class HomePanelBuilder
 
         // Their presses reach HomeScene by name, which does the whole of each.
         var play = UiKit.PillButton(root, PlayButtonName, art, new Vector2(0f, -330f), new Vector2(660f, 220f), Palette.Positive, "PLAY", "play", null, 100f);
+        play.FocusFirst = true;
         var breathing = play.GameObject.AddComponent<ScaleEaseInOut>();
         breathing.m_RandomAmplitude = new Vector2(2.6f, 3.4f);
         breathing.m_RandomMagnitude = new Vector2(0.035f, 0.05f);

@@ -165,6 +165,7 @@ internal static class HudBuilder
         game.m_textHit2 = UiKit.Label(card.GameObject, "Hits2", "0/0", 56f, new Vector2(330f, rowY), new Vector2(300f, 80f), Palette.Ink);
 
         var retry = UiKit.PillButton(root, "btn_retry", art, new Vector2(0f, -465f), new Vector2(560f, 160f), Palette.Positive, "RETRY", "retry", art.Button, 80f);
+        retry.FocusFirst = true;
         var board = UiKit.PillButton(root, "btn_leaderboard", art, new Vector2(0f, ResultsRowY), new Vector2(180f, 150f), Palette.CharacterColors[7], null, "trophy", art.Button);
         var shop = UiKit.PillButton(root, "btn_shop_results", art, new Vector2(280f, ResultsRowY), new Vector2(180f, 150f), Palette.Accent, null, "shop", art.Button);
         var watch = UiKit.PillButton(root, "btn_continue", art, new Vector2(0f, -300f), new Vector2(560f, 110f), Palette.CharacterColors[4], "CONTINUE", "video", art.Button, 56f);

@@ -47,7 +47,7 @@ public static class PausePanelBuilder
         UiKit.Label(card, "PauseHint", "YOUR TOWER WAITS FOR YOU", 50f, new Vector2(0f, -110f), new Vector2(780f, 80f), Palette.Ink.WithAlpha(0.55f));
 
         // Its press reaches PauseScene by name, which resumes and shows the play screen.
-        UiKit.PillButton(card, ResumeButtonName, art, new Vector2(0f, -300f), new Vector2(620f, 180f), Palette.Positive, "RESUME", "play", art.Button, 84f);
+        UiKit.PillButton(card, ResumeButtonName, art, new Vector2(0f, -300f), new Vector2(620f, 180f), Palette.Positive, "RESUME", "play", art.Button, 84f).FocusFirst = true;
         var quit = UiKit.PillButton(card, QuitButtonName, art, new Vector2(0f, -440f), new Vector2(420f, 100f), Palette.Accent, "QUIT", null, art.Button, 56f);
         quit.Clicked += game.QuitFromPause;
 

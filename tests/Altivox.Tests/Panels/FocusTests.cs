@@ -70,16 +70,27 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void Home_is_walked_in_reading_order_top_row_first()
+    public void Home_starts_on_play_and_is_walked_in_reading_order_top_row_first()
     {
         using var world = Bring(Screen.Home);
         var names = Walk(world).ConvertAll(static go => go.Name);
         Assert.Equal(
         [
+            HomePanelBuilder.PlayButtonName, HomePanelBuilder.ShopButtonName, HomePanelBuilder.DailyButtonName, HomePanelBuilder.ArcadeButtonName,
             SettingsPanelBuilder.GearButtonName, SocialButtons.Share, SocialButtons.Rate, SocialButtons.Follow, SocialButtons.Like,
-            SocialButtons.MoreGames, HomePanelBuilder.ModeButtonName, HomePanelBuilder.PlayButtonName, HomePanelBuilder.ShopButtonName,
-            HomePanelBuilder.DailyButtonName, HomePanelBuilder.ArcadeButtonName,
+            SocialButtons.MoreGames, HomePanelBuilder.ModeButtonName,
         ], names);
+    }
+
+    [Theory]
+    [InlineData(Screen.Home, HomePanelBuilder.PlayButtonName)]
+    [InlineData(Screen.Results, "btn_retry")]
+    [InlineData(Screen.Pause, PausePanelBuilder.ResumeButtonName)]
+    public void The_ring_starts_on_the_screens_main_action(Screen screen, string main)
+    {
+        using var world = Bring(screen);
+        Key(world, Altivox.Engine.Input.Key.Down);
+        Assert.Equal(main, Navigator(world).Focused!.Name);
     }
 
     [Fact]
@@ -120,16 +131,43 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void Closing_a_panel_moves_the_focus_to_what_is_shown_below()
+    public void Keys_pressed_while_a_round_ends_press_nothing_and_the_results_start_on_retry()
     {
-        using var world = Bring(Screen.Settings);
+        using var world = GameWorld.Start();
+        world.Host.StepSeconds(1.3f);
         var navigator = Navigator(world);
-        Key(world, Altivox.Engine.Input.Key.Up);
-        Key(world, Altivox.Engine.Input.Key.Up);
-        Assert.Equal(SettingsPanel.Close, navigator.Focused!.Name);
+        GameWorld.Game.Play((int)GAME_MODES.QUICK);
+        GameWorld.Game.Die();
+        for (var i = 0; i < 4; i++)
+        {
+            Key(world, Altivox.Engine.Input.Key.Space);
+            Assert.Null(navigator.Focused);
+        }
+
+        world.StepUntil(() => GameWorld.Game.m_listButtonsResults[0].ActiveSelf, what: "the results");
+        Assert.Equal("GameScene,ResultsScene", PanelProbe.Shown());
+        Key(world, Altivox.Engine.Input.Key.Space);
+        Assert.Equal("btn_retry", navigator.Focused!.Name);
+    }
+
+    [Fact]
+    public void Closing_a_panel_brings_the_ring_back_to_the_button_that_opened_it()
+    {
+        using var world = Bring(Screen.Home);
+        var navigator = Navigator(world);
+        Key(world, Altivox.Engine.Input.Key.Down);
+        while (navigator.Focused!.Name != HomePanelBuilder.ShopButtonName)
+        {
+            Key(world, Altivox.Engine.Input.Key.Down);
+        }
+
         Key(world, Altivox.Engine.Input.Key.Enter);
-        Assert.False(SettingsPanel.instance!.IsOpen);
-        Assert.Equal(SettingsPanelBuilder.GearButtonName, navigator.Focused!.Name);
+        world.Host.StepSeconds(1f);
+        Assert.Equal(ShopPanelBuilder.PanelName, PanelProbe.Shown());
+        Key(world, Altivox.Engine.Input.Key.Escape);
+        world.Host.StepSeconds(1f);
+        Assert.Equal(HomePanelBuilder.PanelName, PanelProbe.Shown());
+        Assert.Equal(HomePanelBuilder.ShopButtonName, navigator.Focused!.Name);
     }
 
     [Fact]
@@ -138,7 +176,11 @@ public sealed class FocusTests
         using var world = Bring(Screen.Pause);
         var navigator = Navigator(world);
         Key(world, Altivox.Engine.Input.Key.Down);
-        Assert.Equal(SettingsPanelBuilder.GearButtonName, navigator.Focused!.Name);
+        while (navigator.Focused!.Name != SettingsPanelBuilder.GearButtonName)
+        {
+            Key(world, Altivox.Engine.Input.Key.Down);
+        }
+
         Key(world, Altivox.Engine.Input.Key.Enter);
         Assert.True(SettingsPanel.instance!.IsOpen);
         Assert.True(ZGameMgr.instance!.isPause);
