@@ -67,10 +67,12 @@ public sealed class PanelKeysWindowTests() : WindowTest("panels")
     {
         using var game = StartAtHome(out var x, out var window);
 
-        // The ring came home with the results' home button and stands on the gear, home's first stop.
+        // The ring came home with the results' home button and stands on PLAY, home's main action; a
+        // round of the arrows comes back to it.
         string[] order =
         [
-            SocialButtons.Share, SocialButtons.Rate, SocialButtons.Follow, SocialButtons.Like,
+            HomePanelBuilder.ShopButtonName, HomePanelBuilder.DailyButtonName, HomePanelBuilder.ArcadeButtonName,
+            SettingsPanelBuilder.GearButtonName, SocialButtons.Share, SocialButtons.Rate, SocialButtons.Follow, SocialButtons.Like,
             SocialButtons.MoreGames, HomePanelBuilder.ModeButtonName, HomePanelBuilder.PlayButtonName,
         ];
         foreach (var name in order)
@@ -121,8 +123,8 @@ public sealed class PanelKeysWindowTests() : WindowTest("panels")
             game.WaitForCount("Focus on ", moves + 1, TimeSpan.FromSeconds(2));
         }
 
-        // The ring goes on to home's first control, the gear.
-        Key(game, xdo, id, "Return", "Focus on " + SettingsPanelBuilder.GearButtonName + ".");
+        // The ring goes on to home's main action.
+        Key(game, xdo, id, "Return", "Focus on " + HomePanelBuilder.PlayButtonName + ".");
         game.WaitForLine("Panel shown: HomeScene.");
         x = xdo;
         window = id;

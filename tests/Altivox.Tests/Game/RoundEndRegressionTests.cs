@@ -57,7 +57,8 @@ public sealed class RoundEndRegressionTests
         var retry = Game.m_listButtonsResults[0];
         for (var frame = 0; frame < 5 * 60; frame++)
         {
-            if (frame % 20 == 0)
+            // Drop presses until the results show; after that two Spaces would press RETRY, where the ring starts.
+            if (frame % 20 == 0 && !retry.ActiveSelf)
             {
                 world.Host.TapKey(Key.Space);
             }
