@@ -5,20 +5,6 @@ namespace Altivox.Engine.Tests.Tweens;
 
 public sealed class TweenTests
 {
-    public enum Kind
-    {
-        Move,
-        MoveLocal,
-        MoveX,
-        MoveY,
-        MoveZ,
-        MoveLocalX,
-        MoveLocalY,
-        MoveLocalZ,
-        Scale,
-        RotateZ,
-    }
-
     public enum OwnerState
     {
         None,
@@ -49,38 +35,39 @@ public sealed class TweenTests
 
     // The mover starts at local (1, 2, 3), world (12, 4, 6), scale 1, no rotation; every tween lasts 1 s.
     [Theory]
-    [InlineData(Kind.Move, 17f, 4f, 6f, 22f, 4f, 6f)]
-    [InlineData(Kind.MoveLocal, 3f, 2f, 1f, 5f, 2f, -1f)]
-    [InlineData(Kind.MoveX, 17f, 4f, 6f, 22f, 4f, 6f)]
-    [InlineData(Kind.MoveY, 12f, 9f, 6f, 12f, 14f, 6f)]
-    [InlineData(Kind.MoveZ, 12f, 4f, 1f, 12f, 4f, -4f)]
-    [InlineData(Kind.MoveLocalX, 3f, 2f, 3f, 5f, 2f, 3f)]
-    [InlineData(Kind.MoveLocalY, 1f, 7f, 3f, 1f, 12f, 3f)]
-    [InlineData(Kind.MoveLocalZ, 1f, 2f, -2f, 1f, 2f, -7f)]
-    [InlineData(Kind.Scale, 2f, 3f, 1f, 3f, 5f, 1f)]
-    [InlineData(Kind.RotateZ, 0f, 0f, 45f, 0f, 0f, 90f)]
+    [InlineData(nameof(Tweener.Move), 17f, 4f, 6f, 22f, 4f, 6f)]
+    [InlineData(nameof(Tweener.MoveLocal), 3f, 2f, 1f, 5f, 2f, -1f)]
+    [InlineData(nameof(Tweener.MoveX), 17f, 4f, 6f, 22f, 4f, 6f)]
+    [InlineData(nameof(Tweener.MoveY), 12f, 9f, 6f, 12f, 14f, 6f)]
+    [InlineData(nameof(Tweener.MoveZ), 12f, 4f, 1f, 12f, 4f, -4f)]
+    [InlineData(nameof(Tweener.MoveLocalX), 3f, 2f, 3f, 5f, 2f, 3f)]
+    [InlineData(nameof(Tweener.MoveLocalY), 1f, 7f, 3f, 1f, 12f, 3f)]
+    [InlineData(nameof(Tweener.MoveLocalZ), 1f, 2f, -2f, 1f, 2f, -7f)]
+    [InlineData(nameof(Tweener.Scale), 2f, 3f, 1f, 3f, 5f, 1f)]
+    [InlineData(nameof(Tweener.RotateZ), 0f, 0f, 45f, 0f, 0f, 90f)]
     public void Transform_tweens_pass_the_middle_and_land_on_the_end_value(
-        Kind kind, float mx, float my, float mz, float ex, float ey, float ez)
+        string method, float mx, float my, float mz, float ex, float ey, float ez)
     {
         var (host, tweens, go) = Mover();
-        _ = kind switch
+        _ = method switch
         {
-            Kind.Move => tweens.Move(go, new Vector3(22f, 4f, 6f), 1f),
-            Kind.MoveLocal => tweens.MoveLocal(go, new Vector3(5f, 2f, -1f), 1f),
-            Kind.MoveX => tweens.MoveX(go, 22f, 1f),
-            Kind.MoveY => tweens.MoveY(go, 14f, 1f),
-            Kind.MoveZ => tweens.MoveZ(go, -4f, 1f),
-            Kind.MoveLocalX => tweens.MoveLocalX(go, 5f, 1f),
-            Kind.MoveLocalY => tweens.MoveLocalY(go, 12f, 1f),
-            Kind.MoveLocalZ => tweens.MoveLocalZ(go, -7f, 1f),
-            Kind.Scale => tweens.Scale(go, new Vector3(3f, 5f, 1f), 1f),
-            _ => tweens.RotateZ(go, 90f, 1f),
+            nameof(Tweener.Move) => tweens.Move(go, new Vector3(22f, 4f, 6f), 1f),
+            nameof(Tweener.MoveLocal) => tweens.MoveLocal(go, new Vector3(5f, 2f, -1f), 1f),
+            nameof(Tweener.MoveX) => tweens.MoveX(go, 22f, 1f),
+            nameof(Tweener.MoveY) => tweens.MoveY(go, 14f, 1f),
+            nameof(Tweener.MoveZ) => tweens.MoveZ(go, -4f, 1f),
+            nameof(Tweener.MoveLocalX) => tweens.MoveLocalX(go, 5f, 1f),
+            nameof(Tweener.MoveLocalY) => tweens.MoveLocalY(go, 12f, 1f),
+            nameof(Tweener.MoveLocalZ) => tweens.MoveLocalZ(go, -7f, 1f),
+            nameof(Tweener.Scale) => tweens.Scale(go, new Vector3(3f, 5f, 1f), 1f),
+            nameof(Tweener.RotateZ) => tweens.RotateZ(go, 90f, 1f),
+            _ => throw new ArgumentOutOfRangeException(nameof(method)),
         };
-        Vector3 Read() => kind switch
+        Vector3 Read() => method switch
         {
-            Kind.Move or Kind.MoveX or Kind.MoveY or Kind.MoveZ => go.Transform.Position,
-            Kind.Scale => go.Transform.LocalScale,
-            Kind.RotateZ => go.Transform.LocalEulerAngles,
+            nameof(Tweener.Move) or nameof(Tweener.MoveX) or nameof(Tweener.MoveY) or nameof(Tweener.MoveZ) => go.Transform.Position,
+            nameof(Tweener.Scale) => go.Transform.LocalScale,
+            nameof(Tweener.RotateZ) => go.Transform.LocalEulerAngles,
             _ => go.Transform.LocalPosition,
         };
 
