@@ -17,8 +17,8 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
     where TBodyState : PhysicsBodyState<TCollider, TBody>
     where TColliderState : PhysicsColliderState<TRigidbody, TBody, TShape, TPlacement>
     where TLibrary : IPhysicsLibrary<TBody, TShape>
-    where TBody : class
-    where TShape : class
+    where TBody : class, IPhysicsBodyHandle
+    where TShape : class, IPhysicsShapeHandle<TBody>
     where TPlacement : struct, IEquatable<TPlacement>
 {
     private readonly List<TCollider> _unresolved = [];
@@ -37,6 +37,40 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
     protected abstract bool BodiesOffKeepShapes { get; }
 
     private static TRigidbody? FindRigidbody(TCollider collider) => collider.GameObject.GetComponentInParent<TRigidbody>();
+
+    /// <summary>Puts the shape on the body, taking it off any other first; a body removed from the world takes none.</summary>
+    protected static void Attach(TShape shape, TBody body)
+    {
+        if (ReferenceEquals(shape.AttachedTo, body))
+        {
+            return;
+        }
+
+        Detach(shape);
+        if (body.Removed)
+        {
+            return;
+        }
+
+        TLibrary.AddShape(body, shape);
+        shape.AttachedTo = body;
+    }
+
+    /// <summary>Takes the shape off its body; a removed body has already let it go in the library.</summary>
+    protected static void Detach(TShape shape)
+    {
+        if (shape.AttachedTo is not { } body)
+        {
+            return;
+        }
+
+        if (!body.Removed)
+        {
+            TLibrary.RemoveShape(body, shape);
+        }
+
+        shape.AttachedTo = null;
+    }
 
     /// <summary>Calls <paramref name="callback"/> on the components of the collider's object, then on those of
     /// its rigidbody's object when that is another one.</summary>
@@ -99,7 +133,7 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
         {
             // Resolved at the next step, when this body no longer counts as a parent's rigidbody.
             var colliderState = c.State!;
-            TLibrary.Detach(colliderState.Shape);
+            Detach(colliderState.Shape);
             colliderState.Owner = null;
             _unresolved.Add(c);
         }
@@ -348,7 +382,7 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
             bodyState.Colliders.Add(collider);
             if (ShapesOn(bodyState))
             {
-                TLibrary.Attach(state.Shape, bodyState.Body);
+                Attach(state.Shape, bodyState.Body);
                 TLibrary.SetMass(bodyState.Body, owner.Mass);
             }
 
@@ -369,13 +403,13 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
 
         state.SyncedPosition = position;
         state.SyncedRotation = rotation;
-        TLibrary.Attach(state.Shape, state.StaticBody);
+        Attach(state.Shape, state.StaticBody);
     }
 
     /// <summary>Takes a collider's shape out of play and off its rigidbody's list.</summary>
     private void Leave(TCollider collider, TColliderState state)
     {
-        TLibrary.Detach(state.Shape);
+        Detach(state.Shape);
         if (state.Owner is { State: { } bodyState } owner)
         {
             bodyState.Colliders.Remove(collider);
@@ -398,7 +432,7 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
 
         state.Applied = placement;
         SetGeometry(state.Shape, placement);
-        if (state.Owner is { State: { } bodyState } owner && ReferenceEquals(TLibrary.AttachedTo(state.Shape), bodyState.Body))
+        if (state.Owner is { State: { } bodyState } owner && ReferenceEquals(state.Shape.AttachedTo, bodyState.Body))
         {
             TLibrary.SetMass(bodyState.Body, owner.Mass);
         }
@@ -409,7 +443,7 @@ internal abstract class PhysicsBookkeeping<TRigidbody, TCollider, TBodyState, TC
         for (var i = 0; i < _unresolved.Count; i++)
         {
             var c = _unresolved[i];
-            if (!c.IsDestroyed && c.State is { Enabled: true, Owner: null } s && TLibrary.AttachedTo(s.Shape) is null)
+            if (!c.IsDestroyed && c.State is { Enabled: true, Owner: null } s && s.Shape.AttachedTo is null)
             {
                 ResolveOwner(c, s);
             }

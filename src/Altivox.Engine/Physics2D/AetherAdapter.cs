@@ -237,7 +237,7 @@ internal sealed class AetherAdapter : IPhysicsLibrary<AetherAdapter.Body, Aether
         var body = shape.AttachedTo;
         if (body is not null)
         {
-            body.Aether.Remove(shape.Fixture);
+            RemoveShape(body, shape);
         }
 
         if (shape.Fixture.Shape is CircleShape circle)
@@ -256,44 +256,13 @@ internal sealed class AetherAdapter : IPhysicsLibrary<AetherAdapter.Body, Aether
 
         if (body is not null)
         {
-            body.Aether.Add(shape.Fixture);
+            AddShape(body, shape);
         }
     }
 
-    public static void Attach(Shape shape, Body body)
-    {
-        if (ReferenceEquals(shape.AttachedTo, body))
-        {
-            return;
-        }
+    public static void AddShape(Body body, Shape shape) => body.Aether.Add(shape.Fixture);
 
-        Detach(shape);
-        if (body.Removed)
-        {
-            return;
-        }
-
-        body.Aether.Add(shape.Fixture);
-        shape.AttachedTo = body;
-    }
-
-    public static Body? AttachedTo(Shape shape) => shape.AttachedTo;
-
-    public static void Detach(Shape shape)
-    {
-        var body = shape.AttachedTo;
-        if (body is null)
-        {
-            return;
-        }
-
-        if (!body.Removed)
-        {
-            body.Aether.Remove(shape.Fixture);
-        }
-
-        shape.AttachedTo = null;
-    }
+    public static void RemoveShape(Body body, Shape shape) => body.Aether.Remove(shape.Fixture);
 
     public void Step(float seconds) => _world.Step(seconds);
 
@@ -348,17 +317,17 @@ internal sealed class AetherAdapter : IPhysicsLibrary<AetherAdapter.Body, Aether
     }
 
     /// <summary>A handle on one Aether body.</summary>
-    internal sealed class Body
+    internal sealed class Body : IPhysicsBodyHandle
     {
         internal Body(AetherBody aether) => Aether = aether;
 
         internal AetherBody Aether { get; }
 
-        internal bool Removed { get; set; }
+        public bool Removed { get; set; }
     }
 
     /// <summary>A collider's fixture: a box or circle placed in its body's frame.</summary>
-    internal sealed class Shape
+    internal sealed class Shape : IPhysicsShapeHandle<Body>
     {
         internal Shape(Collider2D collider, Fixture fixture)
         {
@@ -371,7 +340,7 @@ internal sealed class AetherAdapter : IPhysicsLibrary<AetherAdapter.Body, Aether
 
         internal Fixture Fixture { get; }
 
-        internal Body? AttachedTo { get; set; }
+        public Body? AttachedTo { get; set; }
 
         internal bool IsTrigger { get; set; }
 

@@ -220,12 +220,8 @@ internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, Jitter
         return shape;
     }
 
-    /// <summary>Detaches the shape and forgets it; contacts will no longer name its collider.</summary>
-    public void ForgetShape(Shape shape)
-    {
-        Detach(shape);
-        _shapes.Remove(shape.ShapeId);
-    }
+    /// <summary>Forgets a shape taken off its body; contacts will no longer name its collider.</summary>
+    public void ForgetShape(Shape shape) => _shapes.Remove(shape.ShapeId);
 
     /// <summary>
     /// Sets the shape's size (a box's full extents, or a sphere's radius in x) and its pose in its body's
@@ -236,7 +232,7 @@ internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, Jitter
         var body = shape.AttachedTo;
         if (body is not null)
         {
-            body.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            RemoveShape(body, shape);
         }
 
         if (shape.OriginalShape is SphereShape sphere)
@@ -256,45 +252,14 @@ internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, Jitter
         shape.IsTrigger = isTrigger;
         if (body is not null)
         {
-            body.Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            AddShape(body, shape);
         }
     }
 
-    public static void Attach(Shape shape, Body body)
-    {
-        if (ReferenceEquals(shape.AttachedTo, body))
-        {
-            return;
-        }
+    // Preserve: a later shape must not bring back rotation that the constraints took away.
+    public static void AddShape(Body body, Shape shape) => body.Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
 
-        Detach(shape);
-        if (body.Removed)
-        {
-            return;
-        }
-
-        // Preserve: a later shape must not bring back rotation that the constraints took away.
-        body.Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        shape.AttachedTo = body;
-    }
-
-    public static Body? AttachedTo(Shape shape) => shape.AttachedTo;
-
-    public static void Detach(Shape shape)
-    {
-        var body = shape.AttachedTo;
-        if (body is null)
-        {
-            return;
-        }
-
-        if (!body.Removed)
-        {
-            body.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        }
-
-        shape.AttachedTo = null;
-    }
+    public static void RemoveShape(Body body, Shape shape) => body.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
 
     public static bool HasShapes(Body body) => body.Rigid.Shapes.Count > 0;
 
@@ -426,17 +391,17 @@ internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, Jitter
     }
 
     /// <summary>A handle on one Jitter body.</summary>
-    internal sealed class Body
+    internal sealed class Body : IPhysicsBodyHandle
     {
         internal Body(RigidBody rigid) => Rigid = rigid;
 
         internal RigidBody Rigid { get; }
 
-        internal bool Removed { get; set; }
+        public bool Removed { get; set; }
     }
 
     /// <summary>A collider's shape: a box or sphere placed in its body's frame.</summary>
-    internal sealed class Shape : TransformedShape
+    internal sealed class Shape : TransformedShape, IPhysicsShapeHandle<Body>
     {
         internal Shape(Collider collider, RigidBodyShape inner)
             : base(inner, JVector.Zero)
@@ -448,7 +413,7 @@ internal sealed class JitterAdapter : IPhysicsLibrary<JitterAdapter.Body, Jitter
 
         internal bool IsTrigger { get; set; }
 
-        internal Body? AttachedTo { get; set; }
+        public Body? AttachedTo { get; set; }
     }
 
     /// <summary>Trigger shapes are found by <see cref="FindOverlaps"/>; Jitter must never make them push.</summary>

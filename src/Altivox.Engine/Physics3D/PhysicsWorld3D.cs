@@ -260,7 +260,7 @@ public sealed class PhysicsWorld3D : IDisposable
             JitterAdapter.SetGravity(body, rigidbody.UseGravity);
             foreach (var c in state.Colliders)
             {
-                JitterAdapter.Attach(c.State!.Shape, body);
+                Attach(c.State!.Shape, body);
             }
 
             JitterAdapter.SetMass(body, rigidbody.Mass);
@@ -273,7 +273,7 @@ public sealed class PhysicsWorld3D : IDisposable
             rigidbody.RememberVelocities();
             foreach (var c in state.Colliders)
             {
-                JitterAdapter.Detach(c.State!.Shape);
+                Detach(c.State!.Shape);
             }
 
             // Kept in the world: a removed body cannot come back, and making one costs allocations.
@@ -309,6 +309,10 @@ public sealed class PhysicsWorld3D : IDisposable
         protected override void SetGeometry(JitterAdapter.Shape shape, ShapePlacement placement) =>
             JitterAdapter.SetGeometry(shape, placement.Size, placement.Offset, placement.Rotation, placement.IsTrigger);
 
-        protected override void ForgetShape(JitterAdapter.Shape shape) => world.Jitter.ForgetShape(shape);
+        protected override void ForgetShape(JitterAdapter.Shape shape)
+        {
+            Detach(shape);
+            world.Jitter.ForgetShape(shape);
+        }
     }
 }
