@@ -15,8 +15,9 @@ namespace Altivox.Benchmarks;
 /// same process: steady play over a stack of pieces, the results, home, the shop, pause and the privacy
 /// notice. Prints process and main-thread CPU per frame with their ratios to the empty loop, managed bytes
 /// per frame, frame intervals, and the peak resident memory after every screen against the empty loop's.
-/// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures.
-/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy]</c>.
+/// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures; <c>--smaps DIR</c>
+/// keeps the process's memory map at every memory line, to see which mappings grew.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy] [--smaps DIR]</c>.
 /// </summary>
 internal static class ScreensBenchmark
 {
@@ -28,6 +29,7 @@ internal static class ScreensBenchmark
         var plain = false;
         var profile = false;
         string? only = null;
+        string? smaps = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (BenchArgs.TryFrameCounts(args, ref i, ref frames, ref warmup))
@@ -50,8 +52,12 @@ internal static class ScreensBenchmark
                 case "--screen" when i + 1 < args.Length:
                     only = args[++i];
                     break;
+                case "--smaps" when i + 1 < args.Length:
+                    smaps = args[++i];
+                    Directory.CreateDirectory(smaps);
+                    break;
                 default:
-                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy]");
+                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy] [--smaps DIR]");
                     return 2;
             }
         }
@@ -72,6 +78,7 @@ internal static class ScreensBenchmark
         Raylib.SetTargetFPS(60);
         var empty = WindowMeasure.EmptyLoop(warmup, frames);
         var emptyPeak = WindowMeasure.PeakResidentMiB();
+        WindowMeasure.PrintMemory("in the empty loop", smaps);
         Raylib.CloseWindow();
         WindowMeasure.Print("empty Raylib loop", empty, null);
 
@@ -98,7 +105,7 @@ internal static class ScreensBenchmark
                 return 1;
             }
 
-            WindowMeasure.PrintMemory("with the game loaded");
+            WindowMeasure.PrintMemory("with the game loaded", smaps);
             Raylib.SetTargetFPS(60);
             void Frame() => session.RunFrame();
             void Screen(string key, string name)
@@ -106,7 +113,7 @@ internal static class ScreensBenchmark
                 if (only is null || only == key)
                 {
                     WindowMeasure.Print(name, WindowMeasure.Run(warmup, frames, Frame), empty);
-                    WindowMeasure.PrintMemory("after " + name);
+                    WindowMeasure.PrintMemory("after " + name, smaps);
                     session.PrintProfile();
                 }
             }

@@ -102,12 +102,29 @@ internal static class WindowMeasure
     /// <summary>Resident memory of the process now, in MiB (Linux; 0 elsewhere).</summary>
     public static double ResidentMiB() => StatusKiB("VmRSS:") / 1024.0;
 
-    /// <summary>Where the resident memory goes: now and at its peak, the managed heap, and the GC's committed memory.</summary>
-    public static void PrintMemory(string when)
+    /// <summary>
+    /// Where the resident memory goes: now and at its peak, anonymous (heaps, the card's copies of pictures)
+    /// against file-backed (libraries, assemblies), and the managed heap. Before the first collection the
+    /// collector has measured nothing, so what was allocated so far is given instead. With
+    /// <paramref name="smapsFolder"/>, the process's memory map is copied there as WHEN.smaps for a closer look.
+    /// </summary>
+    public static void PrintMemory(string when, string? smapsFolder = null)
     {
+        if (smapsFolder is not null)
+        {
+            File.WriteAllText(Path.Combine(smapsFolder, string.Join('-', when.Split(' ', ',')) + ".smaps"), File.ReadAllText("/proc/self/smaps"));
+        }
+
+        var resident = ResidentMiB();
+        var anonymous = RollupKiB("Anonymous:") / 1024.0;
         var info = GC.GetGCMemoryInfo();
+        var allocated = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
+        var managed = GC.CollectionCount(0) == 0
+            ? string.Create(CultureInfo.InvariantCulture, $"managed heap {allocated:0.0} MiB allocated, no collection yet")
+            : string.Create(CultureInfo.InvariantCulture,
+                $"managed heap {info.HeapSizeBytes / 1048576.0:0.0} MiB after the last collection ({allocated:0.0} MiB now), GC committed {info.TotalCommittedBytes / 1048576.0:0.0} MiB");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"memory {when}: resident {ResidentMiB():0} MiB (peak {PeakResidentMiB():0}), managed heap {info.HeapSizeBytes / 1048576.0:0.0} MiB, GC committed {info.TotalCommittedBytes / 1048576.0:0.0} MiB"));
+            $"memory {when}: resident {resident:0} MiB (peak {PeakResidentMiB():0}; anonymous {anonymous:0}, file-backed {resident - anonymous:0}), {managed}"));
     }
 
     /// <summary>CPU time of the calling thread so far (Linux; 0 elsewhere).</summary>
@@ -127,11 +144,15 @@ internal static class WindowMeasure
         }
     }
 
-    private static double StatusKiB(string field)
+    private static double StatusKiB(string field) => ProcKiB("/proc/self/status", field);
+
+    private static double RollupKiB(string field) => ProcKiB("/proc/self/smaps_rollup", field);
+
+    private static double ProcKiB(string file, string field)
     {
         try
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
+            foreach (var line in File.ReadLines(file))
             {
                 if (line.StartsWith(field, StringComparison.Ordinal))
                 {

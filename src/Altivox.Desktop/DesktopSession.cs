@@ -124,6 +124,7 @@ internal sealed class DesktopSession : IDisposable
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var settingsPath = Path.Combine(dataFolder, WindowSettings.FileName);
         var settings = WindowSettings.Load(settingsPath);
+        NativeHeap.KeepLargeBlocksApart();
         var window = GameWindow.Open(settings, options);
         return window is null ? null : new DesktopSession(settingsPath, settings, window, options);
     }
