@@ -1,6 +1,5 @@
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
-using Altivox.Desktop.Window;
 
 namespace Altivox.Desktop.Tests;
 
@@ -110,8 +109,4 @@ public sealed class AdsWindowTests() : WindowTest("ads")
 
         Assert.Fail("No round ended on the results screen. The game printed:\n" + game.Output);
     }
-
-    // A press held for a tenth of a second, as a person's is, so the game sees it go down and up.
-    private static void Click(XDoTool x, string window, Vector2 canvas) =>
-        x.Click(window, LetterBox.Fit(Width, Height, 1080f, 1920f), canvas, holdSeconds: 0.1);
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
-using Altivox.Desktop.Window;
 
 namespace Altivox.Desktop.Tests;
 
@@ -30,7 +29,7 @@ public sealed class ArcadeWindowTests() : WindowTest("arcade")
 
         game.WaitForLine("Arcade round over", TimeSpan.FromSeconds(40));
         var image = Finish(game);
-        AssertNear(0x9E, 0xD8, 0xEC, image[1040, 700]);
+        Near.Colour(0x9E, 0xD8, 0xEC, image[1040, 700]);
 
         // The results card darkens the middle of the screen.
         var card = image[540, 1100];
@@ -48,7 +47,7 @@ public sealed class ArcadeWindowTests() : WindowTest("arcade")
 
         game.WaitForLine("Arcade round over", TimeSpan.FromSeconds(10));
         var image = Finish(game);
-        AssertNear(0xFF, 0xD5, 0x9E, image[1040, 700]);
+        Near.Colour(0xFF, 0xD5, 0x9E, image[1040, 700]);
         Assert.True(image.DistinctColours(step: 16) > 30, "The capture looks blank.");
     }
 
@@ -85,16 +84,5 @@ public sealed class ArcadeWindowTests() : WindowTest("arcade")
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.DoesNotContain(" failed:", game.Output, StringComparison.Ordinal);
         return PngImage.Load(Png);
-    }
-
-    private static void Click(XDoTool x, string window, Vector2 canvas) =>
-        x.Click(window, LetterBox.Fit(Width, Height, 1080f, 1920f), canvas, holdSeconds: 0.1);
-
-    private static void AssertNear(int r, int g, int b, Raylib_cs.Color actual)
-    {
-        const int tolerance = 24;
-        Assert.True(
-            Math.Abs(actual.R - r) <= tolerance && Math.Abs(actual.G - g) <= tolerance && Math.Abs(actual.B - b) <= tolerance,
-            "Expected about (" + r + ", " + g + ", " + b + ") but found (" + actual.R + ", " + actual.G + ", " + actual.B + ").");
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
-using Altivox.Desktop.Window;
 
 namespace Altivox.Desktop.Tests;
 
@@ -74,5 +73,5 @@ public sealed class PauseWindowTests() : WindowTest("pause")
 
     // A press and release with no time between them.
     private static void Quit(XDoTool x, string window) =>
-        x.Run([.. XDoTool.MoveTo(window, LetterBox.Fit(Width, Height, 1080f, 1920f), QuitButton), "mousedown", "1", "mouseup", "1"]);
+        x.Run([.. XDoTool.MoveTo(window, Box, QuitButton), "mousedown", "1", "mouseup", "1"]);
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
-using Altivox.Desktop.Window;
 using Altivox.Scenes;
 
 namespace Altivox.Desktop.Tests;
@@ -15,8 +14,6 @@ public sealed class ProgressWindowTests() : WindowTest("progress")
 {
     // At 60 frames a second, long enough for the presses on a busy machine; the capture is the last frame.
     private const int Frames = 900;
-
-    private readonly LetterBox _box = LetterBox.Fit(Width, Height, 1080f, 1920f);
 
     [Fact]
     public void The_progress_tab_pressed_in_the_window_draws_the_best_line_across_the_plot()
@@ -72,7 +69,7 @@ public sealed class ProgressWindowTests() : WindowTest("progress")
     {
         for (var press = 0; ; press++)
         {
-            x.Click(window, _box, new Vector2(540f, 960f) + fromCentre, holdSeconds: 0.08);
+            x.Click(window, Box, new Vector2(540f, 960f) + fromCentre, holdSeconds: 0.08);
             try
             {
                 game.WaitForLine(line, TimeSpan.FromSeconds(3));

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
-using Altivox.Desktop.Window;
 using Altivox.Engine.Hosting;
 using Altivox.Engine.UI;
 using Altivox.Platform;
@@ -22,14 +21,13 @@ public sealed class PromoWindowTests() : WindowTest("promo")
         var x = XDoTool.ForGame(game, AuthFile);
         game.WaitForLine("Scene loaded: Game");
         var window = x.FindGameWindow();
-        var box = LetterBox.Fit(Width, Height, 1080f, 1920f);
 
         // The splash may still cover the games button for a moment, so a missed tap is tried again.
         var button = ButtonCentre("btn_qoz");
         var opened = "";
         for (var attempt = 0; attempt < 10 && opened.Length == 0; attempt++)
         {
-            x.Click(window, box, button, holdSeconds: 0.05);
+            x.Click(window, Box, button, holdSeconds: 0.05);
             opened = TryWaitForLine(game, "Games panel opened", TimeSpan.FromSeconds(2));
         }
 
@@ -38,12 +36,12 @@ public sealed class PromoWindowTests() : WindowTest("promo")
         // Once the slide has settled, drag the grid up by most of the screen, a step every few frames; then the back key.
         // The pauses are xdotool's, between real input events, so each step lands in a frame of its own.
         var drag = new List<string> { "sleep", "0.8" };
-        drag.AddRange(XDoTool.MoveTo(window, box, new Vector2(540f, 500f)));
+        drag.AddRange(XDoTool.MoveTo(window, Box, new Vector2(540f, 500f)));
         drag.AddRange(["mousedown", "1"]);
         for (var y = 600f; y <= 1500f; y += 100f)
         {
             drag.AddRange(["sleep", "0.04"]);
-            drag.AddRange(XDoTool.MoveTo(window, box, new Vector2(540f, y)));
+            drag.AddRange(XDoTool.MoveTo(window, Box, new Vector2(540f, y)));
         }
 
         drag.AddRange(["mouseup", "1", "sleep", "0.5", "key", "Escape"]);

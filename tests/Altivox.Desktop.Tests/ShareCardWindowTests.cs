@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Altivox.Desktop.Tests.Support;
-using Altivox.Desktop.Window;
 using Altivox.Scenes;
 
 namespace Altivox.Desktop.Tests;
@@ -13,8 +12,6 @@ namespace Altivox.Desktop.Tests;
 /// </summary>
 public sealed class ShareCardWindowTests() : WindowTest("share")
 {
-    private readonly LetterBox _box = LetterBox.Fit(Width, Height, 1080f, 1920f);
-
     private string Pictures => Path.Combine(Folder, "pictures");
 
     [Fact]
@@ -97,7 +94,7 @@ public sealed class ShareCardWindowTests() : WindowTest("share")
     // Down and up a few frames apart, as a finger is.
     private void Tap(XDoTool x, string window, Vector2 fromCentre)
     {
-        x.Click(window, _box, new Vector2(540f, 960f) + fromCentre, holdSeconds: 0.08);
+        x.Click(window, Box, new Vector2(540f, 960f) + fromCentre, holdSeconds: 0.08);
     }
 
     private string ReadClipboard(string display)

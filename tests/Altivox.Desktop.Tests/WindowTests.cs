@@ -36,9 +36,9 @@ public sealed class WindowTests() : WindowTest("window")
         Assert.True(image.DistinctColours(step: 16) > 200, "The capture looks blank.");
 
         // The camera's sky fills the top corner; the button's orange sits left of its label.
-        AssertNear(0x9F, 0xC9, 0xE8, image[8, 8]);
+        Near.Colour(0x9F, 0xC9, 0xE8, image[8, 8]);
         var button = TestCardScene.ButtonCentre;
-        AssertNear(0xFF, 0xB7, 0x4D, image[(int)button.X - 190, 1920 - (int)button.Y]);
+        Near.Colour(0xFF, 0xB7, 0x4D, image[(int)button.X - 190, 1920 - (int)button.Y]);
     }
 
     // display scale, window size (pixels, as X11 sizes windows at any scale)
@@ -293,12 +293,4 @@ public sealed class WindowTests() : WindowTest("window")
     private static int Brightness(Raylib_cs.Color c) => c.R + c.G + c.B;
 
     private static string Describe(Raylib_cs.Color c) => "(" + c.R + ", " + c.G + ", " + c.B + ")";
-
-    private static void AssertNear(int r, int g, int b, Raylib_cs.Color actual)
-    {
-        const int tolerance = 24;
-        Assert.True(
-            Math.Abs(actual.R - r) <= tolerance && Math.Abs(actual.G - g) <= tolerance && Math.Abs(actual.B - b) <= tolerance,
-            "Expected about (" + r + ", " + g + ", " + b + ") but found (" + actual.R + ", " + actual.G + ", " + actual.B + ").");
-    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Altivox.Desktop.Window;
 using Altivox.Engine.Storage;
 
 namespace Altivox.Desktop.Tests.Support;
@@ -12,6 +14,9 @@ public abstract class WindowTest : IDisposable
     protected const int Width = 540;
 
     protected const int Height = 960;
+
+    /// <summary>Where the game's 1080 × 1920 canvas lands in that window.</summary>
+    private protected static LetterBox Box { get; } = LetterBox.Fit(Width, Height, 1080f, 1920f);
 
     protected WindowTest(string name)
     {
@@ -40,6 +45,10 @@ public abstract class WindowTest : IDisposable
 
         store.Flush();
     }
+
+    /// <summary>A press at a canvas point held for a tenth of a second, as a person's is, so the game sees it go down and up.</summary>
+    private protected static void Click(XDoTool x, string window, Vector2 canvas) =>
+        x.Click(window, Box, canvas, holdSeconds: 0.1);
 
     public void Dispose()
     {
