@@ -1,5 +1,6 @@
 using Altivox.Engine.Physics3D;
 using Altivox.Stack;
+using static Altivox.Tests.Game.PieceFaces;
 
 namespace Altivox.Tests.Game;
 
@@ -63,15 +64,5 @@ public sealed class ClassicTowerTests
 
         tower.Sort((a, b) => a.Transform.Position.Y.CompareTo(b.Transform.Position.Y));
         return tower;
-    }
-
-    private static float Bottom(GameObject piece) => Extent(piece, -1f);
-
-    private static float Top(GameObject piece) => Extent(piece, 1f);
-
-    private static float Extent(GameObject piece, float side)
-    {
-        var box = piece.GetComponent<BoxCollider>()!;
-        return piece.Transform.Position.Y + box.Center.Y + (side * box.Size.Y * piece.Transform.LossyScale.Y / 2f);
     }
 }

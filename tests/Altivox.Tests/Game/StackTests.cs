@@ -1,4 +1,5 @@
 using Altivox.Engine.Physics3D;
+using static Altivox.Tests.Game.PieceFaces;
 
 namespace Altivox.Tests.Game;
 
@@ -33,15 +34,5 @@ public sealed class StackTests
         {
             Assert.Equal(Top(pieces[i - 1]), Bottom(pieces[i]), 3);
         }
-    }
-
-    private static float Bottom(GameObject piece) => Extent(piece, -1f);
-
-    private static float Top(GameObject piece) => Extent(piece, 1f);
-
-    private static float Extent(GameObject piece, float side)
-    {
-        var box = piece.GetComponent<BoxCollider>()!;
-        return piece.Transform.Position.Y + box.Center.Y + (side * box.Size.Y * piece.Transform.LossyScale.Y / 2f);
     }
 }
