@@ -136,6 +136,7 @@ internal sealed class DesktopSession : IDisposable
     public void RunFrame(Action<DesktopSession>? beforeShow = null)
     {
         Frames++;
+        _profile?.Lap(FrameProfile.Section.After);
         _window.Track();
         var engine = Engine;
         _targetFps = engine.Time.TargetFrameRate;
@@ -152,8 +153,11 @@ internal sealed class DesktopSession : IDisposable
             Log.Info(engine.Audio.Muted ? "Sound off." : "Sound on.");
         }
 
+        _profile?.Lap(FrameProfile.Section.Input);
+
         // The first frame's time includes opening the window; it is not game time.
         engine.Tick(Frames == 1 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        _profile?.Lap(FrameProfile.Section.Update);
 
         Raylib.BeginDrawing();
         _renderer.DrawWindow(engine, MappingNow().Box);
@@ -170,7 +174,9 @@ internal sealed class DesktopSession : IDisposable
 
         _input.BeforePoll();
         _profile?.BeginShow();
+        _profile?.Lap(FrameProfile.Section.Copy);
         Raylib.EndDrawing();
+        _profile?.Lap(FrameProfile.Section.Show);
         _profile?.EndShow();
         _renderer.EndFrame();
         _pacer.WaitForNextFrame(_targetFps, _input);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Altivox.Desktop.Drawing;
@@ -9,11 +10,18 @@ namespace Altivox.Desktop.Drawing;
 /// switches, blended and opaque pixels, and what was left out as unseen; plus the time spent drawing and
 /// showing the frame. Counts add up over a window of frames and are reported as averages per frame.
 /// Pixels are the framebuffer pixels the drawn rectangles cover (before the scissor), which is what a
-/// software renderer pays for.
+/// software renderer pays for. The main thread's own CPU time is split by part of the frame.
 /// </summary>
-internal sealed class FrameProfile
+internal sealed partial class FrameProfile
 {
     public const int MaxLayers = 24;
+
+    private const int ThreadCpuClock = 3;
+
+    private static readonly string[] SectionNames = ["input", "update", "scan", "world scan", "world", "canvases", "copy", "show", "after"];
+
+    private readonly double[] _sectionMs = new double[SectionNames.Length];
+    private long _lapNs;
 
     private readonly Layer[] _layers = new Layer[MaxLayers];
     private int _layerCount;
@@ -39,6 +47,21 @@ internal sealed class FrameProfile
 
     /// <summary>Frames counted since the last report.</summary>
     public int Frames => _frames;
+
+    /// <summary>
+    /// The main thread's CPU time since the last lap goes to <paramref name="finished"/>; a lap every part
+    /// of the frame, in order, splits the whole of it.
+    /// </summary>
+    public void Lap(Section finished)
+    {
+        var now = ThreadCpuNs();
+        if (_lapNs > 0)
+        {
+            _sectionMs[(int)finished] += (now - _lapNs) / 1e6;
+        }
+
+        _lapNs = now;
+    }
 
     public void BeginDraw()
     {
@@ -141,6 +164,17 @@ internal sealed class FrameProfile
         var inv = CultureInfo.InvariantCulture;
         text.Append(inv, $"Frame profile over {_frames} frames: draw {_drawMs / frames:0.00} ms, show {_showMs / frames:0.00} ms, process CPU {(cpuNow - _cpuMsAtStart) / frames:0.00} ms per frame");
         text.AppendLine();
+        text.Append("  main thread CPU per frame:");
+        var total = 0.0;
+        for (var i = 0; i < SectionNames.Length; i++)
+        {
+            text.Append(inv, $" {SectionNames[i]} {_sectionMs[i] / frames:0.000}");
+            total += _sectionMs[i];
+            _sectionMs[i] = 0;
+        }
+
+        text.Append(inv, $"; all {total / frames:0.000} ms");
+        text.AppendLine();
         text.Append(inv, $"  shown from the kept picture {100.0 * _keptFrames / frames:0}% of frames; drawn afresh {_redrawnPixels / frames / framebufferPixels:0.000} screens per frame");
         text.AppendLine();
         text.AppendLine("  layer                  draws  textures  flushes  skipped  blended px (screens)  opaque px (screens)");
@@ -165,6 +199,37 @@ internal sealed class FrameProfile
         _showMs = 0;
         _cpuMsAtStart = cpuNow;
         return text.ToString();
+    }
+
+    private static long ThreadCpuNs() => ClockGetTime(ThreadCpuClock, out var t) == 0 ? (t.Seconds * 1_000_000_000L) + t.Nanoseconds : 0;
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Parts of a frame on the main thread, in the order they run.</summary>
+    public enum Section
+    {
+        Input,
+        Update,
+        Scan,
+        WorldScan,
+        World,
+        Canvases,
+
+        /// <summary>Render targets switched, the kept picture copied in, captures.</summary>
+        Copy,
+        Show,
+
+        /// <summary>From the frame shown to the next frame's start: caches swept, the wait, the caller's own work.</summary>
+        After,
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
     }
 
     private sealed class Layer

@@ -92,6 +92,7 @@ internal sealed class FrameRenderer : IDisposable
         var covered = _canvases.FindCover(canvases);
         _dirty.Clear();
         _canvases.Changes(view, _dirty);
+        _settings.Profile?.Lap(FrameProfile.Section.Scan);
         if (covered)
         {
             _world.Forget();
@@ -100,6 +101,8 @@ internal sealed class FrameRenderer : IDisposable
         {
             _world.Changes(engine.Rendering, view, _dirty);
         }
+
+        _settings.Profile?.Lap(FrameProfile.Section.WorldScan);
 
         // A high-density window draws in units other than its pixels; it is drawn straight.
         var whole = new PixelRect(0, 0, view.FramebufferWidth, view.FramebufferHeight);
@@ -237,9 +240,13 @@ internal sealed class FrameRenderer : IDisposable
         // Alpha is added up rather than blended, so a capture stays opaque under see-through drawing.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _settings.Profile?.BeginLayer(WorldLayer);
+        var profile = _settings.Profile;
+        profile?.Lap(FrameProfile.Section.Copy);
+        profile?.BeginLayer(WorldLayer);
         _world.Draw(engine.Rendering, view, hidden: covered, covered ? default : _canvases.WorldHole(view), limit);
+        profile?.Lap(FrameProfile.Section.World);
         _canvases.Draw(engine.Ui.Canvases, view, toWindow, limit, target);
         Raylib.EndBlendMode();
+        profile?.Lap(FrameProfile.Section.Canvases);
     }
 }
