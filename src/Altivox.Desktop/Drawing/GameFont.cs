@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Altivox.Engine.Logging;
 using Raylib_cs;
 
@@ -7,10 +8,18 @@ namespace Altivox.Desktop.Drawing;
 /// The one font every text is drawn with: a TrueType font rasterised at <see cref="BaseSize"/> pixels
 /// with the game's code points, or Raylib's built-in font when no usable font file exists.
 /// </summary>
-internal sealed class GameFont : IDisposable
+internal sealed unsafe partial class GameFont : IDisposable
 {
     /// <summary>Large enough that the biggest labels are drawn sharp; smaller ones use the mipmaps.</summary>
     public const int BaseSize = 128;
+
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlTextureSwizzleR = 0x8E42;
+    private const int GlTextureSwizzleG = 0x8E43;
+    private const int GlTextureSwizzleB = 0x8E44;
+    private const int GlTextureSwizzleA = 0x8E45;
+    private const int GlRed = 0x1903;
+    private const int GlOne = 1;
 
     private readonly bool _owned;
 
@@ -39,7 +48,8 @@ internal sealed class GameFont : IDisposable
 
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
-                var texture = font.Texture;
+                DropGlyphImages(font);
+                var texture = AlphaOnly(font.Texture);
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 font.Texture = texture;
@@ -57,6 +67,81 @@ internal sealed class GameFont : IDisposable
 
         return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in");
     }
+
+    /// <summary>
+    /// Raylib keeps a copy of every glyph for drawing text into images on the CPU; text is only drawn
+    /// from the atlas here.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
+    /// <summary>
+    /// Raylib's atlas holds white and coverage in two channels; the same coverage in one channel, read as
+    /// white with that alpha, draws the same glyphs from half the memory. Where the channels cannot be
+    /// remapped, the atlas is kept as it is.
+    /// </summary>
+    private static Texture2D AlphaOnly(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Data is null || image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(image);
+            return atlas;
+        }
+
+        var count = image.Width * image.Height;
+        var alpha = new Image
+        {
+            Data = Raylib.MemAlloc((uint)count),
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+        };
+        var from = (byte*)image.Data;
+        var to = (byte*)alpha.Data;
+        for (var i = 0; i < count; i++)
+        {
+            to[i] = from[(2 * i) + 1];
+        }
+
+        Raylib.UnloadImage(image);
+        var texture = Raylib.LoadTextureFromImage(alpha);
+        Raylib.UnloadImage(alpha);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            return atlas;
+        }
+
+        try
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+            TexParameter(GlTexture2D, GlTextureSwizzleR, GlOne);
+            TexParameter(GlTexture2D, GlTextureSwizzleG, GlOne);
+            TexParameter(GlTexture2D, GlTextureSwizzleB, GlOne);
+            TexParameter(GlTexture2D, GlTextureSwizzleA, GlRed);
+            Rlgl.DisableTexture();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Raylib.UnloadTexture(texture);
+            return atlas;
+        }
+
+        Raylib.UnloadTexture(atlas);
+        return texture;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial void TexParameter(int target, int name, int value);
 
     public void Dispose()
     {
