@@ -54,6 +54,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private readonly float _width;
     private readonly float _height;
     private readonly RenderSettings _settings;
+    private readonly FramebufferCopy _copy;
     private readonly OutlinedLabels _labels = new();
     private readonly FrameCache<Text, TextLayout> _layouts = new();
     private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
@@ -78,8 +79,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private Rectangle _limitCanvas;
     private RenderTexture2D? _target;
 
-    public CanvasRenderer(TextureCache textures, GameFont font, float canvasWidth, float canvasHeight, RenderSettings settings)
+    public CanvasRenderer(TextureCache textures, GameFont font, float canvasWidth, float canvasHeight, RenderSettings settings, FramebufferCopy copy)
     {
+        _copy = copy;
         _textures = textures;
         _font = font;
         _width = canvasWidth;
@@ -1156,6 +1158,11 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             Raylib.EndScissorMode();
         }
 
+        if (_target is not null)
+        {
+            _copy.Pause();
+        }
+
         Raylib.BeginTextureMode(entry.Begin(width, height));
         Raylib.ClearBackground(RaylibColor.Blank);
 
@@ -1168,7 +1175,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         _settings.Profile?.Flush();
         if (_target is { } target)
         {
-            Raylib.BeginTextureMode(target);
+            _copy.Begin(target);
         }
 
         Raylib.BeginMode2D(_view.Camera);

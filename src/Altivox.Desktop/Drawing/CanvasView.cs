@@ -8,6 +8,9 @@ namespace Altivox.Desktop.Drawing;
 /// </summary>
 internal readonly record struct CanvasView(float X, float Y, float Scale, float CanvasWidth, float CanvasHeight, int FramebufferWidth, int FramebufferHeight)
 {
+    /// <summary>The framebuffer holds its top row first (the window's kept picture); the library counts rows from there.</summary>
+    public bool TopDown { get; init; }
+
     public float Width => CanvasWidth * Scale;
 
     public float Height => CanvasHeight * Scale;
@@ -33,6 +36,9 @@ internal readonly record struct CanvasView(float X, float Y, float Scale, float 
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, FramebufferHeight - (y + height), width, height);
+        Rlgl.Scissor(x, LibraryRow(y, height), width, height);
     }
+
+    /// <summary>The rows from <paramref name="y"/> (from the top) as the graphics library counts them, for its scissor and viewport.</summary>
+    public int LibraryRow(int y, int height) => TopDown ? y : FramebufferHeight - (y + height);
 }

@@ -30,6 +30,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvases;
     private readonly DirtyRegion _dirty = new();
+    private readonly FramebufferCopy _copy = new();
 
     // The window as last drawn, and whether it holds the frame the canvases' kept records describe.
     private RenderTexture2D _kept;
@@ -44,7 +45,7 @@ internal sealed class FrameRenderer : IDisposable
         Height = canvasHeight;
         _settings = settings;
         _world = new WorldRenderer(_textures, font, settings);
-        _canvases = new CanvasRenderer(_textures, font, canvasWidth, canvasHeight, settings);
+        _canvases = new CanvasRenderer(_textures, font, canvasWidth, canvasHeight, settings, _copy);
     }
 
     /// <summary>Canvas width in engine screen units.</summary>
@@ -125,17 +126,18 @@ internal sealed class FrameRenderer : IDisposable
         _framesSinceKeptUsed = 0;
         EnsureKept(view);
         long redrawn = 0;
+        var kept = view with { TopDown = _copy.TopDown };
         if (!_keptCurrent)
         {
-            Raylib.BeginTextureMode(_kept);
-            Draw(engine, view, covered, toWindow: true, default, _kept);
-            Raylib.EndTextureMode();
+            _copy.Begin(_kept);
+            Draw(engine, kept, covered, toWindow: true, default, _kept);
+            _copy.End();
             _keptCurrent = true;
             redrawn = whole.Area;
         }
         else if (_dirty.Count > 0)
         {
-            Raylib.BeginTextureMode(_kept);
+            _copy.Begin(_kept);
             for (var i = 0; i < _dirty.Count; i++)
             {
                 var part = _dirty[i].Intersect(whole);
@@ -144,17 +146,17 @@ internal sealed class FrameRenderer : IDisposable
                     continue;
                 }
 
-                view.BeginScissor(part.X, part.Y, part.Width, part.Height);
-                Draw(engine, view, covered, toWindow: true, part, _kept);
+                kept.BeginScissor(part.X, part.Y, part.Width, part.Height);
+                Draw(engine, kept, covered, toWindow: true, part, _kept);
                 Raylib.EndScissorMode();
                 redrawn += part.Area;
             }
 
-            Raylib.EndTextureMode();
+            _copy.End();
         }
 
         // The picture covers the whole window, so the window needs no clearing.
-        FramebufferCopy.ToWindow(_kept);
+        _copy.ToWindow(_kept);
         ShownFromKept = true;
         _settings.Profile?.Kept(true, redrawn);
     }
@@ -167,8 +169,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         FreeKept();
-        _kept = Raylib.LoadRenderTexture(view.FramebufferWidth, view.FramebufferHeight);
-        Raylib.SetTextureFilter(_kept.Texture, TextureFilter.Point);
+        _kept = _copy.Load(view.FramebufferWidth, view.FramebufferHeight);
         _hasKept = true;
         _keptCurrent = false;
     }

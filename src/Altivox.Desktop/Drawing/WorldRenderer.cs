@@ -508,8 +508,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var top = (int)MathF.Round(view.Y);
         var height = Math.Max(1, (int)MathF.Round(view.Y + view.Height) - top);
 
-        // The viewport counts rows from the framebuffer's bottom.
-        Rlgl.Viewport(x, view.FramebufferHeight - (top + height), width, height);
+        Rlgl.Viewport(x, view.LibraryRow(top, height), width, height);
 
         var near = (double)camera.NearClip;
         var far = Math.Max(camera.FarClip, camera.NearClip + 0.01f);
