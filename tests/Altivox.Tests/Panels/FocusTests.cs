@@ -22,6 +22,24 @@ public sealed class FocusTests
         world.Host.Step();
     }
 
+    /// <summary>Moves the ring down until <paramref name="name"/> is in focus and presses it with Enter; fails
+    /// rather than circling for ever.</summary>
+    private static void PressWithKeys(GameWorld world, string name)
+    {
+        var navigator = Navigator(world);
+        for (var i = 0; i < 100; i++)
+        {
+            Key(world, Altivox.Engine.Input.Key.Down);
+            if (navigator.Focused?.Name == name)
+            {
+                Key(world, Altivox.Engine.Input.Key.Enter);
+                return;
+            }
+        }
+
+        Assert.Fail(name + " never came into focus.");
+    }
+
     /// <summary>The names the ring visits from its first stop with Down until it comes round again.</summary>
     private static List<GameObject> Walk(GameWorld world)
     {
@@ -98,13 +116,7 @@ public sealed class FocusTests
     {
         using var world = Bring(Screen.Home);
         var navigator = Navigator(world);
-        Key(world, Altivox.Engine.Input.Key.Down);
-        while (navigator.Focused!.Name != HomePanelBuilder.PlayButtonName)
-        {
-            Key(world, Altivox.Engine.Input.Key.Down);
-        }
-
-        Key(world, Altivox.Engine.Input.Key.Enter);
+        PressWithKeys(world, HomePanelBuilder.PlayButtonName);
         Assert.Equal("GameScene", PanelProbe.Shown());
         world.StepUntil(() => GameWorld.Game.m_eState == GAME_STATE.IDLE, what: "the round to start");
 
@@ -155,13 +167,7 @@ public sealed class FocusTests
     {
         using var world = Bring(Screen.Home);
         var navigator = Navigator(world);
-        Key(world, Altivox.Engine.Input.Key.Down);
-        while (navigator.Focused!.Name != HomePanelBuilder.ShopButtonName)
-        {
-            Key(world, Altivox.Engine.Input.Key.Down);
-        }
-
-        Key(world, Altivox.Engine.Input.Key.Enter);
+        PressWithKeys(world, HomePanelBuilder.ShopButtonName);
         world.Host.StepSeconds(1f);
         Assert.Equal(ShopPanelBuilder.PanelName, PanelProbe.Shown());
         Key(world, Altivox.Engine.Input.Key.Escape);
@@ -174,14 +180,7 @@ public sealed class FocusTests
     public void On_the_pause_panel_enter_presses_the_button_in_focus_instead_of_resuming()
     {
         using var world = Bring(Screen.Pause);
-        var navigator = Navigator(world);
-        Key(world, Altivox.Engine.Input.Key.Down);
-        while (navigator.Focused!.Name != SettingsPanelBuilder.GearButtonName)
-        {
-            Key(world, Altivox.Engine.Input.Key.Down);
-        }
-
-        Key(world, Altivox.Engine.Input.Key.Enter);
+        PressWithKeys(world, SettingsPanelBuilder.GearButtonName);
         Assert.True(SettingsPanel.instance!.IsOpen);
         Assert.True(ZGameMgr.instance!.isPause);
 
