@@ -324,6 +324,14 @@ public sealed class Scene
             return;
         }
 
+        Retire(c);
+        c.GameObject.RemoveComponent(c);
+        _runningDirty = true;
+    }
+
+    /// <summary>A component's last steps, alone or with its object: its routines stop and, if it ever woke, it is disabled and then destroyed.</summary>
+    private void Retire(Component c)
+    {
         if (c.Awoken)
         {
             Engine.Routines.StopAll(c);
@@ -332,8 +340,6 @@ public sealed class Scene
         }
 
         c.IsDestroyed = true;
-        c.GameObject.RemoveComponent(c);
-        _runningDirty = true;
     }
 
     private void DestroyTreeNow(GameObject go, bool detach)
@@ -352,15 +358,7 @@ public sealed class Scene
         var components = go.Components;
         for (var i = components.Count - 1; i >= 0; i--)
         {
-            var c = components[i];
-            if (c.Awoken)
-            {
-                Engine.Routines.StopAll(c);
-                c.RunDisable();
-                Engine.Invoke(c, static x => x.OnDestroy());
-            }
-
-            c.IsDestroyed = true;
+            Retire(components[i]);
         }
 
         go.IsDestroyed = true;
