@@ -61,44 +61,11 @@ public sealed class RVCharacter : ArcadePiece
 
     private float Height => Transform.LocalPosition.Y;
 
-    public void Run(float maxSpeed)
-    {
-        if (m_currentState == RVCHAR_STATES.RUN)
-        {
-            return;
-        }
+    public void Run(float maxSpeed) => SetOff(RVCHAR_STATES.RUN, maxSpeed, straight: false);
 
-        FaceUpright();
-        m_speedMultiplier = Engine.Random.Range(1f, maxSpeed);
-        m_moveDirectionVertical = Engine.Random.Range(0, 100) <= 50 ? -1f : 1f;
-        m_currentState = RVCHAR_STATES.RUN;
-    }
+    public void RunStraight(float maxSpeed) => SetOff(RVCHAR_STATES.RUNSTRAIGHT, maxSpeed, straight: true);
 
-    public void RunStraight(float maxSpeed)
-    {
-        if (m_currentState == RVCHAR_STATES.RUNSTRAIGHT)
-        {
-            return;
-        }
-
-        FaceUpright();
-        m_speedMultiplier = Engine.Random.Range(1f, maxSpeed);
-        m_moveDirectionVertical = 0f;
-        m_currentState = RVCHAR_STATES.RUNSTRAIGHT;
-    }
-
-    public void Success()
-    {
-        if (m_currentState == RVCHAR_STATES.SUCCESS)
-        {
-            return;
-        }
-
-        FaceUpright();
-        m_speedMultiplier = Engine.Random.Range(1f, 2f);
-        m_moveDirectionVertical = Engine.Random.Range(0, 100) <= 50 ? -1f : 1f;
-        m_currentState = RVCHAR_STATES.SUCCESS;
-    }
+    public void Success() => SetOff(RVCHAR_STATES.SUCCESS, 2f, straight: false);
 
     public void Swoop()
     {
@@ -474,6 +441,21 @@ public sealed class RVCharacter : ArcadePiece
         {
             SetVelocity(new Vector2(0f, -10f));
         }
+    }
+
+    /// <summary>Stands upright with a speed multiplier drawn from 1 to <paramref name="maxSpeed"/> and, unless
+    /// <paramref name="straight"/>, a drift up or down at random; a character already in <paramref name="state"/> keeps its course.</summary>
+    private void SetOff(RVCHAR_STATES state, float maxSpeed, bool straight)
+    {
+        if (m_currentState == state)
+        {
+            return;
+        }
+
+        FaceUpright();
+        m_speedMultiplier = Engine.Random.Range(1f, maxSpeed);
+        m_moveDirectionVertical = straight ? 0f : Engine.Random.Range(0, 100) <= 50 ? -1f : 1f;
+        m_currentState = state;
     }
 
     private void FaceUpright() => Face(0f);
