@@ -4,7 +4,10 @@ using Altivox.Desktop;
 using Altivox.Desktop.Cli;
 using Altivox.Engine.Logging;
 using Altivox.Game;
+using Altivox.Platform;
+using Altivox.Promo;
 using Altivox.Scenes;
+using Altivox.Share;
 using Altivox.Stack;
 using Raylib_cs;
 
@@ -17,7 +20,7 @@ namespace Altivox.Benchmarks;
 /// per frame, frame intervals, and the peak resident memory after every screen against the empty loop's.
 /// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures; <c>--smaps DIR</c>
 /// keeps the process's memory map at every memory line, to see which mappings grew.
-/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy] [--smaps DIR]</c>.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR]</c>.
 /// </summary>
 internal static class ScreensBenchmark
 {
@@ -57,7 +60,7 @@ internal static class ScreensBenchmark
                     Directory.CreateDirectory(smaps);
                     break;
                 default:
-                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy] [--smaps DIR]");
+                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR]");
                     return 2;
             }
         }
@@ -108,11 +111,13 @@ internal static class ScreensBenchmark
             WindowMeasure.PrintMemory("with the game loaded", smaps);
             Raylib.SetTargetFPS(60);
             void Frame() => session.RunFrame();
-            void Screen(string key, string name)
+            void Screen(string key, string name, Func<bool>? over = null)
             {
                 if (only is null || only == key)
                 {
-                    WindowMeasure.Print(name, WindowMeasure.Run(warmup, frames, Frame), empty);
+                    // A screen that goes by itself is measured from its first frame to its last.
+                    var figures = over is null ? WindowMeasure.Run(warmup, frames, Frame) : WindowMeasure.Measure(frames, Frame, over);
+                    WindowMeasure.Print(name, figures, empty);
                     WindowMeasure.PrintMemory("after " + name, smaps);
                     session.PrintProfile();
                 }
@@ -126,7 +131,7 @@ internal static class ScreensBenchmark
 
             Screen("play", "play, " + pieces + " pieces");
 
-            if (only is null or "results")
+            if (only != "play")
             {
                 Miss(session);
             }
@@ -145,8 +150,12 @@ internal static class ScreensBenchmark
             session.Engine.SendApplicationPause(false);
             ZGameMgr.instance.Resume();
 
-            session.Engine.Scene.Find(PrivacyPanelBuilder.PanelName, includeInactive: true)?.SetActive(true);
+            var privacy = session.Engine.Scene.Find(PrivacyPanelBuilder.PanelName, includeInactive: true);
+            privacy?.SetActive(true);
             Screen("privacy", "privacy");
+            privacy?.SetActive(false);
+
+            Panels(session, Screen);
 
             var peak = WindowMeasure.PeakResidentMiB();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -157,6 +166,100 @@ internal static class ScreensBenchmark
         finally
         {
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The panels around a round, each reached by the press a player makes (the back and F1 keys by what
+    /// they call), measured while held open: the leaderboard and its progress page from the results, then
+    /// home's settings, the controls list, the share card, the quit card, the games panel from the play
+    /// screen, a new round's results with its continue offer and the video it plays, and last the arcade menu,
+    /// which leaves the game scene.
+    /// </summary>
+    private static void Panels(DesktopSession session, Action<string, string, Func<bool>?> screen)
+    {
+        var game = GameScene.instance!;
+        var manager = ZGameMgr.instance!;
+        const string hud = "GameScene";
+        if (PanelPresses.Press(session, hud, "btn_leaderboard"))
+        {
+            PanelPresses.RunFrames(session, 60);
+            screen("leaderboard", "leaderboard", null);
+            if (PanelPresses.Press(session, LeaderboardPanelBuilder.PanelName, LeaderboardPanelBuilder.ProgressTabName))
+            {
+                PanelPresses.RunFrames(session, 30);
+                screen("progress", "progress", null);
+            }
+
+            PanelPresses.Press(session, LeaderboardPanelBuilder.PanelName, LeaderboardPanelBuilder.CloseButtonName);
+            PanelPresses.RunFrames(session, 60);
+        }
+
+        manager.ShowScene(HomePanelBuilder.PanelName);
+        PanelPresses.RunFrames(session, 30);
+        if (PanelPresses.Press(session, HomePanelBuilder.PanelName, SettingsPanelBuilder.GearButtonName))
+        {
+            PanelPresses.RunFrames(session, 30);
+            screen("settings", "settings", null);
+            PanelPresses.Press(session, SettingsPanelBuilder.PanelName, SettingsPanel.Close);
+            PanelPresses.RunFrames(session, 10);
+        }
+
+        // F1 opens the list; a key cannot be fed through the window here, so its operation is called.
+        ControlsOverlay.instance?.Open();
+        PanelPresses.RunFrames(session, 10);
+        screen("controls", "controls", null);
+        PanelPresses.Press(session, ControlsOverlayBuilder.PanelName, ControlsOverlayBuilder.CloseButtonName);
+        PanelPresses.RunFrames(session, 10);
+
+        if (PanelPresses.Press(session, HomePanelBuilder.PanelName, SocialButtons.Share) &&
+            PanelPresses.RunUntil(session, 600, () => session.Engine.Scene.FindObjectOfType<ShareCard>() is { IsOpen: true }))
+        {
+            PanelPresses.RunFrames(session, 30);
+            screen("share", "share card", null);
+            PanelPresses.Press(session, ShareCardBuilder.PanelName, ShareCard.CloseButtonName);
+            PanelPresses.RunFrames(session, 10);
+        }
+
+        // The back key on home asks before quitting.
+        game.m_quitConfirm?.Open();
+        PanelPresses.RunFrames(session, 10);
+        screen("quit", "quit card", null);
+        PanelPresses.Press(session, PausePanelBuilder.QuitConfirmName, PausePanelBuilder.StayButtonName);
+
+        manager.ShowScene(hud);
+        Retry(session);
+        if (PanelPresses.Press(session, hud, "btn_qoz") && PanelPresses.RunUntil(session, 120, static () => ZQozCade.Instance is { PanelEnabled: true }))
+        {
+            PanelPresses.RunFrames(session, 60);
+            screen("promo", "games panel", null);
+            PanelPresses.Press(session, PromoPanelBuilder.PanelName, PromoPanelBuilder.CloseButtonName);
+            PanelPresses.RunFrames(session, 60);
+        }
+
+        Miss(session);
+        var video = HouseAdScreens.For(session.Engine).m_video;
+        if (PanelPresses.Press(session, hud, "btn_continue") && PanelPresses.RunUntil(session, 60, () => video.IsOpen))
+        {
+            screen("video", "continue video", () => !video.IsOpen);
+        }
+
+        manager.ShowScene(HomePanelBuilder.PanelName);
+        PanelPresses.RunFrames(session, 10);
+        if (PanelPresses.Press(session, HomePanelBuilder.PanelName, HomePanelBuilder.ArcadeButtonName) &&
+            PanelPresses.RunUntil(session, 240, () => session.Engine.Scene.Find("ArcadeMenu") is not null))
+        {
+            PanelPresses.RunFrames(session, 30);
+            screen("arcade", "arcade menu", null);
+        }
+    }
+
+    private static void Retry(DesktopSession session)
+    {
+        var game = GameScene.instance!;
+        if (PanelPresses.Press(session, "GameScene", "btn_retry"))
+        {
+            PanelPresses.RunUntil(session, 600, () => game.m_eState == GAME_STATE.START && !game.hasNotFinishedAnimation);
         }
     }
 

@@ -40,7 +40,13 @@ internal static class WindowMeasure
             frame();
         }
 
-        var intervals = new double[frames];
+        return Measure(frames, frame, static () => false);
+    }
+
+    /// <summary>Frames measured from the first until <paramref name="done"/> holds, at most <paramref name="maxFrames"/>.</summary>
+    public static Figures Measure(int maxFrames, Action frame, Func<bool> done)
+    {
+        var intervals = new double[maxFrames];
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpuBefore = process.TotalProcessorTime;
@@ -49,10 +55,11 @@ internal static class WindowMeasure
         var processBefore = GC.GetTotalAllocatedBytes(precise: true);
         var gen0Before = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var frames = 0;
+        while (frames < maxFrames && (frames == 0 || !done()))
         {
             frame();
-            intervals[i] = Raylib.GetFrameTime() * 1000.0;
+            intervals[frames++] = Raylib.GetFrameTime() * 1000.0;
         }
 
         wall.Stop();
@@ -62,7 +69,7 @@ internal static class WindowMeasure
         process.Refresh();
         var cpu = process.TotalProcessorTime - cpuBefore;
         var threadCpu = ThreadCpuMilliseconds() - threadCpuBefore;
-        Array.Sort(intervals);
+        Array.Sort(intervals, 0, frames);
         return new Figures(
             cpu.TotalMilliseconds / frames,
             threadCpu / frames,

@@ -34,7 +34,7 @@ public sealed class RenderSavingsTests : IDisposable
         // Panels held still are shown from the kept picture of the window: that path is compared too.
         Assert.True(game.Count("the window was shown from the kept picture") > 0, "No screen was shown from the kept picture.");
 
-        string[] screens = ["round", "results", "progress", "shop", "home", "pause", "privacy", "leaderboard", "settings", "shop-bought"];
+        string[] screens = ["round", "results", "progress", "shop", "home", "pause", "privacy", "leaderboard", "settings", "shop-bought", "promo"];
         foreach (var screen in screens)
         {
             foreach (var kind in new[] { "-window", "" })

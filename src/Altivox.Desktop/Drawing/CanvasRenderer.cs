@@ -381,10 +381,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             if (i < _sequence && j < _keptCount && ReferenceEquals(_records[i].Element, _kept[j].Element))
             {
-                if (_records[i].Hash != _kept[j].Hash && !(Hidden(i, _kept[j].Bounds) && Hidden(i, _records[i].Bounds)))
+                if (_records[i].Hash != _kept[j].Hash)
                 {
-                    dirty.Add(Pixels(view, _kept[j].Bounds));
-                    dirty.Add(Pixels(view, _records[i].Bounds));
+                    AddShown(view, dirty, i, _kept[j].Bounds);
+                    AddShown(view, dirty, i, _records[i].Bounds);
                 }
 
                 i++;
@@ -410,11 +410,30 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     }
 
     /// <summary>
-    /// True when an opaque picture drawn after element <paramref name="sequence"/> covers all of <paramref name="r"/>
-    /// this frame: what changes under a card held still (home's animations under the shop) needs no redrawing.
+    /// Adds the part of <paramref name="r"/> that no opaque picture drawn after element <paramref name="sequence"/>
+    /// covers this frame: what changes under a card held still (home's animations under the shop, a
+    /// scrolling backdrop around the games card) needs no redrawing there.
     /// </summary>
-    private bool Hidden(int sequence, Rectangle r) =>
-        r.Width <= 0f || r.Height <= 0f || (LaterCover(sequence, r, out var hidden) && Contains(hidden, r));
+    private void AddShown(CanvasView view, DirtyRegion dirty, int sequence, Rectangle r)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        if (!LaterCover(sequence, r, out var hidden))
+        {
+            dirty.Add(Pixels(view, r));
+            return;
+        }
+
+        Span<Rectangle> parts = stackalloc Rectangle[4];
+        var count = Around(r, hidden, parts);
+        for (var k = 0; k < count; k++)
+        {
+            dirty.Add(Pixels(view, parts[k]));
+        }
+    }
 
     /// <summary>True when <paramref name="element"/> comes a little later in <paramref name="records"/>.</summary>
     private static bool Ahead(Record[] records, int from, int count, Component? element)
@@ -430,6 +449,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         return false;
     }
+
+    /// <summary>
+    /// Adds the framebuffer pixels <paramref name="r"/> of a change in the world, less what an opaque
+    /// picture of the canvases covers this frame. Call after <see cref="FindCover"/>.
+    /// </summary>
+    public void AddUncovered(CanvasView view, PixelRect r, DirtyRegion dirty) =>
+        AddShown(view, dirty, -1, new Rectangle((r.X - view.X) / view.Scale, (r.Y - view.Y) / view.Scale, r.Width / view.Scale, r.Height / view.Scale));
 
     /// <summary>Forgets what was seen: the next <see cref="Changes"/> reports everything.</summary>
     public void Forget() => _keptCount = -1;

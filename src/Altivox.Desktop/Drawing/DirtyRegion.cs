@@ -2,8 +2,9 @@ namespace Altivox.Desktop.Drawing;
 
 /// <summary>
 /// The framebuffer pixels that changed since the last frame, as a few rectangles: one that overlaps or
-/// nearly touches another is merged with it, and past the limit the pair that grows least is merged, so
-/// redrawing them never costs many passes.
+/// nearly touches another is merged with it unless their union is mostly neither (the strips of a frame
+/// around a card stay strips), and past the limit the pair that grows least is merged, so redrawing them
+/// never costs many passes.
 /// </summary>
 internal sealed class DirtyRegion
 {
@@ -58,7 +59,7 @@ internal sealed class DirtyRegion
             var grown = new PixelRect(r.X - Slack, r.Y - Slack, r.Width + (2 * Slack), r.Height + (2 * Slack));
             for (var i = 0; i < Count; i++)
             {
-                if (grown.Intersects(_rects[i]))
+                if (grown.Intersects(_rects[i]) && WorthMerging(r, _rects[i]))
                 {
                     r = r.Union(_rects[i]);
                     _rects[i] = _rects[--Count];
@@ -73,6 +74,14 @@ internal sealed class DirtyRegion
         {
             MergeCheapestPair();
         }
+    }
+
+    // Rectangles kept apart may overlap: the overlap is drawn twice, each time whole, which costs less than
+    // drawing the empty corner of their union.
+    private static bool WorthMerging(PixelRect a, PixelRect b)
+    {
+        var covered = a.Area + b.Area - a.Intersect(b).Area;
+        return a.Union(b).Area <= 2 * covered;
     }
 
     private void MergeCheapestPair()

@@ -31,6 +31,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly CanvasRenderer _canvases;
     private readonly DirtyRegion _dirty = new();
     private readonly FramebufferCopy _copy = new();
+    private readonly DirtyRegion _worldDirty = new();
 
     // The window as last drawn, and whether it holds the frame the canvases' kept records describe.
     private RenderTexture2D _kept;
@@ -100,7 +101,18 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
-            _world.Changes(engine.Rendering, view, _dirty);
+            // The world lies under every canvas: its changes count only where no opaque card hides them.
+            _worldDirty.Clear();
+            _world.Changes(engine.Rendering, view, _worldDirty);
+            if (_worldDirty.All)
+            {
+                _dirty.MarkAll();
+            }
+
+            for (var i = 0; i < _worldDirty.Count; i++)
+            {
+                _canvases.AddUncovered(view, _worldDirty[i], _dirty);
+            }
         }
 
         _settings.Profile?.Lap(FrameProfile.Section.WorldScan);
@@ -113,7 +125,6 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _lastView = view;
-
         if (_dirty.All || _dirty.Area > KeptShare * whole.Area)
         {
             _keptCurrent = false;

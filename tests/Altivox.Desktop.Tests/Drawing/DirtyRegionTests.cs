@@ -41,6 +41,21 @@ public sealed class DirtyRegionTests
     }
 
     [Fact]
+    public void The_strips_of_a_frame_around_a_card_are_not_merged_into_the_whole_window()
+    {
+        var region = new DirtyRegion();
+        PixelRect[] strips = [new(0, 0, 540, 40), new(0, 920, 540, 40), new(0, 40, 20, 880), new(520, 40, 20, 880)];
+        foreach (var strip in strips)
+        {
+            region.Add(strip);
+        }
+
+        // What the strips cover, and no more: redrawing the card inside them would cost the whole window.
+        Assert.Equal(4, region.Count);
+        Assert.Equal((2 * 540 * 40) + (2 * 20 * 880), region.Area);
+    }
+
+    [Fact]
     public void Marking_everything_ignores_rectangles_until_cleared()
     {
         var region = new DirtyRegion();
