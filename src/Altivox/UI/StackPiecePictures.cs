@@ -9,18 +9,10 @@ namespace Altivox.UI;
 /// copy (so the next pieces hung show it) and on the pieces already standing. Lives on an object that
 /// stays active, so it hears every pick.
 /// </summary>
-public sealed class StackPiecePictures : Component
+public sealed class StackPiecePictures : CharacterPickFollower
 {
     [NonSerialized]
-    private Action<int>? _onChanged;
-
-    [NonSerialized]
-    private GameScene? _listeningTo;
-
-    [NonSerialized]
     private List<StackObject>? _pieces;
-
-    public GameScene? Game { get; set; }
 
     /// <summary>One screen picture per character, by index.</summary>
     public List<Texture> Screens { get; set; } = [];
@@ -28,31 +20,11 @@ public sealed class StackPiecePictures : Component
     /// <summary>The character whose screen the pieces show now; -1 before the first pick is applied.</summary>
     public int Shown { get; private set; } = -1;
 
-    protected override void Awake() => _onChanged = Apply;
-
-    protected override void OnEnable()
-    {
-        _listeningTo = Game ?? GameScene.instance;
-        if (_listeningTo is not null)
-        {
-            _listeningTo.CharacterChanged += _onChanged;
-        }
-    }
-
     // After every creation step, so the pool made at the game panel's first start (before or after this)
     // is covered either way: copies made later take the template's picture.
     protected override void Start() => Apply(Engine.Store.GetInt(SaveKeys.CurrentBird));
 
-    protected override void OnDisable()
-    {
-        if (_listeningTo is not null)
-        {
-            _listeningTo.CharacterChanged -= _onChanged;
-            _listeningTo = null;
-        }
-    }
-
-    private void Apply(int index)
+    protected override void Apply(int index)
     {
         if (Screens.Count == 0)
         {
