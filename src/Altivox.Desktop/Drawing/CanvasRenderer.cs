@@ -19,8 +19,6 @@ namespace Altivox.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
-    private const int MaxClipDepth = 16;
-
     /// <summary>How far ahead an element is looked for when this frame's elements and the last's do not pair up.</summary>
     private const int LookAhead = 32;
 
@@ -57,10 +55,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private readonly FramebufferCopy _copy;
     private readonly OutlinedLabels _labels = new();
     private readonly FrameCache<Text, TextLayout> _layouts = new();
-    private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
-    private int _clipDepth;
     private CanvasView _view;
     private bool _toWindow;
+
+    // The clip the scissor is set to while drawing, set only when something is drawn under another
+    // clip: a change of scissor ends the batch, and most clipped elements lie outside the part redrawn.
+    private bool _clipped;
+    private Rectangle _clip;
+
+    // Label pictures hold premultiplied colour; their blending stays on until something else is drawn,
+    // so labels drawn one after another share one batch.
+    private bool _premultiplied;
 
     // Images and texts are numbered in drawing order; an opaque rectangle hides what comes before it.
     private readonly Cover[] _covers = new Cover[MaxCovers];
@@ -73,6 +78,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private Record[] _records = new Record[64];
     private Record[] _kept = new Record[64];
     private int _keptCount = -1;
+
+    // This frame's elements in drawing order, found once and drawn from by every pass over the frame,
+    // and where each active canvas's elements start.
+    private Item[] _items = new Item[64];
+    private int[] _layerStarts = new int[8];
+    private string[] _layerNames = new string[8];
+    private int _layerCount;
 
     // While redrawing part of the frame: those pixels, in canvas units for leaving out what lies elsewhere.
     private PixelRect _limit;
@@ -101,24 +113,29 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     public int KeptLabels => _labels.Count;
 
     /// <summary>
-    /// Looks for the top-most opaque picture over the whole canvas, before anything is drawn; true when
-    /// there is one, so the world beneath it need not be drawn.
+    /// Finds this frame's elements, where they show and how they look, before anything is drawn; with the
+    /// savings on, also the opaque pictures that hide what lies beneath them. True when one covers the
+    /// whole canvas, so the world beneath it need not be drawn.
     /// </summary>
-    public bool FindCover(IReadOnlyList<Canvas> canvases)
+    public bool Scan(IReadOnlyList<Canvas> canvases)
     {
         _coverSequence = -1;
         _coverCount = 0;
-        if (!_settings.Optimise)
-        {
-            return false;
-        }
-
         _sequence = 0;
+        _layerCount = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
+                if (_layerCount == _layerStarts.Length)
+                {
+                    Array.Resize(ref _layerStarts, _layerCount * 2);
+                    Array.Resize(ref _layerNames, _layerCount * 2);
+                }
+
+                _layerStarts[_layerCount] = _sequence;
+                _layerNames[_layerCount++] = canvas.GameObject.Name;
                 ScanNode(canvas.GameObject, clip: null);
             }
         }
@@ -127,31 +144,52 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws every canvas into <paramref name="view"/>; <paramref name="toWindow"/> is false while
-    /// drawing a capture, which draws every label directly.
+    /// Draws the canvases' elements found by the last <see cref="Scan"/> into <paramref name="view"/>;
+    /// <paramref name="toWindow"/> is false while drawing a capture, which draws every label directly.
     /// </summary>
     /// <param name="limit">Framebuffer pixels to draw within, the scissor already set to them; empty for all.</param>
     /// <param name="target">The render target being drawn into, for going back to it after drawing a label's picture; null for the window.</param>
-    public void Draw(IReadOnlyList<Canvas> canvases, CanvasView view, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null)
+    public void Draw(CanvasView view, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null)
     {
         _view = view;
         _toWindow = toWindow;
-        _sequence = 0;
         _limit = limit;
         _target = target;
+        _clipped = false;
+        _premultiplied = false;
         _limitCanvas = limit.IsEmpty ? default : new Rectangle(
             (limit.X - view.X) / view.Scale, (limit.Y - view.Y) / view.Scale, limit.Width / view.Scale, limit.Height / view.Scale);
         Raylib.BeginMode2D(view.Camera);
-        for (var i = 0; i < canvases.Count; i++)
+        for (var layer = 0; layer < _layerCount; layer++)
         {
-            var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled)
+            _settings.Profile?.BeginLayer(_layerNames[layer]);
+            var end = layer + 1 < _layerCount ? _layerStarts[layer + 1] : _sequence;
+            for (var i = _layerStarts[layer]; i < end; i++)
             {
-                _settings.Profile?.BeginLayer(canvas.GameObject.Name);
-                DrawNode(canvas.GameObject);
+                if (!Shown(i))
+                {
+                    continue;
+                }
+
+                ref readonly var item = ref _items[i];
+                UseClip(item.Clipped, item.Clip);
+                switch (item.Element)
+                {
+                    case Altivox.Engine.UI.Image image:
+                        DrawImage(image, item.Tint, i);
+                        break;
+                    case Text text:
+                        DrawText(text, i);
+                        break;
+                    case Polyline line:
+                        DrawPolyline(line, item.Tint);
+                        break;
+                }
             }
         }
 
+        StraightBlend();
+        UseClip(false, default);
         Raylib.EndMode2D();
     }
 
@@ -173,21 +211,27 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         for (var i = 0; i < components.Count; i++)
         {
+            if (_sequence == _records.Length)
+            {
+                Array.Resize(ref _records, _sequence * 2);
+                Array.Resize(ref _items, _sequence * 2);
+            }
+
             switch (components[i])
             {
                 case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
-                    if (clip is null && Interior(image, tint, out var interior))
+                    if (clip is null && _settings.Optimise && Interior(image, tint, out var interior))
                     {
                         NoteCover(interior);
                     }
 
-                    Note(image, ImageRecord(image, tint, clip));
+                    Note(image, ImageRecord(image, tint, clip), tint, clip);
                     break;
                 case Text { IsActiveAndEnabled: true } text:
-                    Note(text, TextRecord(text, clip));
+                    Note(text, TextRecord(text, clip), tint, clip);
                     break;
                 case Polyline { IsActiveAndEnabled: true } line:
-                    Note(line, LineRecord(line, tint, clip));
+                    Note(line, LineRecord(line, tint, clip), tint, clip);
                     break;
             }
         }
@@ -206,14 +250,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
     }
 
-    private void Note(Component element, Record record)
+    private void Note(Component element, Record record, EngineColor tint, Rectangle? clip)
     {
-        if (_sequence == _records.Length)
-        {
-            Array.Resize(ref _records, _sequence * 2);
-        }
-
-        _records[_sequence++] = record with { Element = element };
+        _records[_sequence] = record with { Element = element };
+        ref var item = ref _items[_sequence++];
+        item.Element = element;
+        item.Tint = tint;
+        item.Clipped = clip.HasValue;
+        item.Clip = clip.GetValueOrDefault();
     }
 
     /// <summary>Where an image is drawn (canvas units, y down, within its clip) and a hash of how it looks.</summary>
@@ -264,10 +308,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private Record TextRecord(Text text, Rectangle? clip)
     {
         var hash = new PictureHash();
+        ref var item = ref _items[_sequence];
         if (!PlaceText(text, out var layout, out var run, out var bounds))
         {
+            item.Layout = null;
             return default;
         }
+
+        // Drawn from this placement by every pass over the frame.
+        item.Layout = layout;
+        item.Run = run;
+        item.TextBounds = bounds;
 
         hash.Add(text.Value.GetHashCode(StringComparison.Ordinal));
         hash.Add(layout.LineCount);
@@ -364,7 +415,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>
     /// Adds to <paramref name="dirty"/> the pixels of every image and text that looks different from when
     /// this was last called, where it was and where it is; everything when the elements are not the same
-    /// ones in the same order. Call after <see cref="FindCover"/>.
+    /// ones in the same order. Call after <see cref="Scan"/>.
     /// </summary>
     public void Changes(CanvasView view, DirtyRegion dirty)
     {
@@ -452,7 +503,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     /// <summary>
     /// Adds the framebuffer pixels <paramref name="r"/> of a change in the world, less what an opaque
-    /// picture of the canvases covers this frame. Call after <see cref="FindCover"/>.
+    /// picture of the canvases covers this frame. Call after <see cref="Scan"/>.
     /// </summary>
     public void AddUncovered(CanvasView view, PixelRect r, DirtyRegion dirty) =>
         AddShown(view, dirty, -1, new Rectangle((r.X - view.X) / view.Scale, (r.Y - view.Y) / view.Scale, r.Width / view.Scale, r.Height / view.Scale));
@@ -553,7 +604,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     /// <summary>
     /// The framebuffer pixels that the largest opaque rectangle of the canvases will cover, when it covers
-    /// enough of the view to be worth drawing the world around; empty otherwise. Call after <see cref="FindCover"/>.
+    /// enough of the view to be worth drawing the world around; empty otherwise. Call after <see cref="Scan"/>.
     /// </summary>
     public PixelRect WorldHole(CanvasView view)
     {
@@ -608,8 +659,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
     /// <summary>
-    /// False for a node that is not shown. The scan and the draw both start a node here, so they pass over the
-    /// same nodes and number the same elements.
+    /// False for a node that is not shown; otherwise its components, the tint a button or a pressed toggle
+    /// gives what it draws, and its rectangle.
     /// </summary>
     private static bool ReadNode(GameObject node, out IReadOnlyList<Component> components, out EngineColor tint, out RectTransform? rect)
     {
@@ -638,61 +689,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         return true;
-    }
-
-    private void DrawNode(GameObject node)
-    {
-        if (!ReadNode(node, out var components, out var tint, out var rect))
-        {
-            return;
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Altivox.Engine.UI.Image { IsActiveAndEnabled: true } image:
-                    var imageSequence = _sequence++;
-                    if (Shown(imageSequence))
-                    {
-                        DrawImage(image, tint, imageSequence);
-                    }
-
-                    break;
-                case Text { IsActiveAndEnabled: true } text:
-                    var textSequence = _sequence++;
-                    if (Shown(textSequence))
-                    {
-                        DrawText(text, textSequence);
-                    }
-
-                    break;
-                case Polyline { IsActiveAndEnabled: true } line:
-                    if (Shown(_sequence++))
-                    {
-                        DrawPolyline(line, tint);
-                    }
-
-                    break;
-            }
-        }
-
-        var transform = node.Transform;
-        if (transform.ChildCount == 0)
-        {
-            return;
-        }
-
-        var clipped = rect is { ClipChildren: true } && PushClip(rect.ScreenRect);
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            DrawNode(transform.GetChild(i).GameObject);
-        }
-
-        if (clipped)
-        {
-            PopClip();
-        }
     }
 
     /// <summary>False (counted as left out) for an element a later opaque picture hides or that lies outside the part being redrawn.</summary>
@@ -770,6 +766,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             var py = _height - (box.Y + (pivot.Y * box.Height));
             var origin = new Vector2(px - dest.X, py - dest.Y);
             var turned = dest with { X = px, Y = py };
+            StraightBlend();
             uint turnedId;
             if (sprite is null)
             {
@@ -850,6 +847,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             return;
         }
 
+        StraightBlend();
         var area = part.Width * part.Height;
         var unblended = BeginUnblended(opaque, area);
         uint textureId;
@@ -910,13 +908,12 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var y0 = 0f;
         var x1 = _width;
         var y1 = _height;
-        if (_clipDepth > 0)
+        if (_clipped)
         {
-            var clip = _clips[_clipDepth - 1];
-            x0 = clip.X;
-            y0 = clip.Y;
-            x1 = clip.X + clip.Width;
-            y1 = clip.Y + clip.Height;
+            x0 = _clip.X;
+            y0 = _clip.Y;
+            x1 = _clip.X + _clip.Width;
+            y1 = _clip.Y + _clip.Height;
         }
 
         return r.X >= x1 || r.Y >= y1 || r.X + r.Width <= x0 || r.Y + r.Height <= y0;
@@ -955,6 +952,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             return;
         }
+
+        StraightBlend();
 
         var box = line.RectTransform.ScreenRect;
         var scale = MathF.Abs(line.RectTransform.ScreenScale.Y);
@@ -1000,10 +999,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     private void DrawText(Text text, int sequence)
     {
-        if (!PlaceText(text, out var layout, out var run, out var bounds))
+        ref readonly var item = ref _items[sequence];
+        if (item.Layout is not { } layout)
         {
             return;
         }
+
+        var run = item.Run;
+        var bounds = item.TextBounds;
 
         if (_settings.Optimise && (OutOfSight(bounds) || (LaterCover(sequence, bounds, out var hidden) && Contains(hidden, bounds))))
         {
@@ -1016,6 +1019,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             return;
         }
 
+        StraightBlend();
         DrawGlyphs(layout, run);
         _settings.Profile?.Draw(_font.Font.Texture.Id, bounds.Width * bounds.Height * _view.Scale * _view.Scale * (run.Outline > 0f ? 9 : 1), blended: true);
     }
@@ -1159,27 +1163,37 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             DrawIntoPicture(entry, layout, run, x0, y0, width, height);
         }
 
-        // The picture holds premultiplied colour.
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        if (!_premultiplied)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            _premultiplied = true;
+            _settings.Profile?.Flush();
+        }
+
         var dest = new Rectangle((x0 - view.X) / scale, (y0 - view.Y) / scale, width / scale, height / scale);
         var texture = entry.Target.Texture;
         Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, width, -height), dest, Vector2.Zero, 0f, RaylibColor.White);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        if (_settings.Profile is { } profile)
-        {
-            profile.Flush();
-            profile.Draw(texture.Id, width * height, blended: true);
-        }
-
+        _settings.Profile?.Draw(texture.Id, width * height, blended: true);
         return true;
+    }
+
+    /// <summary>Back to the blending everything but label pictures is drawn with.</summary>
+    private void StraightBlend()
+    {
+        if (_premultiplied)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            _premultiplied = false;
+        }
     }
 
     private void DrawIntoPicture(OutlinedLabels.Entry entry, TextLayout layout, in GlyphPlacement run, int x0, int y0, int width, int height)
     {
+        StraightBlend();
         Raylib.EndMode2D();
-        if (_clipDepth > 0 || !_limit.IsEmpty)
+        if (_clipped || !_limit.IsEmpty)
         {
             Raylib.EndScissorMode();
         }
@@ -1205,9 +1219,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         Raylib.BeginMode2D(_view.Camera);
-        if (_clipDepth > 0)
+        if (_clipped)
         {
-            ApplyClip(_clips[_clipDepth - 1]);
+            ApplyClip(_clip);
         }
         else if (!_limit.IsEmpty)
         {
@@ -1228,30 +1242,19 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         return 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
     }
 
-    private bool PushClip(Altivox.Engine.UI.Rect screen)
+    /// <summary>Sets the scissor to <paramref name="clip"/> (within the part being redrawn), or to that part alone; nothing when it is already so.</summary>
+    private void UseClip(bool clipped, Rectangle clip)
     {
-        if (_clipDepth == MaxClipDepth)
+        if (clipped == _clipped && (!clipped || (clip.X == _clip.X && clip.Y == _clip.Y && clip.Width == _clip.Width && clip.Height == _clip.Height)))
         {
-            return false;
+            return;
         }
 
-        var clip = new Rectangle(screen.X, _height - (screen.Y + screen.Height), screen.Width, screen.Height);
-        if (_clipDepth > 0)
+        _clipped = clipped;
+        _clip = clip;
+        if (clipped)
         {
-            clip = Intersect(clip, _clips[_clipDepth - 1]);
-        }
-
-        _clips[_clipDepth++] = clip;
-        ApplyClip(clip);
-        return true;
-    }
-
-    private void PopClip()
-    {
-        _clipDepth--;
-        if (_clipDepth > 0)
-        {
-            ApplyClip(_clips[_clipDepth - 1]);
+            ApplyClip(clip);
         }
         else if (!_limit.IsEmpty)
         {
@@ -1286,6 +1289,21 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     /// <summary>An image or text, where it shows (canvas units, y down) and a hash of how it looks.</summary>
     private readonly record struct Record(Component? Element, Rectangle Bounds, ulong Hash);
+
+    /// <summary>
+    /// An element to draw: its tint (a button's), the clip it is drawn under (canvas units, y down), and
+    /// for a label, its lines as placed (null when nothing of it shows).
+    /// </summary>
+    private struct Item
+    {
+        public Component Element;
+        public EngineColor Tint;
+        public bool Clipped;
+        public Rectangle Clip;
+        public TextLayout? Layout;
+        public GlyphPlacement Run;
+        public Rectangle TextBounds;
+    }
 
     /// <summary>An opaque rectangle (canvas units, y down) and the drawing-order number of its image.</summary>
     private readonly record struct Cover(int Sequence, Rectangle Rect)

@@ -91,7 +91,7 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawThroughKept(GameEngine engine, CanvasView view)
     {
         var canvases = engine.Ui.Canvases;
-        var covered = _canvases.FindCover(canvases);
+        var covered = _canvases.Scan(canvases);
         _dirty.Clear();
         _canvases.Changes(view, _dirty);
         _settings.Profile?.Lap(FrameProfile.Section.Scan);
@@ -241,7 +241,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     private void Draw(GameEngine engine, CanvasView view, bool toWindow) =>
-        Draw(engine, view, _canvases.FindCover(engine.Ui.Canvases), toWindow);
+        Draw(engine, view, _canvases.Scan(engine.Ui.Canvases), toWindow);
 
     /// <summary>
     /// The world and the canvases; within <paramref name="limit"/> only (the scissor set to it) when it is
@@ -257,7 +257,7 @@ internal sealed class FrameRenderer : IDisposable
         profile?.BeginLayer(WorldLayer);
         _world.Draw(engine.Rendering, view, hidden: covered, covered ? default : _canvases.WorldHole(view), limit);
         profile?.Lap(FrameProfile.Section.World);
-        _canvases.Draw(engine.Ui.Canvases, view, toWindow, limit, target);
+        _canvases.Draw(view, toWindow, limit, target);
         Raylib.EndBlendMode();
         profile?.Lap(FrameProfile.Section.Canvases);
     }
