@@ -33,6 +33,9 @@ internal sealed unsafe class TextureCache : IDisposable
             entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
             entry.Read(texture);
             _entries.Add(texture, entry);
+
+            // The card holds the picture now; a painted one is drawn again if it is ever uploaded again.
+            texture.DropPixels();
         }
         else if (entry.Version != texture.Version)
         {
@@ -43,6 +46,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
             entry.Version = texture.Version;
             entry.Read(texture);
+            texture.DropPixels();
         }
 
         return entry;

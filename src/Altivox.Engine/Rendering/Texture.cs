@@ -8,18 +8,34 @@ namespace Altivox.Engine.Rendering;
 /// host knows to upload it again. <see cref="SetPixel"/> and <see cref="Fill"/> replace pixels; the shape
 /// helpers blend over what is there (by the colour's alpha and an anti-aliased edge). After writing
 /// <see cref="Pixels"/> directly, call <see cref="Apply"/>.
+/// A <see cref="Painted"/> texture is drawn from its recipe when its pixels are wanted, so a host that
+/// keeps its own copy of them (the graphics card's) can let them go with <see cref="DropPixels"/>.
 /// </summary>
 public sealed class Texture
 {
     /// <summary>Largest width or height accepted, in pixels.</summary>
     public const int MaxSize = 8192;
 
-    private Texture(string name, int width, int height)
+    private readonly Action<Texture>? _paint;
+    private byte[]? _pixels;
+    private int _paintedVersion;
+
+    private Texture(string name, int width, int height, Action<Texture>? paint)
     {
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _paint = paint;
+        if (paint is null)
+        {
+            _pixels = new byte[width * height * 4];
+        }
+        else
+        {
+            // It holds its picture from the start, though the pixels are drawn later.
+            Version = 1;
+            _paintedVersion = 1;
+        }
     }
 
     public string Name { get; }
@@ -29,13 +45,41 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>Red, green, blue, alpha bytes per pixel, rows from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? Paint();
 
     /// <summary>Bumped by every change.</summary>
     public int Version { get; private set; }
 
     /// <summary>A transparent texture.</summary>
-    public static Texture Create(string name, int width, int height)
+    public static Texture Create(string name, int width, int height) => Make(name, width, height, paint: null);
+
+    /// <summary>
+    /// A texture that <paramref name="paint"/> draws onto a transparent one when its pixels are first
+    /// wanted, and again, to the same picture and version, after <see cref="DropPixels"/>. It must draw the
+    /// same picture every time.
+    /// </summary>
+    public static Texture Painted(string name, int width, int height, Action<Texture> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return Make(name, width, height, paint);
+    }
+
+    /// <summary>
+    /// Lets a painted texture's pixels go while they are still as painted; true when they were. Other
+    /// textures, and painted ones changed since, keep theirs.
+    /// </summary>
+    public bool DropPixels()
+    {
+        if (_paint is null || _pixels is null || Version != _paintedVersion)
+        {
+            return false;
+        }
+
+        _pixels = null;
+        return true;
+    }
+
+    private static Texture Make(string name, int width, int height, Action<Texture>? paint)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (width is < 1 or > MaxSize)
@@ -48,7 +92,17 @@ public sealed class Texture
             throw new ArgumentOutOfRangeException(nameof(height), height, "A texture is 1 to " + MaxSize + " pixels high.");
         }
 
-        return new Texture(name, width, height);
+        return new Texture(name, width, height, paint);
+    }
+
+    private byte[] Paint()
+    {
+        var pixels = new byte[Width * Height * 4];
+        _pixels = pixels;
+        var version = Version;
+        _paint!(this);
+        Version = version;
+        return pixels;
     }
 
     /// <summary>Marks the pixels as changed after writing <see cref="Pixels"/> directly.</summary>

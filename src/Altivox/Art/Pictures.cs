@@ -62,13 +62,9 @@ public static class Pictures
     }
 
     /// <summary>A white rounded rectangle to tint for buttons and cards.</summary>
-    public static Texture Rounded(int width, int height, float radius)
-    {
-        var t = Texture.Create("rounded", width, height);
-        t.FillRoundedRect(0, 0, width, height, radius, Color.White);
-        t.Apply();
-        return t;
-    }
+    /// <remarks>Cards are large and plain: their pixels are drawn only while a host wants them.</remarks>
+    public static Texture Rounded(int width, int height, float radius) =>
+        Texture.Painted("rounded", width, height, t => t.FillRoundedRect(0, 0, t.Width, t.Height, radius, Color.White));
 
     /// <summary>A white disc.</summary>
     public static Texture Disc(int size)

@@ -28,6 +28,43 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_painted_texture_draws_its_pixels_when_wanted_and_again_after_they_are_dropped()
+    {
+        var painted = 0;
+        var t = Texture.Painted("card", 16, 8, p =>
+        {
+            painted++;
+            p.FillRoundedRect(0, 0, p.Width, p.Height, 3f, Red);
+        });
+        var drawn = Texture.Create("card", 16, 8);
+        drawn.FillRoundedRect(0, 0, 16, 8, 3f, Red);
+        Assert.Equal(0, painted);
+
+        var version = t.Version;
+        Assert.Equal(drawn.Pixels, t.Pixels);
+        Assert.True(t.DropPixels());
+        Assert.Equal(drawn.Pixels, t.Pixels);
+        Assert.Equal(2, painted);
+
+        // A host that uploaded it must not see a change where there was none.
+        Assert.Equal(version, t.Version);
+    }
+
+    [Fact]
+    public void Only_a_painted_texture_still_as_painted_lets_its_pixels_go()
+    {
+        var plain = Texture.Create("plain", 4, 4);
+        plain.Fill(Red);
+        Assert.False(plain.DropPixels());
+        Assert.Equal(Red, plain.GetPixel(1, 1));
+
+        var changed = Texture.Painted("changed", 4, 4, static p => p.Fill(Red));
+        changed.SetPixel(0, 0, Blue);
+        Assert.False(changed.DropPixels());
+        Assert.Equal(Blue, changed.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void Shapes_are_clipped_to_the_texture()
     {
         var t = Texture.Create("t", 8, 8);
