@@ -5,6 +5,7 @@ namespace Altivox.Engine.Physics;
 internal interface IPhysicsShapeHandle<TBody>
     where TBody : class
 {
-    /// <summary>The body the shape is on, or null; only the shared bookkeeping sets it.</summary>
+    /// <summary>The body the shape is on, or null. The shared bookkeeping keeps it; an adapter whose library
+    /// lets go of a removed body's shapes clears it there.</summary>
     TBody? AttachedTo { get; set; }
 }
