@@ -4,7 +4,7 @@ namespace Altivox.Desktop.Tests;
 
 /// <summary>
 /// The renderer's savings (unseen layers left out, culled faces, unblended opaque pictures, kept label
-/// pictures, the kept picture of the window redrawn only where something changed) never change the picture: a scripted session captures every screen twice in the same frame,
+/// pictures, the kept picture of the window, or the window's own last frame, redrawn only where something changed) never change the picture: a scripted session captures every screen twice in the same frame,
 /// with the savings on and off, from the window and from the canvas.
 /// </summary>
 public sealed class RenderSavingsTests : IDisposable
@@ -33,6 +33,11 @@ public sealed class RenderSavingsTests : IDisposable
 
         // Panels held still are shown from the kept picture of the window: that path is compared too.
         Assert.True(game.Count("the window was shown from the kept picture") > 0, "No screen was shown from the kept picture.");
+
+        // The virtual display's software renderer keeps the window's last frame: changes are drawn into it,
+        // and its tag was never found missing.
+        Assert.True(game.Count("The window keeps its last frame") > 0, "The window was not drawn into where it changed.");
+        Assert.Equal(0, game.Count("did not keep its last frame"));
 
         string[] screens = ["round", "results", "progress", "shop", "home", "pause", "privacy", "leaderboard", "settings", "shop-bought", "promo"];
         foreach (var screen in screens)

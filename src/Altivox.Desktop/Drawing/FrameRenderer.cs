@@ -32,6 +32,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly DirtyRegion _dirty = new();
     private readonly FramebufferCopy _copy = new();
     private readonly DirtyRegion _worldDirty = new();
+    private readonly WindowBackBuffer _window;
 
     // The window as last drawn, and whether it holds the frame the canvases' kept records describe.
     private RenderTexture2D _kept;
@@ -47,6 +48,7 @@ internal sealed class FrameRenderer : IDisposable
         _settings = settings;
         _world = new WorldRenderer(_textures, font, settings);
         _canvases = new CanvasRenderer(_textures, font, canvasWidth, canvasHeight, settings, _copy);
+        _window = WindowBackBuffer.Open(settings.Optimise);
     }
 
     /// <summary>Canvas width in engine screen units.</summary>
@@ -56,7 +58,10 @@ internal sealed class FrameRenderer : IDisposable
 
     public TextureCache Textures => _textures;
 
-    /// <summary>The last frame drawn into the window was shown from the kept picture of it.</summary>
+    /// <summary>
+    /// The last frame drawn into the window was shown from the kept picture of it, or drawn only where it
+    /// changed into the window's own last frame.
+    /// </summary>
     public bool ShownFromKept { get; private set; }
 
     /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
@@ -66,6 +71,7 @@ internal sealed class FrameRenderer : IDisposable
         if (box.Width < 1f || box.Height < 1f)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _window.Forget();
             return;
         }
 
@@ -79,6 +85,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             // The kept picture still matches what the canvases last noted; drawing plainly leaves it be.
             Draw(engine, view, toWindow: true);
+            _window.Forget();
         }
         else
         {
@@ -125,6 +132,12 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _lastView = view;
+        if (_window.Keeps)
+        {
+            DrawIntoWindow(engine, view, covered, whole);
+            return;
+        }
+
         if (_dirty.All || _dirty.Area > KeptShare * whole.Area)
         {
             _keptCurrent = false;
@@ -149,20 +162,7 @@ internal sealed class FrameRenderer : IDisposable
         else if (_dirty.Count > 0)
         {
             _copy.Begin(_kept);
-            for (var i = 0; i < _dirty.Count; i++)
-            {
-                var part = _dirty[i].Intersect(whole);
-                if (part.IsEmpty)
-                {
-                    continue;
-                }
-
-                kept.BeginScissor(part.X, part.Y, part.Width, part.Height);
-                Draw(engine, kept, covered, toWindow: true, part, _kept);
-                Raylib.EndScissorMode();
-                redrawn += part.Area;
-            }
-
+            redrawn = DrawChanges(engine, kept, covered, whole, _kept);
             _copy.End();
         }
 
@@ -170,6 +170,45 @@ internal sealed class FrameRenderer : IDisposable
         _copy.ToWindow(_kept);
         ShownFromKept = true;
         _settings.Profile?.Kept(true, redrawn);
+    }
+
+    // The window's back buffer is the kept picture: what changed is drawn straight into it.
+    private void DrawIntoWindow(GameEngine engine, CanvasView view, bool covered, PixelRect whole)
+    {
+        var holds = !_dirty.All && _window.HoldsLast();
+        if (!holds || _dirty.Area > KeptShare * whole.Area)
+        {
+            Draw(engine, view, covered, toWindow: true);
+            _window.Mark();
+            _settings.Profile?.Kept(false, whole.Area);
+            return;
+        }
+
+        var redrawn = DrawChanges(engine, view, covered, whole, target: null);
+        _window.Mark();
+        ShownFromKept = true;
+        _settings.Profile?.Kept(true, redrawn);
+    }
+
+    /// <summary>The frame within each dirty rectangle only; the pixels drawn.</summary>
+    private long DrawChanges(GameEngine engine, CanvasView view, bool covered, PixelRect whole, RenderTexture2D? target)
+    {
+        long redrawn = 0;
+        for (var i = 0; i < _dirty.Count; i++)
+        {
+            var part = _dirty[i].Intersect(whole);
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
+            view.BeginScissor(part.X, part.Y, part.Width, part.Height);
+            Draw(engine, view, covered, toWindow: true, part, target);
+            Raylib.EndScissorMode();
+            redrawn += part.Area;
+        }
+
+        return redrawn;
     }
 
     private void EnsureKept(CanvasView view)
