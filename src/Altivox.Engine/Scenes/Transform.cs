@@ -4,7 +4,8 @@ namespace Altivox.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, in world units and degrees.
-/// World values are derived from the parent chain when read.
+/// World values are derived from the parent chain when read; the world matrix and rotation are kept
+/// until this transform or one above it changes, as drawing reads them many times a frame.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,15 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // The world matrix and rotation as last derived, from this local pose (its version) under this
+    // parent as it then stood (its stamp); the stamp moves on whenever they are derived afresh.
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private int _worldVersion = -1;
+    private Transform? _worldParent;
+    private int _worldParentStamp;
+    private int _worldStamp;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -75,7 +85,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            Derive();
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -86,9 +101,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                        Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            Derive();
+            return _world;
         }
     }
 
@@ -194,6 +208,32 @@ public sealed class Transform
     {
         Parent = parent;
         parent?._children.Add(this);
+    }
+
+    /// <summary>Brings the kept world matrix and rotation up to date with this pose and every one above it.</summary>
+    private void Derive()
+    {
+        var parent = Parent;
+        var parentStamp = 0;
+        if (parent is not null)
+        {
+            parent.Derive();
+            parentStamp = parent._worldStamp;
+        }
+
+        if (_worldVersion == Version && ReferenceEquals(_worldParent, parent) && _worldParentStamp == parentStamp)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(_localPosition);
+        _world = parent is null ? local : local * parent._world;
+        _worldRotation = parent is null ? _localRotation : Quaternion.Normalize(parent._worldRotation * _localRotation);
+        _worldVersion = Version;
+        _worldParent = parent;
+        _worldParentStamp = parentStamp;
+        _worldStamp++;
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(

@@ -76,6 +76,31 @@ public sealed class TransformTests
         SameRotation(world, parent.Rotation * child.LocalRotation);
     }
 
+    [Fact]
+    public void World_matrix_and_rotation_follow_a_change_above_after_being_read()
+    {
+        var (scene, parent, child) = ParentAndChild(new(1f, 0f, 0f), Vector3.Zero, Vector3.One);
+        var grandparent = scene.CreateObject("grandparent").Transform;
+        parent.SetParent(grandparent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0f, 1f, 0f);
+        Near(new Vector3(1f, 1f, 0f), Vector3.Transform(Vector3.Zero, child.LocalToWorld));
+        SameRotation(Quaternion.Identity, child.Rotation);
+
+        // Two levels up, after the child's world pose was read and kept.
+        grandparent.LocalPosition = new Vector3(0f, 0f, 5f);
+        grandparent.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        Near(new Vector3(-1f, 1f, 5f), Vector3.Transform(Vector3.Zero, child.LocalToWorld));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, child.Rotation));
+
+        parent.LocalScale = new Vector3(2f, 2f, 2f);
+        Near(new Vector3(-2f, 1f, 5f), Vector3.Transform(Vector3.Zero, child.LocalToWorld));
+
+        // Out from under them, its local values kept.
+        child.SetParent(null, worldPositionStays: false);
+        Near(new Vector3(0f, 1f, 0f), Vector3.Transform(Vector3.Zero, child.LocalToWorld));
+        SameRotation(Quaternion.Identity, child.Rotation);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
