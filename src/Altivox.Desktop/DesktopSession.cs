@@ -26,6 +26,9 @@ internal sealed class DesktopSession : IDisposable
 
     private const int ProfileEveryFrames = 600;
 
+    /// <summary>As often as the renderer frees what went unused, the C library's heap gives back what that left free.</summary>
+    private const int TrimEveryFrames = 600;
+
     private readonly DesktopDisplaySettings _display;
     private readonly GameWindow _window;
     private readonly GameFont _font;
@@ -179,6 +182,10 @@ internal sealed class DesktopSession : IDisposable
         _profile?.Lap(FrameProfile.Section.Show);
         _profile?.EndShow();
         _renderer.EndFrame();
+        if (Frames % TrimEveryFrames == 0)
+        {
+            NativeHeap.Trim();
+        }
         _pacer.WaitForNextFrame(_targetFps, _input);
         if (_profile is { Frames: >= ProfileEveryFrames })
         {

@@ -288,11 +288,11 @@ public static class ShopPanelBuilder
 
     private static Sprite MakeCheck()
     {
-        var t = Texture.Create("check", 64, 64);
-        t.DrawLine(14f, 34f, 27f, 47f, 10f, Color.White);
-        t.DrawLine(27f, 47f, 51f, 19f, 10f, Color.White);
-        t.Apply();
-        return Sprite.FromTexture(t);
+        return Sprite.FromTexture(Texture.Painted("check", 64, 64, static t =>
+        {
+            t.DrawLine(14f, 34f, 27f, 47f, 10f, Color.White);
+            t.DrawLine(27f, 47f, 51f, 19f, 10f, Color.White);
+        }));
     }
 
     // Beach-ball pictures: a disc in two of the character colours, with a band and a shine.
@@ -302,17 +302,17 @@ public static class ShopPanelBuilder
         var colors = Palette.CharacterColors;
         for (var i = 0; i < SaveKeys.BallCount; i++)
         {
-            var t = Texture.Create("ball" + i.ToString(CultureInfo.InvariantCulture), 128, 128);
             var main = colors[i % colors.Length];
             var band = i % 2 == 0 ? Color.White : colors[(i + 3) % colors.Length];
-            t.FillCircle(64f, 66f, 58f, Pictures.Darken(main, 0.78f));
-            t.FillCircle(64f, 63f, 57f, main);
-            t.FillTriangle(64f, 63f, 12f, 42f, 22f, 98f, band);
-            t.FillTriangle(64f, 63f, 116f, 84f, 106f, 28f, band);
-            t.FillCircle(64f, 63f, 14f, Color.White);
-            t.FillCircle(44f, 38f, 10f, Color.White.WithAlpha(0.55f));
-            t.Apply();
-            sprites.Add(Sprite.FromTexture(t));
+            sprites.Add(Sprite.FromTexture(Texture.Painted("ball" + i.ToString(CultureInfo.InvariantCulture), 128, 128, t =>
+            {
+                t.FillCircle(64f, 66f, 58f, Pictures.Darken(main, 0.78f));
+                t.FillCircle(64f, 63f, 57f, main);
+                t.FillTriangle(64f, 63f, 12f, 42f, 22f, 98f, band);
+                t.FillTriangle(64f, 63f, 116f, 84f, 106f, 28f, band);
+                t.FillCircle(64f, 63f, 14f, Color.White);
+                t.FillCircle(44f, 38f, 10f, Color.White.WithAlpha(0.55f));
+            })));
         }
 
         return sprites;
