@@ -60,6 +60,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private WorldRecord[] _then = new WorldRecord[64];
     private int _nowCount;
     private int _thenCount = -1;
+
+    // This frame's records (boxes first) hold for drawing in the view they were noted in: a box whose
+    // noted pixels miss the strip being drawn is passed over before its corners are worked out.
+    private bool _noted;
+    private CanvasView _notedView;
+    private bool _stripCulled;
+    private PixelRect _strip;
     private ulong _sceneHash;
 
     public WorldRenderer(TextureCache textures, GameFont font, RenderSettings settings)
@@ -158,7 +165,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _cullBottom = _halfHeight - ((strip.Bottom - _view.Y) / _view.Height * 2f * _halfHeight);
         }
 
+        _strip = strip;
+        _stripCulled = _settings.Optimise && _noted && view == _notedView;
         DrawContents(rendering, camera);
+        _stripCulled = false;
         CullToView();
         if (_limit.IsEmpty)
         {
@@ -236,10 +246,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sceneHash = scene.Value;
         _thenCount = _nowCount;
         (_then, _now) = (_now, _then);
+        _noted = true;
+        _notedView = view;
     }
 
     /// <summary>Forgets what was seen (the world was hidden): the next <see cref="Changes"/> reports everything.</summary>
-    public void Forget() => _thenCount = -1;
+    public void Forget()
+    {
+        _thenCount = -1;
+        _noted = false;
+    }
 
     private void NoteBoxes(IReadOnlyList<MeshRenderer> boxes)
     {
@@ -461,7 +477,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Once a frame, after drawing.</summary>
-    public void EndFrame() => _runs.EndFrame();
+    public void EndFrame()
+    {
+        _runs.EndFrame();
+        _noted = false;
+    }
 
     public void Dispose() => Raylib.UnloadTexture(_particleTexture);
 
@@ -592,12 +612,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         var opaquePass = pass != FacePass.Transparent;
+        var noted = 0;
         for (var b = 0; b < boxes.Count; b++)
         {
             var box = boxes[b];
             if (!box.IsActiveAndEnabled)
             {
                 continue;
+            }
+
+            if (_stripCulled && noted < _thenCount && ReferenceEquals(_then[noted].Element, box))
+            {
+                var bounds = _then[noted++].Bounds;
+                if (!bounds.IsEmpty && !bounds.Intersects(_strip))
+                {
+                    _settings.Profile?.Skip();
+                    continue;
+                }
             }
 
             var transform = box.Transform;
