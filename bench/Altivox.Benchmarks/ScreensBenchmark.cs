@@ -19,8 +19,9 @@ namespace Altivox.Benchmarks;
 /// notice. Prints process and main-thread CPU per frame with their ratios to the empty loop, managed bytes
 /// per frame, frame intervals, and the peak resident memory after every screen against the empty loop's.
 /// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures; <c>--smaps DIR</c>
-/// keeps the process's memory map at every memory line, to see which mappings grew.
-/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR]</c>.
+/// keeps the process's memory map at every memory line, to see which mappings grew; <c>--autoplay</c>
+/// measures the game's own scripted session instead, from a first start to its end.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]</c>.
 /// </summary>
 internal static class ScreensBenchmark
 {
@@ -31,6 +32,7 @@ internal static class ScreensBenchmark
         var pieces = 20;
         var plain = false;
         var profile = false;
+        var autoplay = false;
         string? only = null;
         string? smaps = null;
         for (var i = 0; i < args.Length; i++)
@@ -52,6 +54,9 @@ internal static class ScreensBenchmark
                 case "--profile":
                     profile = true;
                     break;
+                case "--autoplay":
+                    autoplay = true;
+                    break;
                 case "--screen" when i + 1 < args.Length:
                     only = args[++i];
                     break;
@@ -60,7 +65,7 @@ internal static class ScreensBenchmark
                     Directory.CreateDirectory(smaps);
                     break;
                 default:
-                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR]");
+                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]");
                     return 2;
             }
         }
@@ -88,6 +93,18 @@ internal static class ScreensBenchmark
         Log.UseOutsideEngine(new ConsoleLogSink { Verbose = false });
         var data = Path.Combine(Path.GetTempPath(), "altivox-screens-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(data);
+
+        if (autoplay)
+        {
+            try
+            {
+                return Autoplay(data, plain, profile, frames, empty);
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
 
         // A returning player: the privacy notice was accepted, so play starts at once.
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"version\":1,\"ints\":{\"" + SaveKeys.PrivacyOk + "\":1}}");
@@ -167,6 +184,41 @@ internal static class ScreensBenchmark
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The game's own scripted session (<c>--autoplay</c>) from a first start, the privacy notice
+    /// included, measured from its first frame to its last: panels, the shop, results and their captures.
+    /// </summary>
+    private static int Autoplay(string data, bool plain, bool profile, int frames, WindowMeasure.Figures empty)
+    {
+        using var session = DesktopSession.Open(new LaunchOptions
+        {
+            DataDir = data,
+            Seed = 1,
+            WindowSize = (540, 960),
+            Fullscreen = false,
+            Mute = true,
+            PlainRender = plain,
+            Profile = profile,
+            Autoplay = Path.Combine(data, "captures"),
+        });
+        if (session is null)
+        {
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(60);
+
+        // The script rides on the game scene, loaded after the splash; far more frames than it takes are allowed.
+        bool Finished() => session.Engine.Scene.FindObjectOfType<AutoPlayer>() is { IsFinished: true };
+        var figures = WindowMeasure.Measure(Math.Max(frames, 20000), () => session.RunFrame(), Finished);
+        WindowMeasure.Print(Finished() ? "autoplay session" : "autoplay, cut off", figures, empty);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autoplay session over {session.Frames} frames"));
+        WindowMeasure.PrintMemory("after the autoplay session", null);
+        session.PrintProfile();
+        session.Close();
+        return 0;
     }
 
     /// <summary>
