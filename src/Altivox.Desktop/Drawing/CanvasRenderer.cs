@@ -282,7 +282,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             {
                 hash.AddIdentity(material);
                 hash.Add(material.Color);
-                hash.Add(material.TextureOffset);
+                hash.Add(TexelOffset(material, sprite.PixelRect));
                 hash.Add(material.TextureScale);
             }
         }
@@ -655,6 +655,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         return best > 0f;
     }
 
+    /// <summary>
+    /// A scrolling picture's shift in whole texels: it steps from texel to texel, so between steps it looks
+    /// the same and a panel held over it (the games panel's drifting stripes) stays in the kept picture
+    /// instead of being redrawn every frame for a fraction of a texel.
+    /// </summary>
+    private static Vector2 TexelOffset(Altivox.Engine.Rendering.Material material, Rect source) =>
+        new(MathF.Round(material.TextureOffset.X * source.Width), MathF.Round(material.TextureOffset.Y * source.Height));
+
     private static bool Contains(Rectangle outer, Rectangle inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
@@ -741,9 +749,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             if (image.Material is { } material)
             {
                 // Textures wrap, so a source beyond the picture repeats it.
+                var offset = TexelOffset(material, px0);
                 source = new Rectangle(
-                    px0.X + (material.TextureOffset.X * px0.Width),
-                    px0.Y + (material.TextureOffset.Y * px0.Height),
+                    px0.X + offset.X,
+                    px0.Y + offset.Y,
                     px0.Width * material.TextureScale.X,
                     px0.Height * material.TextureScale.Y);
                 color *= material.Color;
