@@ -21,9 +21,51 @@ internal static unsafe class CaptureWriter
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
 
-        // Render targets are stored bottom row first.
-        Raylib.ImageFlipVertical(ref image);
+        // Render targets are stored bottom row first; turned in place, not into a second copy of the canvas.
+        FlipRows(image);
         return Export(image, path);
+    }
+
+    /// <summary>RGBA to RGB within the same memory: each pixel moves down, never over one not yet moved.</summary>
+    private static void DropAlpha(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            return;
+        }
+
+        var pixels = (byte*)image.Data;
+        var count = (long)image.Width * image.Height;
+        for (long i = 0; i < count; i++)
+        {
+            pixels[i * 3] = pixels[i * 4];
+            pixels[(i * 3) + 1] = pixels[(i * 4) + 1];
+            pixels[(i * 3) + 2] = pixels[(i * 4) + 2];
+        }
+
+        image.Format = PixelFormat.UncompressedR8G8B8;
+    }
+
+    private static void FlipRows(Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.ImageFlipVertical(ref image);
+            return;
+        }
+
+        var stride = image.Width * 4;
+        var pixels = (byte*)image.Data;
+        var row = new byte[stride];
+        for (int top = 0, bottom = image.Height - 1; top < bottom; top++, bottom--)
+        {
+            var upper = new Span<byte>(pixels + ((long)top * stride), stride);
+            var lower = new Span<byte>(pixels + ((long)bottom * stride), stride);
+            upper.CopyTo(row);
+            lower.CopyTo(upper);
+            row.CopyTo(lower);
+        }
     }
 
     /// <summary>The window as drawn this frame, bars included; call before the frame is shown.</summary>
@@ -80,7 +122,7 @@ internal static unsafe class CaptureWriter
             }
 
             // Translucent drawing leaves alpha below 1 in places; a capture is opaque like the screen.
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            DropAlpha(ref image);
             int size;
             byte* png;
             fixed (byte* type = ".png"u8)

@@ -22,10 +22,15 @@ internal static class SharePicture
                 return null;
             }
 
-            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var texture = Texture.Create("share-picture", image.Width, image.Height);
-            image.Data.AsSpan(0, texture.Pixels.Length).CopyTo(texture.Pixels);
-            texture.Apply();
+            // Decoded again from the file's bytes if it is wanted again once the card has its own copy.
+            var texture = Texture.Painted("share-picture", header.Width, header.Height, t =>
+            {
+                var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+                image.Data.AsSpan(0, t.Pixels.Length).CopyTo(t.Pixels);
+            });
+
+            // Decoded now, so a broken file is told apart while the card opens.
+            _ = texture.Pixels;
             problem = "";
             return texture;
         }
