@@ -4,24 +4,99 @@ namespace Altivox.Engine.UI;
 /// The rectangle of a UI object, placed in its parent's rectangle by anchors (fractions of the parent,
 /// 0 to 1), a pivot (fraction of its own size), a size delta and an anchored position, all in canvas
 /// units. The anchored position is the transform's local x and y, so local-position tweens move UI.
-/// Rectangles are computed from the parent chain each time they are read: they are never stale.
+/// Rectangles follow from the parent chain; what was worked out is kept until this rectangle, its
+/// transform, the screen or one above them changes, as drawing and layout read them many times a frame.
 /// The rectangle of a root canvas covers the whole screen.
 /// </summary>
 public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
+    private Vector2 _anchorMin = Half;
+    private Vector2 _anchorMax = Half;
+    private Vector2 _pivot = Half;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private int _version;
+
+    // The parent's rectangle as last looked up, for this parent object holding this many components.
+    // Nothing kept is copied into a clone: it looks up and works out its own.
+    [NonSerialized]
+    private bool _lookedUp;
+    [NonSerialized]
+    private Transform? _lookedUpParent;
+    [NonSerialized]
+    private int _lookedUpComponents;
+    [NonSerialized]
+    private RectTransform? _parentRect;
+
+    // The size, pivot and scale as last worked out, and what they were worked out from; the stamp
+    // moves on whenever they are worked out afresh, which tells the children.
+    [NonSerialized]
+    private bool _kept;
+    [NonSerialized]
+    private Vector2 _size;
+    [NonSerialized]
+    private Vector2 _pivotScreen;
+    [NonSerialized]
+    private Vector2 _scale;
+    [NonSerialized]
+    private int _keptVersion;
+    [NonSerialized]
+    private int _keptTransformVersion;
+    [NonSerialized]
+    private RectTransform? _keptParent;
+    [NonSerialized]
+    private int _keptParentStamp;
+    [NonSerialized]
+    private Vector2 _keptScreen;
+    [NonSerialized]
+    private float _keptFactor;
+    [NonSerialized]
+    private int _stamp;
+
     /// <summary>Bottom-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = Half;
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            _anchorMin = value;
+            _version++;
+        }
+    }
 
     /// <summary>Top-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = Half;
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            _anchorMax = value;
+            _version++;
+        }
+    }
 
     /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
-    public Vector2 Pivot { get; set; } = Half;
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set
+        {
+            _pivot = value;
+            _version++;
+        }
+    }
 
     /// <summary>Size added to the span between the anchors, in canvas units (the size itself when both anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            _sizeDelta = value;
+            _version++;
+        }
+    }
 
     /// <summary>Offset of the pivot from the anchor reference point, in the parent's canvas units.</summary>
     public Vector2 AnchoredPosition
@@ -131,7 +206,28 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    internal RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    internal RectTransform? ParentRect
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            if (parent is null)
+            {
+                return null;
+            }
+
+            var components = parent.GameObject.Components.Count;
+            if (!_lookedUp || !ReferenceEquals(parent, _lookedUpParent) || components != _lookedUpComponents)
+            {
+                _lookedUp = true;
+                _parentRect = parent.GameObject.GetComponent<RectTransform>();
+                _lookedUpParent = parent;
+                _lookedUpComponents = components;
+            }
+
+            return _parentRect;
+        }
+    }
 
     private Vector2 ParentSize()
     {
@@ -148,12 +244,59 @@ public sealed class RectTransform : Component
     /// <summary>Size in canvas units, the pivot's screen position, and screen units per canvas unit.</summary>
     private void Compute(out Vector2 size, out Vector2 pivotScreen, out Vector2 scale)
     {
+        Refresh();
+        size = _size;
+        pivotScreen = _pivotScreen;
+        scale = _scale;
+    }
+
+    /// <summary>Brings the kept size, pivot and scale up to date with this rectangle and every one above it.</summary>
+    private void Refresh()
+    {
         var parent = ParentRect;
+        var parentStamp = 0;
+        var screen = Vector2.Zero;
+        var factor = 0f;
+        Canvas? canvas = null;
+        if (parent is not null)
+        {
+            parent.Refresh();
+            parentStamp = parent._stamp;
+        }
+        else
+        {
+            canvas = GetComponent<Canvas>();
+            if (canvas is not null)
+            {
+                screen = canvas.ScreenSize;
+                factor = canvas.ScaleFactor;
+            }
+        }
+
+        var transformVersion = Transform.Version;
+        if (_kept && _keptVersion == _version && _keptTransformVersion == transformVersion && ReferenceEquals(_keptParent, parent) &&
+            _keptParentStamp == parentStamp && _keptScreen == screen && _keptFactor.Equals(factor))
+        {
+            return;
+        }
+
+        Work(parent, canvas, out _size, out _pivotScreen, out _scale);
+        _kept = true;
+        _keptVersion = _version;
+        _keptTransformVersion = transformVersion;
+        _keptParent = parent;
+        _keptParentStamp = parentStamp;
+        _keptScreen = screen;
+        _keptFactor = factor;
+        _stamp++;
+    }
+
+    private void Work(RectTransform? parent, Canvas? canvas, out Vector2 size, out Vector2 pivotScreen, out Vector2 scale)
+    {
         var local = Transform.LocalPosition;
         var localScale = Transform.LocalScale;
         if (parent is null)
         {
-            var canvas = GetComponent<Canvas>();
             if (canvas is not null)
             {
                 // A root canvas ignores its own pose: it always covers the screen.
@@ -171,7 +314,9 @@ public sealed class RectTransform : Component
             return;
         }
 
-        parent.Compute(out var parentSize, out var parentPivot, out var parentScale);
+        var parentSize = parent._size;
+        var parentPivot = parent._pivotScreen;
+        var parentScale = parent._scale;
         size = (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
         var anchorReference = (-parent.Pivot * parentSize) + (parentSize * Vector2.Lerp(AnchorMin, AnchorMax, Pivot));
         pivotScreen = parentPivot + (parentScale * (anchorReference + new Vector2(local.X, local.Y)));

@@ -109,6 +109,40 @@ public sealed class RectTransformTests
         AssertRect(new Rect(490f, 1410f, 100f, 100f), panel.ScreenRect);
     }
 
+    [Fact]
+    public void A_rectangle_once_read_follows_changes_above_it_the_screen_and_a_new_parent()
+    {
+        RectTransform panel = null!;
+        RectTransform child = null!;
+        RectTransform other = null!;
+        using var host = HeadlessHost.Load(scene =>
+        {
+            var canvas = UiFactory.CreateCanvas(scene, "Canvas");
+            panel = UiFactory.CreateRect(canvas.GameObject, "Panel", new Vector2(400f, 200f));
+            other = UiFactory.CreateRect(canvas.GameObject, "Other", new Vector2(100f, 100f), new Vector2(0f, -500f));
+            child = UiFactory.CreateRect(panel.GameObject, "Child", Vector2.Zero);
+            child.SetAnchors(Vector2.Zero, Vector2.One);
+        });
+        AssertRect(new Rect(340f, 860f, 400f, 200f), child.ScreenRect);
+
+        panel.SizeDelta = new Vector2(200f, 100f);
+        AssertRect(new Rect(440f, 910f, 200f, 100f), child.ScreenRect);
+        panel.AnchoredPosition = new Vector2(100f, 0f);
+        AssertRect(new Rect(540f, 910f, 200f, 100f), child.ScreenRect);
+
+        host.Engine.ScreenSize = new Vector2(540f, 960f);
+        AssertRect(new Rect(270f, 455f, 100f, 50f), child.ScreenRect);
+        host.Engine.ScreenSize = new Vector2(1080f, 1920f);
+
+        child.Transform.SetParent(other.Transform, worldPositionStays: false);
+        AssertRect(new Rect(490f, 410f, 100f, 100f), child.ScreenRect);
+
+        // A copy made after its original was read and then moved works out its own place.
+        other.AnchoredPosition = new Vector2(0f, 500f);
+        var copy = host.Engine.Scene.Instantiate(other.GameObject, panel.Transform.Parent).Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+        AssertRect(new Rect(490f, 1410f, 100f, 100f), copy.ScreenRect);
+    }
+
     internal static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
