@@ -21,7 +21,7 @@ namespace Altivox.Benchmarks;
 /// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures; <c>--smaps DIR</c>
 /// keeps the process's memory map at every memory line, to see which mappings grew; <c>--autoplay</c>
 /// measures the game's own scripted session instead, from a first start to its end.
-/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]</c>.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|dropping|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]</c>.
 /// </summary>
 internal static class ScreensBenchmark
 {
@@ -65,7 +65,7 @@ internal static class ScreensBenchmark
                     Directory.CreateDirectory(smaps);
                     break;
                 default:
-                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]");
+                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|dropping|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]");
                     return 2;
             }
         }
@@ -128,12 +128,13 @@ internal static class ScreensBenchmark
             WindowMeasure.PrintMemory("with the game loaded", smaps);
             Raylib.SetTargetFPS(60);
             void Frame() => session.RunFrame();
-            void Screen(string key, string name, Func<bool>? over = null)
+            void Screen(string key, string name, Func<bool>? over = null, Action? frame = null)
             {
                 if (only is null || only == key)
                 {
                     // A screen that goes by itself is measured from its first frame to its last.
-                    var figures = over is null ? WindowMeasure.Run(warmup, frames, Frame) : WindowMeasure.Measure(frames, Frame, over);
+                    frame ??= Frame;
+                    var figures = over is null ? WindowMeasure.Run(warmup, frames, frame) : WindowMeasure.Measure(frames, frame, over);
                     WindowMeasure.Print(name, figures, empty);
                     WindowMeasure.PrintMemory("after " + name, smaps);
                     session.PrintProfile();
@@ -147,6 +148,19 @@ internal static class ScreensBenchmark
             }
 
             Screen("play", "play, " + pieces + " pieces");
+
+            // Play as a player plays it: the crane swings and drops a piece each time it is over the stack.
+            var before = GameScene.instance!.m_currentScore;
+            Screen("dropping", "play, dropping", frame: () =>
+            {
+                DropOverStack();
+                session.RunFrame();
+            });
+            if (only is null or "dropping")
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {GameScene.instance!.m_currentScore - before} pieces stacked while dropping, the round {(GameScene.instance.m_eState == GAME_STATE.RESULTS ? "over" : "still on")}"));
+            }
 
             if (only != "play")
             {
@@ -172,7 +186,7 @@ internal static class ScreensBenchmark
             Screen("privacy", "privacy");
             privacy?.SetActive(false);
 
-            Panels(session, Screen);
+            Panels(session, (key, name, over) => Screen(key, name, over));
 
             var peak = WindowMeasure.PeakResidentMiB();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -326,16 +340,22 @@ internal static class ScreensBenchmark
     private static void Stack(DesktopSession session, int pieces)
     {
         var game = GameScene.instance!;
-        var crane = game.m_scriptMagnetObject;
         for (var i = 0; i < pieces * 600 && game.m_currentScore < pieces; i++)
         {
-            if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 0 && !game.hasNotFinishedAnimation &&
-                game.m_eState is GAME_STATE.START or GAME_STATE.IDLE)
-            {
-                game.DropMagnet();
-            }
-
+            DropOverStack();
             session.RunFrame();
+        }
+    }
+
+    // The crane drops only when it is over the stack, so every piece lands.
+    private static void DropOverStack()
+    {
+        var game = GameScene.instance!;
+        var crane = game.m_scriptMagnetObject;
+        if (crane.m_eGameState == MAGNET_GAMESTATE.SPAWN && crane.m_currentHorizontalPosition == 0 && !game.hasNotFinishedAnimation &&
+            game.m_eState is GAME_STATE.START or GAME_STATE.IDLE)
+        {
+            game.DropMagnet();
         }
     }
 
