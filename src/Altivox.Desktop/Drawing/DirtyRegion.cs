@@ -8,7 +8,9 @@ namespace Altivox.Desktop.Drawing;
 /// </summary>
 internal sealed class DirtyRegion
 {
-    public const int MaxRects = 6;
+    // In play the swinging crane, its piece, the drifting clouds and the labels stay apart at this many,
+    // rather than merging into a band across the window that costs more to fill than the passes saved.
+    public const int MaxRects = 12;
 
     /// <summary>Rectangles this close are merged: a pass of its own costs more than the gap.</summary>
     private const int Slack = 8;
