@@ -37,6 +37,7 @@ public sealed class ShareCard : ZGameScene, IShareSheet
 
     private SharedContent? _content;
     private byte[]? _picture;
+    private (int Width, int Height) _pictureSize;
     private bool _waitingForCapture;
     private long _closedOnFrame = -1;
 
@@ -248,8 +249,8 @@ public sealed class ShareCard : ZGameScene, IShareSheet
         m_objectWindow.SetActive(true);
         LoadPicture();
         RefreshButtons();
-        Log.Info(Picture is { } picture
-            ? "Share card shown with a " + picture.Width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + picture.Height.ToString(System.Globalization.CultureInfo.InvariantCulture) + " picture."
+        Log.Info(Picture is not null
+            ? "Share card shown with a " + _pictureSize.Width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + _pictureSize.Height.ToString(System.Globalization.CultureInfo.InvariantCulture) + " picture."
             : "Share card shown without a picture.");
     }
 
@@ -289,7 +290,7 @@ public sealed class ShareCard : ZGameScene, IShareSheet
             else
             {
                 var bytes = File.ReadAllBytes(file);
-                texture = SharePicture.Decode(bytes, out problem);
+                texture = SharePicture.Decode(bytes, m_imagePicture.RectTransform.SizeDelta, out _pictureSize, out problem);
                 _picture = texture is null ? null : bytes;
             }
         }
