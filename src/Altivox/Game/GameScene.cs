@@ -678,22 +678,9 @@ public sealed partial class GameScene : Component
 
     private ShareCard? ShareCard => _shareCard ??= Engine.Scene.FindObjectOfType<ShareCard>();
 
-    // The drop control and the focus ring ask every frame. The screen is built at its first opening and
-    // then kept, so once found it is not searched for again.
-    private bool IsLeaderboardOpen
-    {
-        get
-        {
-            if (_leaderboard is not { IsDestroyed: false })
-            {
-                _leaderboard = Engine.Scene.FindObjectOfType<LeaderboardScreen>();
-            }
-
-            return _leaderboard is { IsOpen: true };
-        }
-    }
-
-    private LeaderboardScreen? _leaderboard;
+    // The drop control and the focus ring ask every frame; the screen says when it is first shown, so
+    // the scene is never searched for it.
+    private static bool IsLeaderboardOpen => LeaderboardScreen.instance is { IsDestroyed: false, IsOpen: true };
 
     private void SlideGroups(float leftX, float rightX, bool cancelFirst)
     {

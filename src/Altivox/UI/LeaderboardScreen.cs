@@ -31,6 +31,9 @@ public sealed class LeaderboardScreen : Component
     private LeaderboardScreenRow? _playerRow;
     private int _mode = -1;
 
+    /// <summary>The running engine's leaderboard screen once it has been shown, for asking every frame whether it is open; null before.</summary>
+    internal static LeaderboardScreen? instance { get => EngineContext.Get<LeaderboardScreen>(); private set => EngineContext.Set(value); }
+
     /// <summary>True while the screen is on top of the game.</summary>
     public bool IsOpen => GameObject.ActiveInHierarchy;
 
@@ -157,6 +160,8 @@ public sealed class LeaderboardScreen : Component
             parts.Progress.Open(_mode);
         }
     }
+
+    protected override void Awake() => instance = this;
 
     // Late, so that the game panel's own back-key step in this frame still sees the screen open and
     // leaves the key to it.

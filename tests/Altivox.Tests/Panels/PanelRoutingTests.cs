@@ -135,6 +135,35 @@ public sealed class PanelRoutingTests
     }
 
     [Fact]
+    public void The_leaderboard_opened_from_the_results_covers_play_and_keys_behind_it_change_nothing()
+    {
+        using var world = PanelProbe.StartAt(Screen.Results);
+        Assert.False(PanelProbe.Game.IsPlayCovered);
+
+        // The board as the local services show it: built at its first opening.
+        var board = LeaderboardPanelBuilder.BuildOverlay(world.Host.Engine.Scene);
+        board.Show("QUICK", [], "me");
+        world.Host.StepSeconds(0.5f);
+        Assert.True(board.IsOpen);
+        Assert.True(PanelProbe.Game.IsPlayCovered);
+        var state = PanelProbe.Game.m_eState;
+
+        foreach (var key in new[] { Key.Space, Key.Enter })
+        {
+            world.Host.SetKey(key, true);
+            world.Host.Step();
+            world.Host.SetKey(key, false);
+            world.Host.StepSeconds(0.5f);
+        }
+
+        Assert.Equal(state, PanelProbe.Game.m_eState);
+        Assert.True(board.IsOpen);
+        board.Close();
+        world.Host.Step();
+        Assert.False(PanelProbe.Game.IsPlayCovered);
+    }
+
+    [Fact]
     public void Leaving_the_shop_opened_from_home_by_the_back_key_or_a_pick_returns_home()
     {
         using var world = PanelProbe.StartAt(Screen.Shop);
