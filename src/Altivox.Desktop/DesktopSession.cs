@@ -206,7 +206,10 @@ internal sealed class DesktopSession : IDisposable
         }
 
         var optimise = _render.Optimise;
-        Log.Info("Comparing " + name + ": the window was " + (_renderer.ShownFromKept ? "shown from the kept picture of it." : "drawn straight."));
+        var how = !_renderer.ShownFromKept ? "drawn straight." :
+            _renderer.PartsOverUnder > 0 ? "shown from the kept picture of it, with parts copied from what lies under what moves." :
+            "shown from the kept picture of it.";
+        Log.Info("Comparing " + name + ": the window was " + how);
         CaptureWriter.WriteWindow(Path.Combine(folder, name + "-window.png"));
         _render.Optimise = false;
         _renderer.DrawWindow(Engine, MappingNow().Box);

@@ -4,7 +4,8 @@ namespace Altivox.Desktop.Tests;
 
 /// <summary>
 /// The renderer's savings (unseen layers left out, culled faces, unblended opaque pictures, kept label
-/// pictures, the kept picture of the window, or the window's own last frame, redrawn only where something changed) never change the picture: a scripted session captures every screen twice in the same frame,
+/// pictures, the kept picture of the window, or the window's own last frame, redrawn only where something changed, over
+/// copies of what lies under what moves) never change the picture: a scripted session captures every screen twice in the same frame,
 /// with the savings on and off, from the window and from the canvas.
 /// </summary>
 public sealed class RenderSavingsTests : IDisposable
@@ -38,6 +39,10 @@ public sealed class RenderSavingsTests : IDisposable
         // and its tag was never found missing.
         Assert.True(game.Count("The window keeps its last frame") > 0, "The window was not drawn into where it changed.");
         Assert.Equal(0, game.Count("did not keep its last frame"));
+
+        // Home's swinging character, drifting clouds and breathing PLAY are drawn over copies of what lies under them.
+        Assert.True(game.Count("Comparing home: the window was shown from the kept picture of it, with parts copied") > 0,
+            "Home was not drawn over the under-picture.");
 
         string[] screens = ["round", "results", "progress", "shop", "home", "pause", "privacy", "leaderboard", "settings", "shop-bought", "promo"];
         foreach (var screen in screens)

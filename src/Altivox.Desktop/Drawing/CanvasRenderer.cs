@@ -86,6 +86,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private string[] _layerNames = new string[8];
     private int _layerCount;
 
+    // What changed since the kept frame, and whether elements were shown, hidden or reordered since; the
+    // cover of the frame before, to tell when what it hid may show.
+    private ElementChange[] _changes = new ElementChange[16];
+    private int _changeCount;
+    private bool _reordered;
+    private int _lastCoverSequence = -1;
+
     // While redrawing part of the frame: those pixels, in canvas units for leaving out what lies elsewhere.
     private PixelRect _limit;
     private Rectangle _limitCanvas;
@@ -149,7 +156,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// </summary>
     /// <param name="limit">Framebuffer pixels to draw within, the scissor already set to them; empty for all.</param>
     /// <param name="target">The render target being drawn into, for going back to it after drawing a label's picture; null for the window.</param>
-    public void Draw(CanvasView view, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null)
+    /// <param name="from">The drawing-order number of the first element drawn; those before are left out.</param>
+    /// <param name="to">The drawing-order number of the first element left out with all after it.</param>
+    public void Draw(CanvasView view, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null, int from = 0, int to = int.MaxValue)
     {
         _view = view;
         _toWindow = toWindow;
@@ -163,8 +172,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         for (var layer = 0; layer < _layerCount; layer++)
         {
             _settings.Profile?.BeginLayer(_layerNames[layer]);
-            var end = layer + 1 < _layerCount ? _layerStarts[layer + 1] : _sequence;
-            for (var i = _layerStarts[layer]; i < end; i++)
+            var end = Math.Min(to, layer + 1 < _layerCount ? _layerStarts[layer + 1] : _sequence);
+            for (var i = Math.Max(from, _layerStarts[layer]); i < end; i++)
             {
                 if (!Shown(i))
                 {
@@ -419,6 +428,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// </summary>
     public void Changes(CanvasView view, DirtyRegion dirty)
     {
+        _changeCount = 0;
+        _reordered = _keptCount < 0 || _coverSequence != _lastCoverSequence;
+        _lastCoverSequence = _coverSequence;
         if (_keptCount < 0)
         {
             dirty.MarkAll();
@@ -434,6 +446,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             {
                 if (_records[i].Hash != _kept[j].Hash)
                 {
+                    NoteChange(i, Pixels(view, _kept[j].Bounds).Union(Pixels(view, _records[i].Bounds)));
                     AddShown(view, dirty, i, _kept[j].Bounds);
                     AddShown(view, dirty, i, _records[i].Bounds);
                 }
@@ -443,10 +456,12 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             }
             else if (j < _keptCount && (i >= _sequence || !Ahead(_records, i, _sequence, _kept[j].Element)))
             {
+                _reordered = true;
                 dirty.Add(Pixels(view, _kept[j++].Bounds));
             }
             else
             {
+                _reordered = true;
                 dirty.Add(Pixels(view, _records[i++].Bounds));
             }
         }
@@ -458,6 +473,49 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         Array.Copy(_records, _kept, _sequence);
         _keptCount = _sequence;
+    }
+
+    /// <summary>
+    /// True when elements were shown, hidden or put in another order since the kept frame, or the cover
+    /// over the whole canvas changed: drawing-order numbers no longer name the same elements.
+    /// </summary>
+    public bool Reordered => _reordered;
+
+    /// <summary>The elements that look different since the kept frame, as found by <see cref="Changes"/>.</summary>
+    public ReadOnlySpan<ElementChange> ElementChanges => _changes.AsSpan(0, _changeCount);
+
+    /// <summary>
+    /// The drawing-order number of the first element that changed within <paramref name="part"/>:
+    /// what is drawn before it there looks as it did. <see cref="int.MaxValue"/> when none did.
+    /// </summary>
+    public int FirstChangeIn(PixelRect part)
+    {
+        var first = int.MaxValue;
+        for (var i = 0; i < _changeCount; i++)
+        {
+            if (_changes[i].Sequence < first && _changes[i].Pixels.Intersects(part))
+            {
+                first = _changes[i].Sequence;
+            }
+        }
+
+        return first;
+    }
+
+    // What the cover over the whole canvas hides is never drawn while it stands; its changes do not count.
+    private void NoteChange(int sequence, PixelRect pixels)
+    {
+        if (sequence < _coverSequence)
+        {
+            return;
+        }
+
+        if (_changeCount == _changes.Length)
+        {
+            Array.Resize(ref _changes, _changeCount * 2);
+        }
+
+        _changes[_changeCount++] = new ElementChange(sequence, pixels);
     }
 
     /// <summary>

@@ -41,6 +41,12 @@ internal sealed class FrameRenderer : IDisposable
     private CanvasView _lastView;
     private int _framesSinceKeptUsed;
 
+    // Beside it, what the canvases draw before an element that moves, where it moves (see Underlays).
+    private readonly Underlays _underlays = new();
+    private RenderTexture2D _under;
+    private bool _hasUnder;
+    private int _framesSinceUnderUsed;
+
     public FrameRenderer(int canvasWidth, int canvasHeight, GameFont font, RenderSettings settings)
     {
         Width = canvasWidth;
@@ -64,6 +70,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool ShownFromKept { get; private set; }
 
+    /// <summary>How many parts of the last frame were copied from the under-picture and drawn over.</summary>
+    public int PartsOverUnder { get; private set; }
+
     /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
     public void DrawWindow(GameEngine engine, LetterBox box)
     {
@@ -80,6 +89,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.LoadIdentity();
         _settings.Profile?.BeginDraw();
         ShownFromKept = false;
+        PartsOverUnder = 0;
         var view = new CanvasView(box.X, box.Y, box.Scale, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (!_settings.Optimise)
         {
@@ -92,6 +102,7 @@ internal sealed class FrameRenderer : IDisposable
             DrawThroughKept(engine, view);
         }
 
+        FreeUnderWhenIdle();
         _settings.Profile?.EndDraw();
     }
 
@@ -190,14 +201,34 @@ internal sealed class FrameRenderer : IDisposable
         _settings.Profile?.Kept(true, redrawn);
     }
 
-    /// <summary>The frame within each dirty rectangle only; the pixels drawn.</summary>
+    /// <summary>
+    /// The frame within each dirty rectangle only, into <paramref name="target"/> (the window when null,
+    /// drawn to already); the pixels drawn.
+    /// </summary>
     private long DrawChanges(GameEngine engine, CanvasView view, bool covered, PixelRect whole, RenderTexture2D? target)
     {
+        // Under-pictures only over a hidden world: the world's own changes are not followed there.
+        var under = covered && !_canvases.Reordered;
+        if (under)
+        {
+            RepairUnder(engine, view, target);
+        }
+        else
+        {
+            _underlays.Clear();
+        }
+
         long redrawn = 0;
         for (var i = 0; i < _dirty.Count; i++)
         {
             var part = _dirty[i].Intersect(whole);
             if (part.IsEmpty)
+            {
+                continue;
+            }
+
+            var cut = under ? _canvases.FirstChangeIn(part) : 0;
+            if (cut is > 0 and < int.MaxValue && DrawOverUnder(engine, view, part, cut, whole, target, ref redrawn))
             {
                 continue;
             }
@@ -209,6 +240,90 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         return redrawn;
+    }
+
+    /// <summary>
+    /// Redraws <paramref name="part"/> from the under-picture, drawn up to <paramref name="cut"/> first
+    /// when it does not hold the part, and the elements from the cut on; false, with nothing drawn, when
+    /// the under-picture cannot take the part.
+    /// </summary>
+    private bool DrawOverUnder(GameEngine engine, CanvasView view, PixelRect part, int cut, PixelRect whole, RenderTexture2D? target, ref long drawn)
+    {
+        if (!_hasUnder || _under.Texture.Width != whole.Width || _under.Texture.Height != whole.Height)
+        {
+            FreeUnder();
+            _under = _copy.Load(whole.Width, whole.Height);
+            _hasUnder = true;
+        }
+
+        _framesSinceUnderUsed = 0;
+        if (!_underlays.Holds(part, cut))
+        {
+            if (!_underlays.TryClaim(part, cut, whole, out var area))
+            {
+                return false;
+            }
+
+            DrawUnder(engine, view, area, cut, target);
+            drawn += area.Area;
+        }
+
+        _copy.Copy(_under, target, part);
+        view.BeginScissor(part.X, part.Y, part.Width, part.Height);
+        Draw(engine, view, covered: true, toWindow: true, part, target, from: cut);
+        Raylib.EndScissorMode();
+        PartsOverUnder++;
+        drawn += part.Area;
+        return true;
+    }
+
+    // What changed under the cuts of the under-picture's areas is drawn again there first.
+    private void RepairUnder(GameEngine engine, CanvasView view, RenderTexture2D? target)
+    {
+        Span<Underlays.Repair> repairs = stackalloc Underlays.Repair[Underlays.MaxAreas];
+        var count = _underlays.FindRepairs(_canvases.ElementChanges, repairs);
+        for (var i = 0; i < count; i++)
+        {
+            DrawUnder(engine, view, repairs[i].Pixels, repairs[i].Cut, target);
+        }
+    }
+
+    /// <summary>The elements before <paramref name="cut"/> into the under-picture within <paramref name="area"/>, then back to drawing into <paramref name="target"/>.</summary>
+    private void DrawUnder(GameEngine engine, CanvasView view, PixelRect area, int cut, RenderTexture2D? target)
+    {
+        if (target is not null)
+        {
+            _copy.End();
+        }
+
+        var under = view with { TopDown = _copy.TopDown };
+        _copy.Begin(_under);
+        under.BeginScissor(area.X, area.Y, area.Width, area.Height);
+        Draw(engine, under, covered: true, toWindow: true, area, _under, to: cut);
+        Raylib.EndScissorMode();
+        _copy.End();
+        if (target is { } back)
+        {
+            _copy.Begin(back);
+        }
+    }
+
+    private void FreeUnderWhenIdle()
+    {
+        if (_hasUnder && ++_framesSinceUnderUsed > FrameCache<object, object>.UnusedFrames)
+        {
+            FreeUnder();
+        }
+    }
+
+    private void FreeUnder()
+    {
+        _underlays.Clear();
+        if (_hasUnder)
+        {
+            Raylib.UnloadRenderTexture(_under);
+            _hasUnder = false;
+        }
     }
 
     private void EnsureKept(CanvasView view)
@@ -274,6 +389,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         FreeKept();
+        FreeUnder();
         _world.Dispose();
         _canvases.Dispose();
         _textures.Dispose();
@@ -286,7 +402,10 @@ internal sealed class FrameRenderer : IDisposable
     /// The world and the canvases; within <paramref name="limit"/> only (the scissor set to it) when it is
     /// not empty, into <paramref name="target"/> when it is not null.
     /// </summary>
-    private void Draw(GameEngine engine, CanvasView view, bool covered, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null)
+    /// <param name="from">The first canvas element drawn, by drawing-order number; the world only from 0.</param>
+    /// <param name="to">The first canvas element left out, with all after it.</param>
+    private void Draw(GameEngine engine, CanvasView view, bool covered, bool toWindow, PixelRect limit = default, RenderTexture2D? target = null,
+        int from = 0, int to = int.MaxValue)
     {
         // Alpha is added up rather than blended, so a capture stays opaque under see-through drawing.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -294,9 +413,13 @@ internal sealed class FrameRenderer : IDisposable
         var profile = _settings.Profile;
         profile?.Lap(FrameProfile.Section.Copy);
         profile?.BeginLayer(WorldLayer);
-        _world.Draw(engine.Rendering, view, hidden: covered, covered ? default : _canvases.WorldHole(view), limit);
+        if (from == 0)
+        {
+            _world.Draw(engine.Rendering, view, hidden: covered, covered ? default : _canvases.WorldHole(view), limit);
+        }
+
         profile?.Lap(FrameProfile.Section.World);
-        _canvases.Draw(view, toWindow, limit, target);
+        _canvases.Draw(view, toWindow, limit, target, from, to);
         Raylib.EndBlendMode();
         profile?.Lap(FrameProfile.Section.Canvases);
     }

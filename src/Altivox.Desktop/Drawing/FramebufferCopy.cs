@@ -134,6 +134,26 @@ internal sealed unsafe partial class FramebufferCopy
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
+    /// <summary>
+    /// Copies <paramref name="part"/> (pixels from the top) of <paramref name="source"/>, from
+    /// <see cref="Load"/>, into the same place of <paramref name="target"/>, another such target, or the
+    /// window when null; drawing goes on into the target.
+    /// </summary>
+    public void Copy(RenderTexture2D source, RenderTexture2D? target, PixelRect part)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target?.Id ?? 0);
+        var h = source.Texture.Height;
+        var y0 = TopDown ? part.Y : h - part.Bottom;
+        var y1 = y0 + part.Height;
+
+        // The window counts its rows from the bottom: a source held top row first is turned over into it.
+        var (to0, to1) = target is null && TopDown ? (h - part.Y, h - part.Bottom) : (y0, y1);
+        BlitFramebuffer(part.X, y0, part.Right, y1, part.X, to0, part.Right, to1, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, target?.Id ?? 0);
+    }
+
     // "4.5 (Core Profile) Mesa ..." or "4.6.0 NVIDIA ...": glClipControl is core from 4.5.
     private static bool AtLeast45(string? version)
     {

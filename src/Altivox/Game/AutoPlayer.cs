@@ -132,8 +132,9 @@ public sealed class AutoPlayer : Component
         ZGameMgr.instance!.Resume();
         ZGameMgr.instance.ShowScene("GameScene");
 
+        // Long enough for the character to swing both ways over what lies under it.
         ZGameMgr.instance.ShowScene("HomeScene");
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(2.5f);
         Capture("home");
         yield return Wait.Frame;
 
