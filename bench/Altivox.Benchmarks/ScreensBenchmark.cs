@@ -15,13 +15,13 @@ namespace Altivox.Benchmarks;
 
 /// <summary>
 /// Every screen of the game in the real window, each against an empty Raylib loop measured first in the
-/// same process: steady play over a stack of pieces, the results, home, the shop, pause and the privacy
-/// notice. Prints process and main-thread CPU per frame with their ratios to the empty loop, managed bytes
-/// per frame, frame intervals, and the peak resident memory after every screen against the empty loop's.
+/// same process: steady play over a stack of pieces, the results, home, the shop, pause, the privacy
+/// notice, then every other panel as a player opens it. Prints process and main-thread CPU per frame with
+/// their ratios to the empty loop, managed bytes per frame, frame intervals, and the peak resident memory after every screen against the empty loop's.
 /// <c>--plain</c> draws without the renderer's savings, for the before-and-after figures; <c>--smaps DIR</c>
 /// keeps the process's memory map at every memory line, to see which mappings grew; <c>--autoplay</c>
 /// measures the game's own scripted session instead, from a first start to its end.
-/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|dropping|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]</c>.
+/// Usage: <c>LP_NUM_THREADS=1 xvfb-run -a dotnet run -c Release --project bench/Altivox.Benchmarks -- screens [--frames N] [--warmup N] [--pieces N] [--plain] [--profile] [--screen play|dropping|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|offer|video|arcade] [--smaps DIR] [--autoplay]</c>.
 /// </summary>
 internal static class ScreensBenchmark
 {
@@ -65,7 +65,7 @@ internal static class ScreensBenchmark
                     Directory.CreateDirectory(smaps);
                     break;
                 default:
-                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|dropping|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|video|arcade] [--smaps DIR] [--autoplay]");
+                    Console.Error.WriteLine("Usage: screens [--frames N] [--warmup N (at least 600)] [--pieces N] [--plain] [--profile] [--screen play|dropping|results|home|shop|pause|privacy|leaderboard|progress|settings|controls|share|quit|promo|offer|video|arcade] [--smaps DIR] [--autoplay]");
                     return 2;
             }
         }
@@ -239,7 +239,8 @@ internal static class ScreensBenchmark
     /// The panels around a round, each reached by the press a player makes (the back and F1 keys by what
     /// they call), measured while held open: the leaderboard and its progress page from the results, then
     /// home's settings, the controls list, the share card, the quit card, the games panel from the play
-    /// screen, a new round's results with its continue offer and the video it plays, and last the arcade menu,
+    /// screen, a new round's results with what they offer (a reward offer once one is due, the continue and
+    /// the video it plays), and last the arcade menu,
     /// which leaves the game scene.
     /// </summary>
     private static void Panels(DesktopSession session, Action<string, string, Func<bool>?> screen)
@@ -304,6 +305,13 @@ internal static class ScreensBenchmark
         }
 
         Miss(session);
+
+        // An offer due by now shows on the results, its icon beating.
+        if (game.m_objectRewardButton.ActiveSelf)
+        {
+            screen("offer", "reward offer", null);
+        }
+
         var video = HouseAdScreens.For(session.Engine).m_video;
         if (PanelPresses.Press(session, hud, "btn_continue") && PanelPresses.RunUntil(session, 60, () => video.IsOpen))
         {
