@@ -264,13 +264,8 @@ internal static class ScreensBenchmark
 
         manager.ShowScene(HomePanelBuilder.PanelName);
         PanelPresses.RunFrames(session, 30);
-        if (PanelPresses.Press(session, HomePanelBuilder.PanelName, SettingsPanelBuilder.GearButtonName))
-        {
-            PanelPresses.RunFrames(session, 30);
-            screen("settings", "settings", null);
-            PanelPresses.Press(session, SettingsPanelBuilder.PanelName, SettingsPanel.Close);
-            PanelPresses.RunFrames(session, 10);
-        }
+        Held(session, screen, "settings", "settings", (HomePanelBuilder.PanelName, SettingsPanelBuilder.GearButtonName),
+            (SettingsPanelBuilder.PanelName, SettingsPanel.Close));
 
         // F1 opens the list; a key cannot be fed through the window here, so its operation is called.
         ControlsOverlay.instance?.Open();
@@ -279,14 +274,9 @@ internal static class ScreensBenchmark
         PanelPresses.Press(session, ControlsOverlayBuilder.PanelName, ControlsOverlayBuilder.CloseButtonName);
         PanelPresses.RunFrames(session, 10);
 
-        if (PanelPresses.Press(session, HomePanelBuilder.PanelName, SocialButtons.Share) &&
-            PanelPresses.RunUntil(session, 600, () => session.Engine.Scene.FindObjectOfType<ShareCard>() is { IsOpen: true }))
-        {
-            PanelPresses.RunFrames(session, 30);
-            screen("share", "share card", null);
-            PanelPresses.Press(session, ShareCardBuilder.PanelName, ShareCard.CloseButtonName);
-            PanelPresses.RunFrames(session, 10);
-        }
+        // The card opens once the screenshot it shares has been written.
+        Held(session, screen, "share", "share card", (HomePanelBuilder.PanelName, SocialButtons.Share),
+            (ShareCardBuilder.PanelName, ShareCard.CloseButtonName), () => session.Engine.Scene.FindObjectOfType<ShareCard>() is { IsOpen: true });
 
         // The back key on home asks before quitting.
         game.m_quitConfirm?.Open();
@@ -296,13 +286,8 @@ internal static class ScreensBenchmark
 
         manager.ShowScene(hud);
         Retry(session);
-        if (PanelPresses.Press(session, hud, "btn_qoz") && PanelPresses.RunUntil(session, 120, static () => ZQozCade.Instance is { PanelEnabled: true }))
-        {
-            PanelPresses.RunFrames(session, 60);
-            screen("promo", "games panel", null);
-            PanelPresses.Press(session, PromoPanelBuilder.PanelName, PromoPanelBuilder.CloseButtonName);
-            PanelPresses.RunFrames(session, 60);
-        }
+        Held(session, screen, "promo", "games panel", (hud, "btn_qoz"), (PromoPanelBuilder.PanelName, PromoPanelBuilder.CloseButtonName),
+            static () => ZQozCade.Instance is { PanelEnabled: true });
 
         Miss(session);
 
@@ -326,6 +311,24 @@ internal static class ScreensBenchmark
             PanelPresses.RunFrames(session, 30);
             screen("arcade", "arcade menu", null);
         }
+    }
+
+    /// <summary>
+    /// Opens a panel with a press on <paramref name="open"/>, measures it once it is <paramref name="shown"/>
+    /// and its slide has ended, and closes it with a press on <paramref name="close"/>.
+    /// </summary>
+    private static void Held(DesktopSession session, Action<string, string, Func<bool>?> screen, string key, string name,
+        (string Panel, string Button) open, (string Panel, string Button) close, Func<bool>? shown = null)
+    {
+        if (!PanelPresses.Press(session, open.Panel, open.Button) || (shown is not null && !PanelPresses.RunUntil(session, 600, shown)))
+        {
+            return;
+        }
+
+        PanelPresses.RunFrames(session, 60);
+        screen(key, name, null);
+        PanelPresses.Press(session, close.Panel, close.Button);
+        PanelPresses.RunFrames(session, 60);
     }
 
     private static void Retry(DesktopSession session)
