@@ -110,16 +110,7 @@ internal static class ScreensBenchmark
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"version\":1,\"ints\":{\"" + SaveKeys.PrivacyOk + "\":1}}");
         try
         {
-            using var session = DesktopSession.Open(new LaunchOptions
-            {
-                DataDir = data,
-                Seed = 1,
-                WindowSize = (540, 960),
-                Fullscreen = false,
-                Mute = true,
-                PlainRender = plain,
-                Profile = profile,
-            });
+            using var session = DesktopSession.Open(Options(data, plain, profile));
             if (session is null)
             {
                 return 1;
@@ -200,23 +191,24 @@ internal static class ScreensBenchmark
         }
     }
 
+    private static LaunchOptions Options(string data, bool plain, bool profile) => new()
+    {
+        DataDir = data,
+        Seed = 1,
+        WindowSize = (540, 960),
+        Fullscreen = false,
+        Mute = true,
+        PlainRender = plain,
+        Profile = profile,
+    };
+
     /// <summary>
     /// The game's own scripted session (<c>--autoplay</c>) from a first start, the privacy notice
     /// included, measured from its first frame to its last: panels, the shop, results and their captures.
     /// </summary>
     private static int Autoplay(string data, bool plain, bool profile, int frames, WindowMeasure.Figures empty)
     {
-        using var session = DesktopSession.Open(new LaunchOptions
-        {
-            DataDir = data,
-            Seed = 1,
-            WindowSize = (540, 960),
-            Fullscreen = false,
-            Mute = true,
-            PlainRender = plain,
-            Profile = profile,
-            Autoplay = Path.Combine(data, "captures"),
-        });
+        using var session = DesktopSession.Open(Options(data, plain, profile) with { Autoplay = Path.Combine(data, "captures") });
         if (session is null)
         {
             return 1;
