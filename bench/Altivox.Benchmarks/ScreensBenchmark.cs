@@ -132,7 +132,7 @@ internal static class ScreensBenchmark
                 }
             }
 
-            RunUntil(session, 240, static () => GameScene.instance is { m_eState: not GAME_STATE.SPLASH });
+            PanelPresses.RunUntil(session, 240, static () => GameScene.instance is { m_eState: not GAME_STATE.SPLASH });
             if (only is null or "play" or "results")
             {
                 Stack(session, pieces);
@@ -332,14 +332,6 @@ internal static class ScreensBenchmark
         }
     }
 
-    private static void RunUntil(DesktopSession session, int maxFrames, Func<bool> done)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            session.RunFrame();
-        }
-    }
-
     private static void Stack(DesktopSession session, int pieces)
     {
         var game = GameScene.instance!;
@@ -376,7 +368,7 @@ internal static class ScreensBenchmark
             session.RunFrame();
         }
 
-        RunUntil(session, 6000, () => game.m_listButtonsResults[0].ActiveSelf);
-        RunUntil(session, 60, static () => false);
+        PanelPresses.RunUntil(session, 6000, () => game.m_listButtonsResults[0].ActiveSelf);
+        PanelPresses.RunFrames(session, 60);
     }
 }
