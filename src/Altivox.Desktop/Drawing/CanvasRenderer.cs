@@ -166,8 +166,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         _target = target;
         _clipped = false;
         _premultiplied = false;
-        _limitCanvas = limit.IsEmpty ? default : new Rectangle(
-            (limit.X - view.X) / view.Scale, (limit.Y - view.Y) / view.Scale, limit.Width / view.Scale, limit.Height / view.Scale);
+        _limitCanvas = limit.IsEmpty ? default : view.ToCanvas(limit);
         Raylib.BeginMode2D(view.Camera);
         for (var layer = 0; layer < _layerCount; layer++)
         {
@@ -564,7 +563,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// picture of the canvases covers this frame. Call after <see cref="Scan"/>.
     /// </summary>
     public void AddUncovered(CanvasView view, PixelRect r, DirtyRegion dirty) =>
-        AddShown(view, dirty, -1, new Rectangle((r.X - view.X) / view.Scale, (r.Y - view.Y) / view.Scale, r.Width / view.Scale, r.Height / view.Scale));
+        AddShown(view, dirty, -1, view.ToCanvas(r));
 
     /// <summary>Forgets what was seen: the next <see cref="Changes"/> reports everything.</summary>
     public void Forget() => _keptCount = -1;

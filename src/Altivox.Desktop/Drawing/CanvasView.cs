@@ -28,6 +28,10 @@ internal readonly record struct CanvasView(float X, float Y, float Scale, float 
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    /// <summary>Framebuffer pixels as a rectangle in canvas units (y down).</summary>
+    public Rectangle ToCanvas(PixelRect pixels) =>
+        new((pixels.X - X) / Scale, (pixels.Y - Y) / Scale, pixels.Width / Scale, pixels.Height / Scale);
+
     /// <summary>
     /// Clips drawing to framebuffer pixels (y from the top) until Raylib's EndScissorMode. Raylib's own
     /// scissor multiplies by the display scale under HighDpiWindow, though its framebuffer is in pixels.
