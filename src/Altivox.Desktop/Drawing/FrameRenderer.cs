@@ -233,9 +233,7 @@ internal sealed class FrameRenderer : IDisposable
                 continue;
             }
 
-            view.BeginScissor(part.X, part.Y, part.Width, part.Height);
-            Draw(engine, view, covered, toWindow: true, part, target);
-            Raylib.EndScissorMode();
+            DrawPart(engine, view, covered, part, target);
             redrawn += part.Area;
         }
 
@@ -269,9 +267,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _copy.Copy(_under, target, part);
-        view.BeginScissor(part.X, part.Y, part.Width, part.Height);
-        Draw(engine, view, covered: true, toWindow: true, part, target, from: cut);
-        Raylib.EndScissorMode();
+        DrawPart(engine, view, covered: true, part, target, from: cut);
         PartsOverUnder++;
         drawn += part.Area;
         return true;
@@ -298,14 +294,20 @@ internal sealed class FrameRenderer : IDisposable
 
         var under = view with { TopDown = _copy.TopDown };
         _copy.Begin(_under);
-        under.BeginScissor(area.X, area.Y, area.Width, area.Height);
-        Draw(engine, under, covered: true, toWindow: true, area, _under, to: cut);
-        Raylib.EndScissorMode();
+        DrawPart(engine, under, covered: true, area, _under, to: cut);
         _copy.End();
         if (target is { } back)
         {
             _copy.Begin(back);
         }
+    }
+
+    /// <summary>The frame within <paramref name="part"/> only, the scissor set to it, into <paramref name="target"/> (the window when null).</summary>
+    private void DrawPart(GameEngine engine, CanvasView view, bool covered, PixelRect part, RenderTexture2D? target, int from = 0, int to = int.MaxValue)
+    {
+        view.BeginScissor(part.X, part.Y, part.Width, part.Height);
+        Draw(engine, view, covered, toWindow: true, part, target, from, to);
+        Raylib.EndScissorMode();
     }
 
     private void FreeUnderWhenIdle()
