@@ -21,8 +21,6 @@ public sealed class RectTransform : Component
     // The parent's rectangle as last looked up, for this parent object holding this many components.
     // Nothing kept is copied into a clone: it looks up and works out its own.
     [NonSerialized]
-    private bool _lookedUp;
-    [NonSerialized]
     private Transform? _lookedUpParent;
     [NonSerialized]
     private int _lookedUpComponents;
@@ -217,9 +215,8 @@ public sealed class RectTransform : Component
             }
 
             var components = parent.GameObject.Components.Count;
-            if (!_lookedUp || !ReferenceEquals(parent, _lookedUpParent) || components != _lookedUpComponents)
+            if (!ReferenceEquals(parent, _lookedUpParent) || components != _lookedUpComponents)
             {
-                _lookedUp = true;
                 _parentRect = parent.GameObject.GetComponent<RectTransform>();
                 _lookedUpParent = parent;
                 _lookedUpComponents = components;
