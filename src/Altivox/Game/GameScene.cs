@@ -671,8 +671,8 @@ public sealed partial class GameScene : Component
     /// True while the focus ring must keep out: a round in play, or one ending before its results show,
     /// when the keys a player kept pressing for the drop would otherwise open the leaderboard behind the results.
     /// </summary>
-    internal bool KeepsFocusRingAway => TakesRoundKeys ||
-                                        (m_eState is GAME_STATE.RESULTS && !ResultsShown && ZGameMgr.instance is not { isPause: true } && !IsPlayCovered);
+    internal bool KeepsFocusRingAway => (m_eState is not GAME_STATE.RESULTS || !ResultsShown) && ZGameMgr.instance is not { isPause: true } &&
+                                        !IsPlayCovered;
 
     private bool ResultsShown => m_listButtonsResults.Count > 0 && m_listButtonsResults[0].ActiveSelf;
 
