@@ -46,6 +46,7 @@ internal sealed class FrameRenderer : IDisposable
     private RenderTexture2D _under;
     private bool _hasUnder;
     private int _framesSinceUnderUsed;
+    private bool _underFollowed;
 
     public FrameRenderer(int canvasWidth, int canvasHeight, GameFont font, RenderSettings settings)
     {
@@ -81,6 +82,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             _window.Forget();
+            _underlays.Clear();
             return;
         }
 
@@ -102,6 +104,13 @@ internal sealed class FrameRenderer : IDisposable
             DrawThroughKept(engine, view);
         }
 
+        // A frame drawn any other way did not follow its changes into the under-picture: it is given up.
+        if (!_underFollowed)
+        {
+            _underlays.Clear();
+        }
+
+        _underFollowed = false;
         FreeUnderWhenIdle();
         _settings.Profile?.EndDraw();
     }
@@ -212,10 +221,7 @@ internal sealed class FrameRenderer : IDisposable
         if (under)
         {
             RepairUnder(engine, view, target);
-        }
-        else
-        {
-            _underlays.Clear();
+            _underFollowed = true;
         }
 
         long redrawn = 0;
