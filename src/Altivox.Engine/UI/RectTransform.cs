@@ -16,6 +16,8 @@ public sealed class RectTransform : Component
     private Vector2 _anchorMax = Half;
     private Vector2 _pivot = Half;
     private Vector2 _sizeDelta = new(100f, 100f);
+
+    // Moves on only when a value really changes: layout passes write the same anchors and sizes every frame.
     private int _version;
 
     // The parent's rectangle as last looked up, for this parent object holding this many components.
@@ -58,8 +60,12 @@ public sealed class RectTransform : Component
         get => _anchorMin;
         set
         {
+            if (_anchorMin != value)
+            {
+                _version++;
+            }
+
             _anchorMin = value;
-            _version++;
         }
     }
 
@@ -69,8 +75,12 @@ public sealed class RectTransform : Component
         get => _anchorMax;
         set
         {
+            if (_anchorMax != value)
+            {
+                _version++;
+            }
+
             _anchorMax = value;
-            _version++;
         }
     }
 
@@ -80,8 +90,12 @@ public sealed class RectTransform : Component
         get => _pivot;
         set
         {
+            if (_pivot != value)
+            {
+                _version++;
+            }
+
             _pivot = value;
-            _version++;
         }
     }
 
@@ -91,8 +105,12 @@ public sealed class RectTransform : Component
         get => _sizeDelta;
         set
         {
+            if (_sizeDelta != value)
+            {
+                _version++;
+            }
+
             _sizeDelta = value;
-            _version++;
         }
     }
 
