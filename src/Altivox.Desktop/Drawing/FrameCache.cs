@@ -1,11 +1,15 @@
+using System.Runtime.CompilerServices;
+
 namespace Altivox.Desktop.Drawing;
 
 /// <summary>
 /// What the renderer keeps for an engine object (a layout, a picture, a texture on the card), looked up by
 /// reference. Entries not used for <see cref="UnusedFrames"/> frames are dropped, and freed if they hold
-/// something of the card's, so things the game let go of do not pile up.
+/// something of the card's, so things the game let go of do not pile up. An entry that
+/// <c>keepWhileAlive</c> picks (the only copy of a picture, costly to make again) is instead held for as
+/// long as the game holds its object, without keeping that alive, and freed at the first sweep after it went.
 /// </summary>
-internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null)
+internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null, Func<TValue, bool>? keepWhileAlive = null)
     where TKey : class
     where TValue : class
 {
@@ -13,6 +17,8 @@ internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null)
 
     private readonly Dictionary<TKey, Slot> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<TKey> _stale = [];
+    private readonly ConditionalWeakTable<TKey, Slot> _kept = [];
+    private readonly List<(WeakReference<TKey> Key, Slot Slot)> _keptSlots = [];
     private long _frame;
 
     public int Count => _slots.Count;
@@ -20,7 +26,7 @@ internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null)
     /// <summary>The entry of <paramref name="key"/>, noted as used this frame.</summary>
     public bool TryGet(TKey key, out TValue value)
     {
-        if (_slots.TryGetValue(key, out var slot))
+        if (_slots.TryGetValue(key, out var slot) || Revive(key, out slot))
         {
             slot.LastUsed = _frame;
             value = slot.Value;
@@ -54,11 +60,27 @@ internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null)
         {
             if (_slots.Remove(_stale[i], out var slot))
             {
-                free?.Invoke(slot.Value);
+                if (keepWhileAlive?.Invoke(slot.Value) == true)
+                {
+                    _kept.Add(_stale[i], slot);
+                    _keptSlots.Add((new WeakReference<TKey>(_stale[i]), slot));
+                }
+                else
+                {
+                    free?.Invoke(slot.Value);
+                }
             }
         }
 
         _stale.Clear();
+        for (var i = _keptSlots.Count - 1; i >= 0; i--)
+        {
+            if (!_keptSlots[i].Key.TryGetTarget(out _))
+            {
+                free?.Invoke(_keptSlots[i].Slot.Value);
+                _keptSlots.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Drops (and frees) every entry.</summary>
@@ -69,7 +91,35 @@ internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null)
             free?.Invoke(slot.Value);
         }
 
+        foreach (var (_, slot) in _keptSlots)
+        {
+            free?.Invoke(slot.Value);
+        }
+
         _slots.Clear();
+        _kept.Clear();
+        _keptSlots.Clear();
+    }
+
+    private bool Revive(TKey key, out Slot slot)
+    {
+        if (!_kept.TryGetValue(key, out slot!))
+        {
+            return false;
+        }
+
+        _kept.Remove(key);
+        for (var i = 0; i < _keptSlots.Count; i++)
+        {
+            if (ReferenceEquals(_keptSlots[i].Slot, slot))
+            {
+                _keptSlots.RemoveAt(i);
+                break;
+            }
+        }
+
+        _slots.Add(key, slot);
+        return true;
     }
 
     private sealed class Slot(TValue value)

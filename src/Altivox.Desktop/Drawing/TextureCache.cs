@@ -6,11 +6,12 @@ namespace Altivox.Desktop.Drawing;
 /// <summary>
 /// The engine's textures on the graphics card: each is uploaded when first drawn and again only when its
 /// <see cref="EngineTexture.Version"/> changes. Textures not drawn for a while are
-/// freed, so pictures the game dropped do not pile up.
+/// freed, so pictures the game dropped do not pile up; a painted one whose pixels were let go stays on the
+/// card while the game holds it, as painting it again on its return would cost a frame its whole picture.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly FrameCache<EngineTexture, Entry> _entries = new(static e => Raylib.UnloadTexture(e.Gpu));
+    private readonly FrameCache<EngineTexture, Entry> _entries = new(static e => Raylib.UnloadTexture(e.Gpu), static e => e.Dropped);
 
     public int Count => _entries.Count;
 
@@ -35,7 +36,7 @@ internal sealed unsafe class TextureCache : IDisposable
             _entries.Add(texture, entry);
 
             // The card holds the picture now; a painted one is drawn again if it is ever uploaded again.
-            texture.DropPixels();
+            entry.Dropped = texture.DropPixels();
         }
         else if (entry.Version != texture.Version)
         {
@@ -46,7 +47,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
             entry.Version = texture.Version;
             entry.Read(texture);
-            texture.DropPixels();
+            entry.Dropped = texture.DropPixels();
         }
 
         return entry;
@@ -92,6 +93,9 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Opaque;
         public Rectangle Interior;
+
+        /// <summary>The card holds the only copy of the picture.</summary>
+        public bool Dropped;
 
         /// <summary>Notes which part of the picture hides what is behind it.</summary>
         public void Read(EngineTexture texture)
