@@ -58,60 +58,39 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (_anchorMin != value)
-            {
-                _version++;
-            }
-
-            _anchorMin = value;
-        }
+        set => Set(ref _anchorMin, value);
     }
 
     /// <summary>Top-right anchor as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (_anchorMax != value)
-            {
-                _version++;
-            }
-
-            _anchorMax = value;
-        }
+        set => Set(ref _anchorMax, value);
     }
 
     /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            if (_pivot != value)
-            {
-                _version++;
-            }
-
-            _pivot = value;
-        }
+        set => Set(ref _pivot, value);
     }
 
     /// <summary>Size added to the span between the anchors, in canvas units (the size itself when both anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set
-        {
-            if (_sizeDelta != value)
-            {
-                _version++;
-            }
+        set => Set(ref _sizeDelta, value);
+    }
 
-            _sizeDelta = value;
+    // Every layout pass writes the same values again: only a real change may throw away what was worked out.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            _version++;
         }
+
+        field = value;
     }
 
     /// <summary>Offset of the pivot from the anchor reference point, in the parent's canvas units.</summary>
