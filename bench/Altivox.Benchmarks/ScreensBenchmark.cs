@@ -83,7 +83,6 @@ internal static class ScreensBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "empty");
-        Raylib.SetTargetFPS(60);
         var empty = WindowMeasure.EmptyLoop(warmup, frames);
         var emptyPeak = WindowMeasure.PeakResidentMiB();
         WindowMeasure.PrintMemory("in the empty loop", smaps);
@@ -117,7 +116,6 @@ internal static class ScreensBenchmark
             }
 
             WindowMeasure.PrintMemory("with the game loaded", smaps);
-            Raylib.SetTargetFPS(60);
             void Frame() => session.RunFrame();
             void Screen(string key, string name, Func<bool>? over = null, Action? frame = null)
             {
@@ -214,7 +212,6 @@ internal static class ScreensBenchmark
             return 1;
         }
 
-        Raylib.SetTargetFPS(60);
 
         // The script rides on the game scene, loaded after the splash; far more frames than it takes are allowed.
         bool Finished() => session.Engine.Scene.FindObjectOfType<AutoPlayer>() is { IsFinished: true };

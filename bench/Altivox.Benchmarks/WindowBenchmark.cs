@@ -4,7 +4,6 @@ using Altivox.Desktop.Cli;
 using Altivox.Desktop.Scenes;
 using Altivox.Desktop.TestCard;
 using Altivox.Engine.Logging;
-using Raylib_cs;
 
 namespace Altivox.Benchmarks;
 
@@ -76,7 +75,6 @@ internal static class WindowBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Window benchmark, {scene}: 540x960 window, 60 fps target, LP_NUM_THREADS={threads ?? "unset"}, {warmup} warm-up then {frames} measured frames each"));
 
-            Raylib.SetTargetFPS(60);
             var empty = WindowMeasure.EmptyLoop(warmup, frames);
             var card = WindowMeasure.Run(warmup, frames, () => session.RunFrame());
             session.Close();

@@ -12,14 +12,23 @@ namespace Altivox.Benchmarks;
 /// </summary>
 internal static class WindowMeasure
 {
-    /// <summary>The baseline every window figure is set against: clear and show, in the window that is open.</summary>
-    public static Figures EmptyLoop(int warmup, int frames) =>
-        Run(warmup, frames, static () =>
+    /// <summary>
+    /// The baseline every window figure is set against: clear and show, in the window that is open, paced
+    /// by Raylib as a plain loop is. Raylib's pacing is switched off again after it, because the game paces
+    /// its frames itself and is measured as it runs.
+    /// </summary>
+    public static Figures EmptyLoop(int warmup, int frames)
+    {
+        Raylib.SetTargetFPS(60);
+        var figures = Run(warmup, frames, static () =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.EndDrawing();
         });
+        Raylib.SetTargetFPS(0);
+        return figures;
+    }
 
     /// <summary>Whether there is a display to open the window on; without one, says how to run <paramref name="benchmark"/>.</summary>
     public static bool HasDisplay(string benchmark)

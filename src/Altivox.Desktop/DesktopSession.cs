@@ -51,7 +51,7 @@ internal sealed class DesktopSession : IDisposable
         _window = window;
         var monitor = DesktopDisplaySettings.Monitor();
         _display = new DesktopDisplaySettings(settingsPath, window, settings, monitor.Width, monitor.Height);
-        _pacer = new InputPacer(vsync: !options.NoVsync);
+        _pacer = new InputPacer();
         var dataFolder = Path.GetDirectoryName(settingsPath)!;
         _font = GameFont.Load();
         _audio = RaylibAudioBackend.Open(quietAlsa: !options.Verbose);
@@ -175,9 +175,16 @@ internal sealed class DesktopSession : IDisposable
             engine.Captures.Complete(request, _renderer.Capture(engine, request.Path));
         }
 
+        if (!_pacer.DisplayKeepsTime)
+        {
+            _renderer.FinishDrawing();
+        }
+
+        _profile?.Lap(FrameProfile.Section.Copy);
+        _pacer.WaitToShow(_input);
         _input.BeforePoll();
         _profile?.BeginShow();
-        _profile?.Lap(FrameProfile.Section.Copy);
+        _profile?.Lap(FrameProfile.Section.Wait);
         Raylib.EndDrawing();
         _profile?.Lap(FrameProfile.Section.Show);
         _profile?.EndShow();

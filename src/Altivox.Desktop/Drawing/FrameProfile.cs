@@ -18,7 +18,7 @@ internal sealed partial class FrameProfile
 
     private const int ThreadCpuClock = 3;
 
-    private static readonly string[] SectionNames = ["input", "update", "scan", "world scan", "world", "canvases", "copy", "show", "after"];
+    private static readonly string[] SectionNames = ["input", "update", "scan", "world scan", "world", "canvases", "copy", "wait", "show", "after"];
 
     private readonly double[] _sectionMs = new double[SectionNames.Length];
     private long _lapNs;
@@ -219,6 +219,9 @@ internal sealed partial class FrameProfile
 
         /// <summary>Render targets switched, the kept picture copied in, captures.</summary>
         Copy,
+
+        /// <summary>Waiting to show the frame on its beat, input polled meanwhile.</summary>
+        Wait,
         Show,
 
         /// <summary>From the frame shown to the next frame's start: caches swept, the wait, the caller's own work.</summary>

@@ -387,6 +387,9 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Once a frame, after drawing.</summary>
+    /// <summary>Waits until the frame is drawn, so that showing it takes only the copy to the screen.</summary>
+    public void FinishDrawing() => _copy.Finish();
+
     public void EndFrame()
     {
         _textures.EndFrame();

@@ -31,6 +31,7 @@ internal sealed unsafe partial class FramebufferCopy
 
     private readonly delegate* unmanaged<int, int, void> _clipControl;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
+    private readonly delegate* unmanaged<void> _finish;
 
     /// <summary>Looks up what the library offers; call with the window's context current.</summary>
     public FramebufferCopy()
@@ -42,6 +43,7 @@ internal sealed unsafe partial class FramebufferCopy
 
         try
         {
+            _finish = (delegate* unmanaged<void>)GetProcAddress("glFinish"u8);
             var getString = (delegate* unmanaged<int, byte*>)GetProcAddress("glGetString"u8);
             if (getString is null || !AtLeast45(Marshal.PtrToStringUTF8((IntPtr)getString(GlVersion))))
             {
@@ -110,6 +112,19 @@ internal sealed unsafe partial class FramebufferCopy
     {
         Pause();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Waits until the frame is drawn. A software renderer draws at the buffer swap what it was given, so
+    /// the swap takes as long as the frame's filling; finished first, the frame can be shown on time.
+    /// </summary>
+    public void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_finish is not null)
+        {
+            _finish();
+        }
     }
 
     /// <summary>The whole of <paramref name="source"/> onto the window's framebuffer.</summary>

@@ -1,24 +1,29 @@
+using Altivox.Desktop.Platform;
 using Raylib_cs;
 
 namespace Altivox.Desktop.Input;
 
 /// <summary>
-/// Paces the frames itself instead of Raylib, and polls input every millisecond while it waits, so a
-/// click whose press and release fall between two frames keeps both edges at their own times. A press
-/// and release that arrive together (a tap, a synthetic click) are caught by the server's counts in
-/// <see cref="RaylibInput"/>.
+/// Paces the frames itself instead of Raylib (when they start and when they are shown: <see cref="FrameSchedule"/>),
+/// and polls input every millisecond while it waits, so a click whose press and release fall between two frames
+/// keeps both edges at their own times. A press and release that arrive together (a tap, a synthetic click)
+/// are caught by the server's counts in <see cref="RaylibInput"/>.
 /// </summary>
 internal sealed class InputPacer
 {
-    // Under vsync the buffer swap takes up the end of the frame.
-    private const double VsyncMarginSeconds = 0.002;
-
     private const double PollSeconds = 0.001;
 
-    private readonly bool _vsync;
-    private double _deadline;
+    private readonly FrameSchedule _schedule = new();
 
-    public InputPacer(bool vsync) => _vsync = vsync;
+    /// <summary>Whether the display holds each frame until its refresh, so frames need not wait to be shown.</summary>
+    public bool DisplayKeepsTime => _schedule.DisplayKeepsTime;
+
+    /// <summary>Call when the frame is drawn, right before it is shown.</summary>
+    public void WaitToShow(RaylibInput input)
+    {
+        PollUntil(_schedule.ReadyToShow(Raylib.GetTime()), input);
+        _schedule.Showing(Raylib.GetTime());
+    }
 
     /// <summary>Call right after the frame is shown (Raylib polled once as it showed it, after <see cref="RaylibInput.BeforePoll"/>).</summary>
     public void WaitForNextFrame(int targetFps, RaylibInput input)
@@ -26,22 +31,18 @@ internal sealed class InputPacer
         ArgumentNullException.ThrowIfNull(input);
         input.AfterPoll();
         var frame = 1.0 / (targetFps > 0 ? targetFps : 60);
-        var now = Raylib.GetTime();
-        _deadline += frame;
+        PollUntil(_schedule.Shown(Raylib.GetTime(), frame), input);
+        _schedule.Started(Raylib.GetTime());
+    }
 
-        // After a stall the next frame starts a frame from now, not a burst of catching up.
-        if (_deadline < now - frame)
-        {
-            _deadline = now;
-        }
-
-        var until = _vsync ? _deadline - VsyncMarginSeconds : _deadline;
+    private static void PollUntil(double until, RaylibInput input)
+    {
         while (Raylib.GetTime() < until)
         {
             input.BeforePoll();
             Raylib.PollInputEvents();
             input.AfterPoll();
-            Raylib.WaitTime(PollSeconds);
+            ThreadNap.For(Math.Min(PollSeconds, until - Raylib.GetTime()));
         }
     }
 }
