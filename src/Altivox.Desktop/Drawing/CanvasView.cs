@@ -11,6 +11,15 @@ internal readonly record struct CanvasView(float X, float Y, float Scale, float 
     /// <summary>The framebuffer holds its top row first (the window's kept picture); the library counts rows from there.</summary>
     public bool TopDown { get; init; }
 
+    /// <summary>
+    /// The target drawn into holds only this many of the framebuffer's rows, from <see cref="StripTop"/>
+    /// down (a capture drawn in strips); 0 when it holds them all. Everything else is worked out for the
+    /// whole framebuffer, so each strip is drawn exactly as its part of the whole.
+    /// </summary>
+    public int StripRows { get; init; }
+
+    public int StripTop { get; init; }
+
     public float Width => CanvasWidth * Scale;
 
     public float Height => CanvasHeight * Scale;
@@ -44,5 +53,10 @@ internal readonly record struct CanvasView(float X, float Y, float Scale, float 
     }
 
     /// <summary>The rows from <paramref name="y"/> (from the top) as the graphics library counts them, for its scissor and viewport.</summary>
-    public int LibraryRow(int y, int height) => TopDown ? y : FramebufferHeight - (y + height);
+    public int LibraryRow(int y, int height) =>
+        StripRows == 0 ? (TopDown ? y : FramebufferHeight - (y + height)) :
+        TopDown ? y - StripTop : StripTop + StripRows - (y + height);
+
+    /// <summary>Draws over the whole framebuffer (of which the target may hold a strip) from here on.</summary>
+    public void WholeViewport() => Rlgl.Viewport(0, LibraryRow(0, FramebufferHeight), FramebufferWidth, FramebufferHeight);
 }

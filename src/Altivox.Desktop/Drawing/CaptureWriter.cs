@@ -1,99 +1,19 @@
 using Altivox.Engine.Logging;
+using Altivox.Engine.Rendering;
 using Altivox.Engine.Storage;
 using Raylib_cs;
 
 namespace Altivox.Desktop.Drawing;
 
 /// <summary>
-/// Writes screen captures as PNG files. The canvas capture reads the render target, so it is the
-/// reference canvas without the window's bars at any window size. Files are written whole through
+/// Writes screen captures as PNG files. The canvas capture reads render targets, so it is the reference
+/// canvas without the window's bars at any window size. Files are written whole through
 /// <see cref="AtomicFile"/>: a game that waits for the file never sees half of one.
 /// </summary>
 internal static unsafe class CaptureWriter
 {
-    /// <summary>The canvas as last drawn into <paramref name="target"/>.</summary>
-    public static bool WriteCanvas(RenderTexture2D target, string path)
-    {
-        if (!CanWrite(path))
-        {
-            return false;
-        }
-
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-
-        // Render targets are stored bottom row first; turned in place, not into a second copy of the canvas.
-        FlipRows(image);
-        return Export(image, path);
-    }
-
-    /// <summary>RGBA to RGB within the same memory: each pixel moves down, never over one not yet moved.</summary>
-    private static void DropAlpha(ref Image image)
-    {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            return;
-        }
-
-        var pixels = (byte*)image.Data;
-        var count = (long)image.Width * image.Height;
-        for (long i = 0; i < count; i++)
-        {
-            pixels[i * 3] = pixels[i * 4];
-            pixels[(i * 3) + 1] = pixels[(i * 4) + 1];
-            pixels[(i * 3) + 2] = pixels[(i * 4) + 2];
-        }
-
-        image.Format = PixelFormat.UncompressedR8G8B8;
-    }
-
-    private static void FlipRows(Image image)
-    {
-        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            Raylib.ImageFlipVertical(ref image);
-            return;
-        }
-
-        var stride = image.Width * 4;
-        var pixels = (byte*)image.Data;
-        var row = new byte[stride];
-        for (int top = 0, bottom = image.Height - 1; top < bottom; top++, bottom--)
-        {
-            var upper = new Span<byte>(pixels + ((long)top * stride), stride);
-            var lower = new Span<byte>(pixels + ((long)bottom * stride), stride);
-            upper.CopyTo(row);
-            lower.CopyTo(upper);
-            row.CopyTo(lower);
-        }
-    }
-
-    /// <summary>The window as drawn this frame, bars included; call before the frame is shown.</summary>
-    public static bool WriteWindow(string path)
-    {
-        if (!CanWrite(path))
-        {
-            return false;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-
-        // Raylib's screen image reads the window's size times the display scale under HighDpiWindow,
-        // which is past the framebuffer on X11; the framebuffer is read at its own size in pixels.
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        var image = new Image
-        {
-            Data = Rlgl.ReadScreenPixels(width, height),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        return Export(image, path);
-    }
-
-    private static bool CanWrite(string path)
+    /// <summary>False (logged) when no capture can be written to <paramref name="path"/>.</summary>
+    public static bool CanWrite(string path)
     {
         if (!Path.IsPathFullyQualified(path))
         {
@@ -111,49 +31,124 @@ internal static unsafe class CaptureWriter
         return true;
     }
 
-    private static bool Export(Image image, string path)
+    /// <summary>
+    /// A picture as wide as <paramref name="strip"/> and <paramref name="height"/> rows high, drawn a strip
+    /// at a time: <paramref name="drawStrip"/> draws the rows from the one it is given (from the top) into
+    /// the strip, which is read into the file before the next is drawn.
+    /// </summary>
+    public static bool WriteStrips(string path, RenderTexture2D strip, int height, Action<int> drawStrip)
     {
+        var width = strip.Texture.Width;
+        var rows = strip.Texture.Height;
+        return Write(path, width, height, png =>
+        {
+            var rgb = new byte[png.RowBytes];
+            for (var top = 0; top < height; top += rows)
+            {
+                drawStrip(top);
+                var image = Raylib.LoadImageFromTexture(strip.Texture);
+                try
+                {
+                    if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != width || image.Height != rows)
+                    {
+                        throw new InvalidOperationException("no pixels could be read.");
+                    }
+
+                    // Render targets are stored bottom row first.
+                    var stride = width * 4;
+                    for (var row = 0; row < rows && top + row < height; row++)
+                    {
+                        png.WriteRow(DropAlpha(new ReadOnlySpan<byte>((byte*)image.Data + ((long)(rows - 1 - row) * stride), stride), rgb));
+                    }
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+        });
+    }
+
+    /// <summary>The window as drawn this frame, bars included; call before the frame is shown.</summary>
+    public static bool WriteWindow(string path)
+    {
+        if (!CanWrite(path))
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+
+        // Raylib's screen image reads the window's size times the display scale under HighDpiWindow,
+        // which is past the framebuffer on X11; the framebuffer is read at its own size in pixels.
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var pixels = Rlgl.ReadScreenPixels(width, height);
         try
         {
-            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            // Read top row first.
+            return Write(path, width, height, png =>
             {
-                Log.Warning("Capture failed: no pixels could be read.");
-                return false;
-            }
+                if (pixels == null)
+                {
+                    throw new InvalidOperationException("no pixels could be read.");
+                }
 
-            // Translucent drawing leaves alpha below 1 in places; a capture is opaque like the screen.
-            DropAlpha(ref image);
-            int size;
-            byte* png;
-            fixed (byte* type = ".png"u8)
-            {
-                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-
-            if (png == null || size <= 0)
-            {
-                Log.Warning("Capture failed: the PNG could not be encoded.");
-                return false;
-            }
-
-            try
-            {
-                return WriteWhole(path, new ReadOnlySpan<byte>(png, size));
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
+                var rgb = new byte[png.RowBytes];
+                for (var row = 0; row < height; row++)
+                {
+                    png.WriteRow(DropAlpha(new ReadOnlySpan<byte>(pixels + ((long)row * width * 4), width * 4), rgb));
+                }
+            });
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.MemFree(pixels);
         }
     }
 
-    private static bool WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// An RGBA row as RGB: translucent drawing leaves alpha below 1 in places, and a capture is opaque like
+    /// the screen.
+    /// </summary>
+    private static ReadOnlySpan<byte> DropAlpha(ReadOnlySpan<byte> rgba, byte[] rgb)
     {
-        if (!AtomicFile.TryWrite(path, bytes, keepBackup: false, out var error))
+        for (int i = 0, o = 0; o < rgb.Length; i += 4, o += 3)
+        {
+            rgb[o] = rgba[i];
+            rgb[o + 1] = rgba[i + 1];
+            rgb[o + 2] = rgba[i + 2];
+        }
+
+        return rgb;
+    }
+
+    private static bool Write(string path, int width, int height, Action<PngRowWriter> writeRows)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log.Warning("Capture failed: no pixels could be read.");
+            return false;
+        }
+
+        bool written;
+        string error;
+        try
+        {
+            written = AtomicFile.TryWrite(path, stream =>
+            {
+                using var png = new PngRowWriter(stream, width, height);
+                writeRows(png);
+                png.Finish();
+            }, keepBackup: false, out error);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning("Capture failed: " + e.Message);
+            return false;
+        }
+
+        if (!written)
         {
             Log.Warning("Capture could not be written to " + path + ": " + error);
             return false;

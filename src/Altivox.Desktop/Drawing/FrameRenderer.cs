@@ -25,6 +25,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>A frame with more than this share of the window changed is drawn straight into it.</summary>
     private const float KeptShare = 0.45f;
 
+    /// <summary>Rows of the canvas a capture draws at a time.</summary>
+    private const int CaptureStripRows = 128;
+
     private readonly TextureCache _textures = new();
     private readonly RenderSettings _settings;
     private readonly WorldRenderer _world;
@@ -370,19 +373,39 @@ internal sealed class FrameRenderer : IDisposable
     public bool Capture(GameEngine engine, string path)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (!CaptureWriter.CanWrite(path))
+        {
+            return false;
+        }
 
-        // Made for the capture and freed after it: a canvas-sized target is large and seldom needed.
-        var target = Raylib.LoadRenderTexture(Width, Height);
+        // Drawn a strip at a time into one small target, each strip written to the file before the next:
+        // a target the size of the canvas, its depth buffer and a copy of it in memory were the largest
+        // block the game ever held, and the graphics library kept the target's memory after it was freed.
+        // Drawn plainly, it is drawn whole, for comparing.
+        var strip = Raylib.LoadRenderTexture(Width, _settings.Optimise ? Math.Min(Height, CaptureStripRows) : Height);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Draw(engine, new CanvasView(0f, 0f, 1f, Width, Height, Width, Height), toWindow: false);
-            Raylib.EndTextureMode();
-            return CaptureWriter.WriteCanvas(target, path);
+            var covered = _canvases.Scan(engine.Ui.Canvases);
+            var whole = new CanvasView(0f, 0f, 1f, Width, Height, Width, Height) { StripRows = strip.Texture.Height };
+            return CaptureWriter.WriteStrips(path, strip, Height, top =>
+            {
+                var view = whole with { StripTop = top };
+                Raylib.BeginTextureMode(strip);
+
+                // The projection and viewport of the whole canvas, of which the target holds these rows.
+                Rlgl.MatrixMode(MatrixMode.Projection);
+                Rlgl.LoadIdentity();
+                Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+                Rlgl.LoadIdentity();
+                view.WholeViewport();
+                Draw(engine, view, covered, toWindow: false);
+                Raylib.EndTextureMode();
+            });
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(strip);
         }
     }
 

@@ -567,7 +567,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, view.FramebufferWidth, view.FramebufferHeight);
+        view.WholeViewport();
     }
 
     private static Vector3 LightOf(Light? light, out Vector3 toLight, out bool lit)

@@ -36,7 +36,18 @@ public static class AtomicFile
 
     /// <summary>Writes <paramref name="content"/> as the whole of <paramref name="path"/>; false with the reason on failure.</summary>
     public static bool TryWrite(string path, ReadOnlySpan<byte> content, bool keepBackup, out string error, IFileCalls? files = null) =>
-        Write(path, content, keepBackup, replace: true, out error, files);
+        Write(path, content, null, keepBackup, replace: true, out error, files);
+
+    /// <summary>
+    /// As <see cref="TryWrite(string, ReadOnlySpan{byte}, bool, out string, IFileCalls?)"/>, with the content
+    /// written into the stream by <paramref name="write"/>, for content too large to hold whole first. An
+    /// exception from <paramref name="write"/> leaves the file as it was and is thrown on, unless it is the disk's.
+    /// </summary>
+    public static bool TryWrite(string path, Action<Stream> write, bool keepBackup, out string error, IFileCalls? files = null)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        return Write(path, default, write, keepBackup, replace: true, out error, files);
+    }
 
     /// <summary>
     /// As <see cref="TryWrite(string, ReadOnlySpan{byte}, bool, out string, IFileCalls?)"/>, for a file that
@@ -53,7 +64,7 @@ public static class AtomicFile
             return false;
         }
 
-        if (Write(path, content, keepBackup: false, replace: false, out error, files))
+        if (Write(path, content, null, keepBackup: false, replace: false, out error, files))
         {
             return true;
         }
@@ -63,7 +74,7 @@ public static class AtomicFile
         return false;
     }
 
-    private static bool Write(string path, ReadOnlySpan<byte> content, bool keepBackup, bool replace, out string error, IFileCalls? files)
+    private static bool Write(string path, ReadOnlySpan<byte> content, Action<Stream>? write, bool keepBackup, bool replace, out string error, IFileCalls? files)
     {
         files ??= SystemFileCalls.Instance;
         string? temp = null;
@@ -74,7 +85,15 @@ public static class AtomicFile
             temp = full + "." + Guid.NewGuid().ToString("N") + TempExtension;
             using (var stream = files.CreateNew(temp))
             {
-                files.Write(stream, content);
+                if (write is null)
+                {
+                    files.Write(stream, content);
+                }
+                else
+                {
+                    write(stream);
+                }
+
                 files.FlushToDisk(stream);
             }
 

@@ -37,6 +37,23 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "*" + AtomicFile.TempExtension));
     }
 
+    [Fact]
+    public void Content_written_into_the_stream_replaces_the_file_only_when_the_writer_finishes()
+    {
+        Write("first");
+
+        Assert.Throws<InvalidOperationException>(() => AtomicFile.TryWrite(MainFile, stream =>
+        {
+            stream.Write("half"u8);
+            throw new InvalidOperationException("the picture could not be read");
+        }, keepBackup: false, out _));
+        Assert.Equal("first", File.ReadAllText(MainFile));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*" + AtomicFile.TempExtension));
+
+        Assert.True(AtomicFile.TryWrite(MainFile, stream => stream.Write("whole"u8), keepBackup: false, out var error), error);
+        Assert.Equal("whole", File.ReadAllText(MainFile));
+    }
+
     [Theory]
     [InlineData("prefs.json")]
     [InlineData("prefs.json.bak")]
