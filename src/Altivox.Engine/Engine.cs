@@ -440,14 +440,14 @@ public sealed class Engine : IDisposable
 
     private void RunFrameCallbacks(ComponentCallbacks which)
     {
-        var running = Scene.Running;
+        var running = Scene.RunningWith(which);
 
         // Components created during this loop are appended; they have not started, so they are skipped.
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if ((c.Callbacks & which) == 0 || !c.Started || !c.IsActiveAndEnabled)
+            if (!c.Started || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -469,12 +469,12 @@ public sealed class Engine : IDisposable
 
     private void Broadcast(bool value, Action<Component, bool> callback)
     {
-        var running = Scene.Running;
+        var running = Scene.RunningWith(ComponentCallbacks.ApplicationEvents);
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if ((c.Callbacks & ComponentCallbacks.ApplicationEvents) != 0 && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
             {
                 Invoke(c, value, callback);
             }

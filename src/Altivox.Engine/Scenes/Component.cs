@@ -80,8 +80,6 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
-    internal ComponentCallbacks Callbacks { get; set; }
-
     /// <summary>Starts a routine; its first pass runs now. Ends when the object is deactivated.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Routines.Start(this, routine, null);
 

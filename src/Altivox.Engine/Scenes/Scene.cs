@@ -7,7 +7,12 @@ namespace Altivox.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
-    private readonly List<Component> _running = [];
+
+    // Each frame callback walks only the components that have it, in creation order.
+    private readonly List<Component> _fixedUpdates = [];
+    private readonly List<Component> _updates = [];
+    private readonly List<Component> _lateUpdates = [];
+    private readonly List<Component> _applicationEvents = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<GameObject> _destroyQueue = [];
@@ -30,8 +35,15 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
-    /// <summary>Every created component, in creation order.</summary>
-    internal List<Component> Running => _running;
+    /// <summary>Every created component with the callback <paramref name="which"/> (one of them), in creation order.</summary>
+    internal List<Component> RunningWith(ComponentCallbacks which) => which switch
+    {
+        ComponentCallbacks.FixedUpdate => _fixedUpdates,
+        ComponentCallbacks.Update => _updates,
+        ComponentCallbacks.LateUpdate => _lateUpdates,
+        ComponentCallbacks.ApplicationEvents => _applicationEvents,
+        _ => throw new ArgumentOutOfRangeException(nameof(which), which, "One callback only."),
+    };
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -156,8 +168,11 @@ public sealed class Scene
 
     internal void OnComponentAwoken(Component component)
     {
-        component.Callbacks = _callbacks.For(component.GetType());
-        _running.Add(component);
+        var callbacks = _callbacks.For(component.GetType());
+        AddIf(_fixedUpdates, component, callbacks, ComponentCallbacks.FixedUpdate);
+        AddIf(_updates, component, callbacks, ComponentCallbacks.Update);
+        AddIf(_lateUpdates, component, callbacks, ComponentCallbacks.LateUpdate);
+        AddIf(_applicationEvents, component, callbacks, ComponentCallbacks.ApplicationEvents);
     }
 
     /// <summary>The fields a clone copies, per component type, found once per scene.</summary>
@@ -214,8 +229,19 @@ public sealed class Scene
 
         if (_runningDirty)
         {
-            _running.RemoveAll(static c => c.IsDestroyed);
+            _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
+            _updates.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdates.RemoveAll(static c => c.IsDestroyed);
+            _applicationEvents.RemoveAll(static c => c.IsDestroyed);
             _runningDirty = false;
+        }
+    }
+
+    private static void AddIf(List<Component> list, Component component, ComponentCallbacks callbacks, ComponentCallbacks which)
+    {
+        if ((callbacks & which) != 0)
+        {
+            list.Add(component);
         }
     }
 

@@ -37,6 +37,18 @@ public sealed class LifecycleTests
         protected internal override void Update() => Recorder.Calls.Add("late.Update");
     }
 
+    /// <summary>Has every frame step but Update.</summary>
+    private sealed class Stepper : Component
+    {
+        public string Id { get; set; } = "";
+
+        protected internal override void FixedUpdate() => Recorder.Calls.Add(Id + ".FixedUpdate");
+
+        protected internal override void LateUpdate() => Recorder.Calls.Add(Id + ".LateUpdate");
+
+        protected internal override void OnApplicationPause(bool paused) => Recorder.Calls.Add(Id + ".OnApplicationPause");
+    }
+
     private sealed class Spawner : Component
     {
         public GameObject? Template { get; set; }
@@ -295,6 +307,34 @@ public sealed class LifecycleTests
         Assert.False(go.IsDestroyed);
         Assert.Null(go.GetComponent<Recorder>());
         Assert.NotNull(go.GetComponent<LateRecorder>());
+    }
+
+    [Fact]
+    public void Each_frame_step_reaches_the_components_that_have_it_in_creation_order_until_one_is_destroyed()
+    {
+        Stepper first = null!;
+        using var host = HostWith(scene =>
+        {
+            first = scene.CreateObject("a").AddComponent<Stepper>();
+            first.Id = "a";
+            scene.CreateObject("b").AddComponent<Recorder>().Id = "b";
+            scene.CreateObject("c").AddComponent<Stepper>().Id = "c";
+        });
+        host.FrameSeconds = 0.02f;
+        host.Step();
+        Recorder.Calls.Clear();
+
+        host.Step();
+        host.Engine.SendApplicationPause(true);
+        host.Engine.Scene.Destroy(first.GameObject);
+        host.Step();
+        Recorder.Calls.RemoveAll(c => c.EndsWith("OnDisable", StringComparison.Ordinal) || c.EndsWith("OnDestroy", StringComparison.Ordinal));
+        host.Step();
+        host.Engine.SendApplicationPause(false);
+
+        string[] frame = ["a.FixedUpdate", "c.FixedUpdate", "b.Update", "a.LateUpdate", "c.LateUpdate"];
+        string[] without = ["c.FixedUpdate", "b.Update", "c.LateUpdate"];
+        Assert.Equal([.. frame, "a.OnApplicationPause", "c.OnApplicationPause", .. frame, .. without, "c.OnApplicationPause"], Recorder.Calls);
     }
 
     [Fact]
