@@ -595,6 +595,13 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         var r = image.ContentScreenRect;
         var dest = new Rectangle(r.X, _height - (r.Y + r.Height), r.Width, r.Height);
+
+        // The core lies within the rectangle: a small one needs no look at its picture.
+        if (dest.Width * dest.Height < CoverShare * _width * _height)
+        {
+            return false;
+        }
+
         if (image.Sprite is not { } sprite)
         {
             interior = dest;
