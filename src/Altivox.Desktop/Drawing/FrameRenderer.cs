@@ -81,6 +81,21 @@ internal sealed class FrameRenderer : IDisposable
     public void DrawWindow(GameEngine engine, LetterBox box)
     {
         ArgumentNullException.ThrowIfNull(engine);
+
+        // Drawing only reads the UI: each rectangle is worked out once for the whole frame.
+        engine.Ui.BeginRead();
+        try
+        {
+            DrawFrame(engine, box);
+        }
+        finally
+        {
+            engine.Ui.EndRead();
+        }
+    }
+
+    private void DrawFrame(GameEngine engine, LetterBox box)
+    {
         if (box.Width < 1f || box.Height < 1f)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);

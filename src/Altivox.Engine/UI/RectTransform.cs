@@ -54,6 +54,10 @@ public sealed class RectTransform : Component
     [NonSerialized]
     private int _stamp;
 
+    // The UI's read pass in which this and every rectangle above it were last brought up to date.
+    [NonSerialized]
+    private int _checkedPass;
+
     /// <summary>Bottom-left anchor as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin
     {
@@ -247,6 +251,12 @@ public sealed class RectTransform : Component
     /// <summary>Brings the kept size, pivot and scale up to date with this rectangle and every one above it.</summary>
     private void Refresh()
     {
+        var pass = GameObject.Scene?.Engine.Ui.ReadPass ?? 0;
+        if (pass != 0 && _checkedPass == pass)
+        {
+            return;
+        }
+
         var parent = ParentRect;
         var parentStamp = 0;
         var screen = Vector2.Zero;
@@ -271,6 +281,7 @@ public sealed class RectTransform : Component
         if (_kept && _keptVersion == _version && _keptTransformVersion == transformVersion && ReferenceEquals(_keptParent, parent) &&
             _keptParentStamp == parentStamp && _keptScreen == screen && _keptFactor.Equals(factor))
         {
+            _checkedPass = pass;
             return;
         }
 
@@ -283,6 +294,7 @@ public sealed class RectTransform : Component
         _keptScreen = screen;
         _keptFactor = factor;
         _stamp++;
+        _checkedPass = pass;
     }
 
     private void Work(RectTransform? parent, Canvas? canvas, out Vector2 size, out Vector2 pivotScreen, out Vector2 scale)

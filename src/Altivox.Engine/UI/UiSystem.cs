@@ -23,6 +23,10 @@ public sealed class UiSystem
     private readonly List<ScrollRect> _scrollRects = [];
     private bool _canvasesDirty;
 
+    // Numbers the passes in which the UI is only read; 0 while none is open.
+    private int _readPass;
+    private bool _reading;
+
     private bool _pressActive;
     private bool _dragging;
     private Vector2 _pressPosition;
@@ -32,6 +36,24 @@ public sealed class UiSystem
     internal UiSystem(Engine engine) => _engine = engine;
 
     internal Engine Engine => _engine;
+
+    /// <summary>The number of the read pass open now (see <see cref="BeginRead"/>); 0 while none is.</summary>
+    internal int ReadPass => _reading ? _readPass : 0;
+
+    /// <summary>
+    /// Opens a pass in which the UI is only read, as drawing it does: a rectangle brought up to date in
+    /// it stands for the rest of the pass, instead of being checked again for every element beneath it.
+    /// Nothing may change a rectangle, a transform, a parent or the screen until <see cref="EndRead"/>.
+    /// </summary>
+    public void BeginRead()
+    {
+        // 0 stands for no pass: skipped when the count wraps around.
+        _readPass = _readPass == int.MaxValue ? 1 : _readPass + 1;
+        _reading = true;
+    }
+
+    /// <summary>Closes the pass <see cref="BeginRead"/> opened: rectangles follow every change again.</summary>
+    public void EndRead() => _reading = false;
 
     /// <summary>Root canvases that are on, in draw order: the last is drawn on top.</summary>
     public IReadOnlyList<Canvas> Canvases

@@ -109,8 +109,11 @@ public sealed class RectTransformTests
         AssertRect(new Rect(490f, 1410f, 100f, 100f), panel.ScreenRect);
     }
 
-    [Fact]
-    public void A_rectangle_once_read_follows_changes_above_it_the_screen_and_a_new_parent()
+    // Drawing reads each frame's rectangles in a read pass; a change between two passes must show in the next.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rectangle_once_read_follows_changes_above_it_the_screen_and_a_new_parent(bool inReadPasses)
     {
         RectTransform panel = null!;
         RectTransform child = null!;
@@ -123,24 +126,45 @@ public sealed class RectTransformTests
             child = UiFactory.CreateRect(panel.GameObject, "Child", Vector2.Zero);
             child.SetAnchors(Vector2.Zero, Vector2.One);
         });
-        AssertRect(new Rect(340f, 860f, 400f, 200f), child.ScreenRect);
+        var ui = host.Engine.Ui;
+        Rect Read(RectTransform rect)
+        {
+            if (!inReadPasses)
+            {
+                return rect.ScreenRect;
+            }
+
+            ui.BeginRead();
+            try
+            {
+                // Read twice, as every element beneath a rectangle reads it again within the pass.
+                _ = rect.ScreenRect;
+                return rect.ScreenRect;
+            }
+            finally
+            {
+                ui.EndRead();
+            }
+        }
+
+        AssertRect(new Rect(340f, 860f, 400f, 200f), Read(child));
 
         panel.SizeDelta = new Vector2(200f, 100f);
-        AssertRect(new Rect(440f, 910f, 200f, 100f), child.ScreenRect);
+        AssertRect(new Rect(440f, 910f, 200f, 100f), Read(child));
         panel.AnchoredPosition = new Vector2(100f, 0f);
-        AssertRect(new Rect(540f, 910f, 200f, 100f), child.ScreenRect);
+        AssertRect(new Rect(540f, 910f, 200f, 100f), Read(child));
 
         host.Engine.ScreenSize = new Vector2(540f, 960f);
-        AssertRect(new Rect(270f, 455f, 100f, 50f), child.ScreenRect);
+        AssertRect(new Rect(270f, 455f, 100f, 50f), Read(child));
         host.Engine.ScreenSize = new Vector2(1080f, 1920f);
 
         child.Transform.SetParent(other.Transform, worldPositionStays: false);
-        AssertRect(new Rect(490f, 410f, 100f, 100f), child.ScreenRect);
+        AssertRect(new Rect(490f, 410f, 100f, 100f), Read(child));
 
         // A copy made after its original was read and then moved works out its own place.
         other.AnchoredPosition = new Vector2(0f, 500f);
         var copy = host.Engine.Scene.Instantiate(other.GameObject, panel.Transform.Parent).Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
-        AssertRect(new Rect(490f, 1410f, 100f, 100f), copy.ScreenRect);
+        AssertRect(new Rect(490f, 1410f, 100f, 100f), Read(copy));
     }
 
     internal static void AssertRect(Rect expected, Rect actual)
