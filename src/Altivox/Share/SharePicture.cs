@@ -33,21 +33,37 @@ internal static class SharePicture
             var height = Math.Clamp((int)MathF.Round(header.Height * scale), 1, header.Height);
 
             // Decoded again from the file's bytes if it is wanted again once the card has its own copy.
-            var texture = Texture.Painted("share-picture", width, height, t =>
-            {
-                var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-                Shrink(image.Data, image.Width, image.Height, t.Pixels, t.Width, t.Height);
-            });
+            var texture = Texture.Painted("share-picture", width, height, t => Paint(bytes, t));
 
             // Decoded now, so a broken file is told apart while the card opens.
             _ = texture.Pixels;
             problem = "";
             return texture;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or OverflowException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or InvalidDataException or OverflowException)
         {
             problem = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>The picture in <paramref name="bytes"/> shrunk into <paramref name="texture"/>: the game's own captures a row at a time.</summary>
+    private static void Paint(byte[] bytes, Texture texture)
+    {
+        using var rows = PngRowReader.TryOpen(bytes);
+        if (rows is null)
+        {
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            Shrink(image.Data, image.Width, image.Height, texture.Pixels, texture.Width, texture.Height);
+            return;
+        }
+
+        var shrink = new RowShrink(rows.Width, rows.Height, texture.Pixels, texture.Width, texture.Height);
+        var row = new byte[rows.Width * 4];
+        for (var y = 0; y < rows.Height; y++)
+        {
+            rows.ReadRow(row);
+            shrink.Add(row);
         }
     }
 
@@ -59,36 +75,68 @@ internal static class SharePicture
             throw new ArgumentException("The picture holds fewer pixels than its header says.", nameof(source));
         }
 
-        Span<int> sum = stackalloc int[4];
-        for (var y = 0; y < height; y++)
+        var shrink = new RowShrink(sourceWidth, sourceHeight, target, width, height);
+        for (var y = 0; y < sourceHeight; y++)
         {
-            var y0 = y * sourceHeight / height;
-            var y1 = Math.Max(y0 + 1, (y + 1) * sourceHeight / height);
-            for (var x = 0; x < width; x++)
+            shrink.Add(source.AsSpan(y * sourceWidth * 4, sourceWidth * 4));
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Shrink"/> fed a source row at a time, top first: each target row is written once the
+    /// last source row it covers has come.
+    /// </summary>
+    private sealed class RowShrink(int sourceWidth, int sourceHeight, byte[] target, int width, int height)
+    {
+        private readonly int[] _sums = new int[width * 4];
+        private int _sourceRow;
+        private int _targetRow;
+
+        public void Add(ReadOnlySpan<byte> source)
+        {
+            var sy = _sourceRow++;
+
+            // A target row covers the source rows from First to Last; when enlarging, one row covers several.
+            while (_targetRow < height && First(_targetRow) <= sy)
             {
-                var x0 = x * sourceWidth / width;
-                var x1 = Math.Max(x0 + 1, (x + 1) * sourceWidth / width);
-                sum.Clear();
-                for (var sy = y0; sy < y1; sy++)
+                var y = _targetRow;
+                for (var x = 0; x < width; x++)
                 {
-                    var row = sy * sourceWidth * 4;
+                    var x0 = x * sourceWidth / width;
+                    var x1 = Math.Max(x0 + 1, (x + 1) * sourceWidth / width);
                     for (var sx = x0; sx < x1; sx++)
                     {
-                        var i = row + (sx * 4);
-                        sum[0] += source[i];
-                        sum[1] += source[i + 1];
-                        sum[2] += source[i + 2];
-                        sum[3] += source[i + 3];
+                        for (var c = 0; c < 4; c++)
+                        {
+                            _sums[(x * 4) + c] += source[(sx * 4) + c];
+                        }
                     }
                 }
 
-                var count = (y1 - y0) * (x1 - x0);
-                var o = ((y * width) + x) * 4;
-                for (var c = 0; c < 4; c++)
+                if (sy < Last(y))
                 {
-                    target[o + c] = (byte)((sum[c] + (count / 2)) / count);
+                    return;
                 }
+
+                for (var x = 0; x < width; x++)
+                {
+                    var x0 = x * sourceWidth / width;
+                    var x1 = Math.Max(x0 + 1, (x + 1) * sourceWidth / width);
+                    var count = (Last(y) + 1 - First(y)) * (x1 - x0);
+                    var o = ((y * width) + x) * 4;
+                    for (var c = 0; c < 4; c++)
+                    {
+                        target[o + c] = (byte)((_sums[(x * 4) + c] + (count / 2)) / count);
+                    }
+                }
+
+                Array.Clear(_sums);
+                _targetRow++;
             }
         }
+
+        private int First(int y) => y * sourceHeight / height;
+
+        private int Last(int y) => Math.Max(First(y) + 1, (y + 1) * sourceHeight / height) - 1;
     }
 }
