@@ -184,8 +184,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// Adds to <paramref name="dirty"/> the pixels of every box, sprite, text and particle burst that looks
-    /// different from when this was last called, where it was and where it is; everything when the camera,
-    /// the light or the view changed, when things came or went, or under a perspective camera.
+    /// different from when this was last called, where it was and where it is, and of every one that came or
+    /// went; everything when the camera turned or zoomed, the light or the view changed, or under a perspective
+    /// camera. An orthographic camera that only moves redraws what moved on screen: what rides with it stays.
     /// </summary>
     public void Changes(RenderingSystem rendering, CanvasView view, DirtyRegion dirty)
     {
@@ -198,8 +199,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         scene.Add(view.FramebufferHeight);
         if (camera is { IsActiveAndEnabled: true })
         {
+            // Where the camera stands goes into each thing's own hash instead, as where it stands from the camera.
             scene.AddIdentity(camera);
-            scene.Add(camera.Transform.Position);
             scene.Add(camera.Transform.Rotation);
             scene.Add(camera.Orthographic ? 1 : 0);
             scene.Add(camera.OrthographicSize);
@@ -225,22 +226,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             NoteParticles(rendering.ParticleSystems);
         }
 
-        if (camera is not { IsActiveAndEnabled: true, Orthographic: true } || scene.Value != _sceneHash || _nowCount != _thenCount)
+        if (camera is not { IsActiveAndEnabled: true, Orthographic: true } || scene.Value != _sceneHash || _thenCount < 0)
         {
             dirty.MarkAll();
         }
-
-        for (var i = 0; i < _nowCount && !dirty.All; i++)
+        else
         {
-            if (!ReferenceEquals(_now[i].Element, _then[i].Element))
-            {
-                dirty.MarkAll();
-            }
-            else if (_now[i].Hash != _then[i].Hash)
-            {
-                dirty.Add(_then[i].Bounds);
-                dirty.Add(_now[i].Bounds);
-            }
+            AddDifferences(dirty);
         }
 
         _sceneHash = scene.Value;
@@ -248,6 +240,62 @@ internal sealed unsafe class WorldRenderer : IDisposable
         (_then, _now) = (_now, _then);
         _noted = true;
         _notedView = view;
+    }
+
+    /// <summary>
+    /// Compares this frame's records with the last frame's in drawing order. A thing that came, went or moved
+    /// in the order counts where it was and where it is: everything drawn there is drawn again in the new order.
+    /// </summary>
+    private void AddDifferences(DirtyRegion dirty)
+    {
+        var i = 0;
+        var j = 0;
+        while (i < _nowCount && j < _thenCount)
+        {
+            if (ReferenceEquals(_now[i].Element, _then[j].Element))
+            {
+                if (_now[i].Hash != _then[j].Hash)
+                {
+                    dirty.Add(_then[j].Bounds);
+                    dirty.Add(_now[i].Bounds);
+                }
+
+                i++;
+                j++;
+            }
+            else if (SeenLater(_now[i].Element, j + 1))
+            {
+                // What was drawn before it has gone or moved on.
+                dirty.Add(_then[j++].Bounds);
+            }
+            else
+            {
+                dirty.Add(_now[i++].Bounds);
+            }
+        }
+
+        for (; i < _nowCount; i++)
+        {
+            dirty.Add(_now[i].Bounds);
+        }
+
+        for (; j < _thenCount; j++)
+        {
+            dirty.Add(_then[j].Bounds);
+        }
+    }
+
+    private bool SeenLater(Component element, int from)
+    {
+        for (var k = from; k < _thenCount; k++)
+        {
+            if (ReferenceEquals(_then[k].Element, element))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Forgets what was seen (the world was hidden): the next <see cref="Changes"/> reports everything.</summary>
@@ -270,7 +318,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
             var hash = new PictureHash();
             var matrix = box.Transform.LocalToWorld;
-            hash.Add(matrix);
+            AddPlace(ref hash, matrix);
             hash.Add(box.Size);
             for (var f = 0; f < 6; f++)
             {
@@ -306,7 +354,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var m = r.Transform.LocalToWorld;
             hash.AddIdentity(sprite);
             AddTexture(ref hash, sprite.Texture);
-            hash.Add(m);
+            AddPlace(ref hash, m);
             hash.Add(r.Color);
             hash.Add(r.Size);
             hash.Add(r.SortingOrder);
@@ -337,7 +385,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var hash = new PictureHash();
             var m = text.Transform.LocalToWorld;
             hash.Add(text.Text.GetHashCode(StringComparison.Ordinal));
-            hash.Add(m);
+            AddPlace(ref hash, m);
             hash.Add(text.Color);
             hash.Add(text.CharacterSize);
             hash.Add((int)text.Anchor);
@@ -380,7 +428,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             for (var p = 0; p < particles.Length; p++)
             {
                 ref readonly var particle = ref particles[p];
-                hash.Add(particle.Position);
+                hash.Add(particle.Position - _eye);
                 hash.Add(particle.Size);
                 hash.Add(particle.Color);
                 point[0] = particle.Position;
@@ -440,6 +488,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var right = (int)MathF.Ceiling(Math.Min(px1, _view.FramebufferWidth + 1f)) + 2;
         var bottom = (int)MathF.Ceiling(Math.Min(py1, _view.FramebufferHeight + 1f)) + 2;
         return right > left && bottom > top ? new PixelRect(left, top, right - left, bottom - top) : default;
+    }
+
+    /// <summary>A thing's placement as the orthographic camera sees it: its matrix, moved with the camera.</summary>
+    private void AddPlace(ref PictureHash hash, Matrix4x4 matrix)
+    {
+        matrix.Translation -= _eye;
+        hash.Add(matrix);
     }
 
     private static void AddTexture(ref PictureHash hash, Altivox.Engine.Rendering.Texture? texture)
