@@ -15,6 +15,9 @@ internal sealed class FrameSchedule
     /// <summary>Room for waking late from a sleep.</summary>
     private const double MarginSeconds = 0.0005;
 
+    /// <summary>Room at the end of a frame for showing it and starting the next.</summary>
+    private const double ShowSeconds = 0.002;
+
     private readonly double[] _work = new double[RememberedFrames];
     private int _nextWork;
     private double _started;
@@ -33,9 +36,8 @@ internal sealed class FrameSchedule
             most = Math.Max(most, work);
         }
 
-        // A frame dearer than half a frame cannot be hidden anyway; letting one lead the next second
-        // would only make every frame's input older.
-        return Math.Min(most, frameSeconds / 2) + MarginSeconds;
+        // A frame dearer than the whole frame cannot be hidden anyway.
+        return Math.Min(most + MarginSeconds, frameSeconds - ShowSeconds);
     }
 
     /// <summary>A frame starts being worked on now.</summary>

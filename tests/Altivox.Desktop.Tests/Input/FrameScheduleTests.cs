@@ -43,6 +43,7 @@ public sealed class FrameScheduleTests
     [InlineData(0.001, 0.001)]
     [InlineData(0.001, 0.006)]
     [InlineData(0.002, 0.0025, 0.0075, 0.001)]
+    [InlineData(0.003, 0.012)]
     public void Frames_whose_work_differs_are_shown_a_frame_apart(params double[] pattern)
     {
         var (shown, _) = Play(new FrameSchedule(), Repeat(200, pattern));
@@ -65,13 +66,13 @@ public sealed class FrameScheduleTests
     }
 
     [Fact]
-    public void One_dear_frame_is_forgotten_after_a_second_and_never_leads_by_more_than_half_a_frame()
+    public void One_dear_frame_is_forgotten_after_a_second_and_never_leads_by_the_whole_frame()
     {
         var schedule = new FrameSchedule();
         var work = Repeat(200, 0.001);
-        work[20] = 0.012;
+        work[20] = 0.03;
         Play(schedule, work[..21]);
-        Assert.Equal((Frame / 2) + 0.0005, schedule.Lead(Frame), 9);
+        Assert.Equal(Frame - 0.002, schedule.Lead(Frame), 9);
 
         Play(schedule, work[21..]);
         Assert.Equal(0.0015, schedule.Lead(Frame), 9);
