@@ -7,12 +7,17 @@ namespace Altivox.Desktop.Drawing;
 /// A UI label broken into lines, each kept as null-terminated UTF-8 bytes for Raylib, with its width in
 /// font pixels at the font's base size. Widths scale with the drawn size, so a label that grows or
 /// shrinks is not laid out again; only a new text (by reference), or a new wrap width, rebuilds it.
+/// A rebuild reuses the arrays of the last one, so a score that changes every landing allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
-    private byte[] _bytes = [0];
-    private int[] _lineStarts = [0];
-    private float[] _lineWidths = [0f];
+    private byte[] _bytes = [];
+    private int[] _lineStarts = [];
+    private float[] _lineWidths = [];
+
+    // Each line as a run of the source's characters, while it is laid out.
+    private int[] _charStarts = [];
+    private int[] _charLengths = [];
 
     public string Source { get; private set; } = "";
 
@@ -23,7 +28,7 @@ internal sealed class TextLayout
 
     public int LineCount { get; private set; }
 
-    /// <summary>All lines, each followed by a 0 byte.</summary>
+    /// <summary>All lines, each followed by a 0 byte (the array may run on past the last).</summary>
     public byte[] Bytes => _bytes;
 
     public int LineStart(int line) => _lineStarts[line];
@@ -39,41 +44,51 @@ internal sealed class TextLayout
         Source = value;
         Wrapped = wrap;
         WrapLimit = wrapLimit;
-        var lines = new List<string>();
-        foreach (var paragraph in value.Split('\n'))
+        LineCount = 0;
+        var at = 0;
+        while (true)
         {
-            var line = paragraph.TrimEnd('\r');
-            if (!wrap)
+            var end = value.IndexOf('\n', at);
+            var paragraph = value.AsSpan(at, (end < 0 ? value.Length : end) - at).TrimEnd('\r');
+            if (wrap)
             {
-                lines.Add(line);
-                continue;
+                Wrap(paragraph, at, wrapLimit, font, spacing);
+            }
+            else
+            {
+                AddLine(at, paragraph.Length);
             }
 
-            Wrap(line, wrapLimit, font, spacing, lines);
+            if (end < 0)
+            {
+                break;
+            }
+
+            at = end + 1;
         }
 
-        LineCount = lines.Count;
-        _lineStarts = new int[LineCount];
-        _lineWidths = new float[LineCount];
+        Fit(ref _lineStarts, LineCount);
+        Fit(ref _lineWidths, LineCount);
         var size = 0;
-        foreach (var line in lines)
-        {
-            size += Encoding.UTF8.GetByteCount(line) + 1;
-        }
-
-        _bytes = new byte[size];
-        var at = 0;
         for (var i = 0; i < LineCount; i++)
         {
-            _lineStarts[i] = at;
-            _lineWidths[i] = Measure(lines[i], font, spacing);
-            at += Encoding.UTF8.GetBytes(lines[i], 0, lines[i].Length, _bytes, at);
-            _bytes[at++] = 0;
+            size += Encoding.UTF8.GetByteCount(Line(i)) + 1;
+        }
+
+        Fit(ref _bytes, size);
+        var written = 0;
+        for (var i = 0; i < LineCount; i++)
+        {
+            var line = Line(i);
+            _lineStarts[i] = written;
+            _lineWidths[i] = Measure(line, font, spacing);
+            written += Encoding.UTF8.GetBytes(line, _bytes.AsSpan(written));
+            _bytes[written++] = 0;
         }
     }
 
     /// <summary>Width of <paramref name="text"/> in font pixels at the base size, as Raylib draws it.</summary>
-    public static float Measure(string text, Font font, float spacing)
+    public static float Measure(ReadOnlySpan<char> text, Font font, float spacing)
     {
         var width = 0f;
         var count = 0;
@@ -86,23 +101,63 @@ internal sealed class TextLayout
         return count > 1 ? width + (spacing * (count - 1)) : width;
     }
 
-    // Greedy: as many words on a line as fit; a word wider than the limit stands alone.
-    private static void Wrap(string paragraph, float limit, Font font, float spacing, List<string> lines)
-    {
-        var current = "";
-        foreach (var word in paragraph.Split(' '))
-        {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length == 0 || Measure(candidate, font, spacing) <= limit)
-            {
-                current = candidate;
-                continue;
-            }
+    private ReadOnlySpan<char> Line(int line) => Source.AsSpan(_charStarts[line], _charLengths[line]);
 
-            lines.Add(current);
-            current = word;
+    private void AddLine(int start, int length)
+    {
+        if (LineCount == _charStarts.Length)
+        {
+            Array.Resize(ref _charStarts, Math.Max(4, LineCount * 2));
+            Array.Resize(ref _charLengths, _charStarts.Length);
         }
 
-        lines.Add(current);
+        _charStarts[LineCount] = start;
+        _charLengths[LineCount++] = length;
+    }
+
+    // Greedy: as many words on a line as fit; a word wider than the limit stands alone. A line is the
+    // words it holds with the spaces between them as written; spaces before its first word are dropped.
+    private void Wrap(ReadOnlySpan<char> paragraph, int offset, float limit, Font font, float spacing)
+    {
+        var start = 0;
+        var end = 0;
+        var word = 0;
+        while (true)
+        {
+            var space = paragraph[word..].IndexOf(' ');
+            var wordEnd = space < 0 ? paragraph.Length : word + space;
+            if (end == start)
+            {
+                start = word;
+                end = wordEnd;
+            }
+            else if (Measure(paragraph[start..wordEnd], font, spacing) <= limit)
+            {
+                end = wordEnd;
+            }
+            else
+            {
+                AddLine(offset + start, end - start);
+                start = word;
+                end = wordEnd;
+            }
+
+            if (space < 0)
+            {
+                break;
+            }
+
+            word = wordEnd + 1;
+        }
+
+        AddLine(offset + start, end - start);
+    }
+
+    private static void Fit<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[Math.Max(length, array.Length * 2)];
+        }
     }
 }
