@@ -274,7 +274,8 @@ internal sealed class FrameRenderer : IDisposable
         if (!_hasUnder || _under.Texture.Width != whole.Width || _under.Texture.Height != whole.Height)
         {
             FreeUnder();
-            _under = _copy.Load(whole.Width, whole.Height);
+            // Drawn into only over a hidden world: nothing in it needs depth.
+            _under = _copy.Load(whole.Width, whole.Height, depth: false);
             _hasUnder = true;
         }
 
@@ -360,7 +361,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         FreeKept();
-        _kept = _copy.Load(view.FramebufferWidth, view.FramebufferHeight);
+        _kept = _copy.Load(view.FramebufferWidth, view.FramebufferHeight, depth: true);
         _hasKept = true;
         _keptCurrent = false;
     }

@@ -70,9 +70,10 @@ internal sealed unsafe partial class FramebufferCopy
     /// <summary>Targets from <see cref="Load"/> hold their top row first; views drawn into them say so (<see cref="CanvasView.TopDown"/>).</summary>
     public bool TopDown => _clipControl is not null;
 
-    public RenderTexture2D Load(int width, int height)
+    /// <summary>A target for <see cref="Begin"/>; with a depth buffer only for <paramref name="depth"/>, when the world is drawn into it.</summary>
+    public RenderTexture2D Load(int width, int height, bool depth)
     {
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = depth ? Raylib.LoadRenderTexture(width, height) : FlatTarget.Load(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         if (TopDown)
         {

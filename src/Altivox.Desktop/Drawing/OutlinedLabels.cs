@@ -68,7 +68,7 @@ internal sealed class OutlinedLabels : IDisposable
             if (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height)
             {
                 Dispose();
-                _target = Raylib.LoadRenderTexture(width, height);
+                _target = FlatTarget.Load(width, height);
                 Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
                 _hasTarget = true;
             }
