@@ -15,17 +15,13 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
 
     private const long ReachabilityCacheMilliseconds = 2_000;
 
-    private readonly HttpClient _http;
+    private HttpClient? _http;
     private long? _reachabilityCheckedAt;
     private Reachability _reachability;
 
     public DesktopAppServices(string persistentDataPath)
     {
         PersistentDataPath = persistentDataPath;
-
-        // Timeouts are per request: the synchronous and the asynchronous calls use different ones.
-        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-        _http.DefaultRequestHeaders.UserAgent.ParseAdd("Altivox/" + typeof(DesktopAppServices).Assembly.GetName().Version?.ToString(3));
     }
 
     public string PackageName => DefaultPackageName;
@@ -95,7 +91,7 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = _http.Send(request, HttpCompletionOption.ResponseContentRead, timeout.Token);
+            using var response = Http().Send(request, HttpCompletionOption.ResponseContentRead, timeout.Token);
             using var stream = response.Content.ReadAsStream(timeout.Token);
             using var reader = new StreamReader(stream);
             return new HttpResult((int)response.StatusCode, reader.ReadToEnd());
@@ -117,9 +113,10 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
             return request;
         }
 
+        var http = Http();
         _ = Task.Run(async () =>
         {
-            var (result, failure) = await GetAsync(uri, Math.Max(1, timeoutMilliseconds), request.Abandoned).ConfigureAwait(false);
+            var (result, failure) = await GetAsync(http, uri, Math.Max(1, timeoutMilliseconds), request.Abandoned).ConfigureAwait(false);
             post(() =>
             {
                 // Logged here: the log belongs to the frame-loop thread. An abandoned request says nothing.
@@ -134,15 +131,29 @@ internal sealed class DesktopAppServices : IAppServices, IDisposable
         return request;
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose() => _http?.Dispose();
 
-    private async Task<(HttpResult Result, string? Failure)> GetAsync(Uri uri, int timeoutMilliseconds, CancellationToken abandoned)
+    // Made on the frame-loop thread for the first request, not at start: the network stack it loads is a
+    // few megabytes of resident memory that a session which never asks for anything does without.
+    private HttpClient Http()
+    {
+        if (_http is null)
+        {
+            // Timeouts are per request: the synchronous and the asynchronous calls use different ones.
+            _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            _http.DefaultRequestHeaders.UserAgent.ParseAdd("Altivox/" + typeof(DesktopAppServices).Assembly.GetName().Version?.ToString(3));
+        }
+
+        return _http;
+    }
+
+    private static async Task<(HttpResult Result, string? Failure)> GetAsync(HttpClient http, Uri uri, int timeoutMilliseconds, CancellationToken abandoned)
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(abandoned);
         timeout.CancelAfter(timeoutMilliseconds);
         try
         {
-            using var response = await _http.GetAsync(uri, timeout.Token).ConfigureAwait(false);
+            using var response = await http.GetAsync(uri, timeout.Token).ConfigureAwait(false);
             var body = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
             return (new HttpResult((int)response.StatusCode, body), null);
         }
