@@ -55,6 +55,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private readonly FramebufferCopy _copy;
     private readonly OutlinedLabels _labels = new();
     private readonly FrameCache<Text, TextLayout> _layouts = new();
+
+    // Numbers every label layout built, so a label's hash takes in its text without reading it through.
+    private long _layoutBuilds;
     private CanvasView _view;
     private bool _toWindow;
 
@@ -328,7 +331,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         item.Run = run;
         item.TextBounds = bounds;
 
-        hash.Add(text.Value.GetHashCode(StringComparison.Ordinal));
+        // A layout is built again for every new text: its number stands for the text.
+        hash.Add((ulong)layout.Build);
         hash.Add(layout.LineCount);
         hash.Add(run.X);
         hash.Add(run.Width);
@@ -1131,6 +1135,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         if (!layout.Matches(value, text.WrapWords, wrapLimit))
         {
             layout.Rebuild(value, text.WrapWords, wrapLimit, font, baseSpacing);
+            layout.Build = ++_layoutBuilds;
         }
 
         var k = size / baseSize;

@@ -21,6 +21,9 @@ internal sealed class TextLayout
 
     public string Source { get; private set; } = "";
 
+    /// <summary>Which of its renderer's builds made these lines: the renderer numbers every <see cref="Rebuild"/>.</summary>
+    public long Build { get; set; }
+
     public bool Wrapped { get; private set; }
 
     /// <summary>The wrap width, in font pixels at the base size, the lines were broken for.</summary>
