@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Altivox.Desktop.Drawing;
 
 /// <summary>
@@ -8,17 +6,18 @@ namespace Altivox.Desktop.Drawing;
 /// something of the card's, so things the game let go of do not pile up. An entry that
 /// <c>keepWhileAlive</c> picks (the only copy of a picture, costly to make again) is instead held for as
 /// long as the game holds its object, without keeping that alive, and freed at the first sweep after it went.
+/// A sweep allocates nothing once the cache has grown to what it holds, so it costs no garbage mid-round.
 /// </summary>
-internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null, Func<TValue, bool>? keepWhileAlive = null)
+internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null, Func<TValue, bool>? keepWhileAlive = null, int capacity = 0)
     where TKey : class
     where TValue : class
 {
     public const int UnusedFrames = 600;
 
-    private readonly Dictionary<TKey, Slot> _slots = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TKey> _stale = [];
-    private readonly ConditionalWeakTable<TKey, Slot> _kept = [];
-    private readonly List<(WeakReference<TKey> Key, Slot Slot)> _keptSlots = [];
+    private readonly Dictionary<TKey, Slot> _slots = new(capacity, ReferenceEqualityComparer.Instance);
+
+    // Stale entries kept while the game holds their objects; looked through only when a lookup misses.
+    private readonly List<Slot> _kept = [];
     private long _frame;
 
     public int Count => _slots.Count;
@@ -48,37 +47,32 @@ internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null, Func
             return;
         }
 
-        foreach (var pair in _slots)
+        // Removing while enumerating leaves a dictionary's enumeration valid.
+        foreach (var (key, slot) in _slots)
         {
-            if (_frame - pair.Value.LastUsed > UnusedFrames)
+            if (_frame - slot.LastUsed <= UnusedFrames)
             {
-                _stale.Add(pair.Key);
+                continue;
+            }
+
+            _slots.Remove(key);
+            if (keepWhileAlive?.Invoke(slot.Value) == true)
+            {
+                slot.Hold(key);
+                _kept.Add(slot);
+            }
+            else
+            {
+                free?.Invoke(slot.Value);
             }
         }
 
-        for (var i = 0; i < _stale.Count; i++)
+        for (var i = _kept.Count - 1; i >= 0; i--)
         {
-            if (_slots.Remove(_stale[i], out var slot))
+            if (_kept[i].HeldKey is null)
             {
-                if (keepWhileAlive?.Invoke(slot.Value) == true)
-                {
-                    _kept.Add(_stale[i], slot);
-                    _keptSlots.Add((new WeakReference<TKey>(_stale[i]), slot));
-                }
-                else
-                {
-                    free?.Invoke(slot.Value);
-                }
-            }
-        }
-
-        _stale.Clear();
-        for (var i = _keptSlots.Count - 1; i >= 0; i--)
-        {
-            if (!_keptSlots[i].Key.TryGetTarget(out _))
-            {
-                free?.Invoke(_keptSlots[i].Slot.Value);
-                _keptSlots.RemoveAt(i);
+                free?.Invoke(_kept[i].Value);
+                _kept.RemoveAt(i);
             }
         }
     }
@@ -91,41 +85,54 @@ internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null, Func
             free?.Invoke(slot.Value);
         }
 
-        foreach (var (_, slot) in _keptSlots)
+        foreach (var slot in _kept)
         {
             free?.Invoke(slot.Value);
         }
 
         _slots.Clear();
         _kept.Clear();
-        _keptSlots.Clear();
     }
 
     private bool Revive(TKey key, out Slot slot)
     {
-        if (!_kept.TryGetValue(key, out slot!))
+        for (var i = 0; i < _kept.Count; i++)
         {
-            return false;
-        }
-
-        _kept.Remove(key);
-        for (var i = 0; i < _keptSlots.Count; i++)
-        {
-            if (ReferenceEquals(_keptSlots[i].Slot, slot))
+            if (ReferenceEquals(_kept[i].HeldKey, key))
             {
-                _keptSlots.RemoveAt(i);
-                break;
+                slot = _kept[i];
+                _kept.RemoveAt(i);
+                _slots.Add(key, slot);
+                return true;
             }
         }
 
-        _slots.Add(key, slot);
-        return true;
+        slot = null!;
+        return false;
     }
 
     private sealed class Slot(TValue value)
     {
+        // Made once, the first time the entry is kept, and pointed anew each time after.
+        private WeakReference<TKey>? _key;
+
         public TValue Value { get; } = value;
 
         public long LastUsed { get; set; }
+
+        /// <summary>The key of an entry kept while alive; null once the game let go of it.</summary>
+        public TKey? HeldKey => _key is { } weak && weak.TryGetTarget(out var key) ? key : null;
+
+        public void Hold(TKey key)
+        {
+            if (_key is null)
+            {
+                _key = new WeakReference<TKey>(key);
+            }
+            else
+            {
+                _key.SetTarget(key);
+            }
+        }
     }
 }

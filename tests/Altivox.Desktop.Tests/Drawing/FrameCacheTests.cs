@@ -61,6 +61,45 @@ public sealed class FrameCacheTests
         GC.KeepAlive(held);
     }
 
+    // Sweeps come every few hundred frames in the middle of play: once the cache has held as much, they make no garbage.
+    [Fact]
+    public void Sweeps_allocate_nothing_once_the_cache_has_held_as_much()
+    {
+        var freed = 0;
+        var plain = new FrameCache<object, string>(_ => freed++);
+        for (var i = 0; i < 40; i++)
+        {
+            plain.Add(new object(), "plain");
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep(plain);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, freed);
+
+        var kept = new FrameCache<object, string>(_ => freed++, static _ => true);
+        var keys = new object[20];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = new object();
+            kept.Add(keys[i], "only copy");
+        }
+
+        // Kept once, then shown again: kept a second time, they are not held anew.
+        Sweep(kept);
+        foreach (var key in keys)
+        {
+            Assert.True(kept.TryGet(key, out _));
+        }
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep(kept);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, kept.Count);
+        Assert.True(kept.TryGet(keys[^1], out _));
+        Assert.Equal(40, freed);
+    }
+
     private static void Sweep(FrameCache<object, string> cache)
     {
         for (var frame = 0; frame < 2 * FrameCache<object, string>.UnusedFrames; frame++)
