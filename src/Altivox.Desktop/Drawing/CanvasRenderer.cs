@@ -22,6 +22,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>How far ahead an element is looked for when this frame's elements and the last's do not pair up.</summary>
     private const int LookAhead = 32;
 
+    // Room for the labels of every screen at once, so a label first shown mid-round does not grow the cache.
+    private const int LayoutCapacity = 128;
+    private const int MaxSpareLayouts = 32;
+
     /// <summary>How many of the largest opaque rectangles of a frame hide what lies under them.</summary>
     private const int MaxCovers = 8;
 
@@ -54,7 +58,11 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private readonly RenderSettings _settings;
     private readonly FramebufferCopy _copy;
     private readonly OutlinedLabels _labels = new();
-    private readonly FrameCache<Text, TextLayout> _layouts = new();
+    private readonly FrameCache<Text, TextLayout> _layouts;
+
+    // Layouts of labels gone from the screen, laid out again for the next label that needs one: one that
+    // comes back after a sweep (a streak's caption) costs no new arrays.
+    private readonly Stack<TextLayout> _spareLayouts = new(MaxSpareLayouts);
 
     // Numbers every label layout built, so a label's hash takes in its text without reading it through.
     private long _layoutBuilds;
@@ -109,6 +117,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         _width = canvasWidth;
         _height = canvasHeight;
         _settings = settings;
+        _layouts = new(Spare, capacity: LayoutCapacity);
     }
 
     public int CachedLayouts => _layouts.Count;
@@ -212,6 +221,14 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     }
 
     public void Dispose() => _labels.Dispose();
+
+    private void Spare(TextLayout layout)
+    {
+        if (_spareLayouts.Count < MaxSpareLayouts)
+        {
+            _spareLayouts.Push(layout);
+        }
+    }
 
     private void ScanNode(GameObject node, Rectangle? clip)
     {
@@ -1128,7 +1145,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var wrapLimit = r.Width / size * baseSize;
         if (!_layouts.TryGet(text, out layout))
         {
-            layout = new TextLayout();
+            layout = _spareLayouts.TryPop(out var spare) ? spare : new TextLayout();
             _layouts.Add(text, layout);
         }
 

@@ -55,9 +55,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private bool _orthographic;
     private PixelRect _limit;
 
+    // Every piece of the tower counts, about four things each: room for a tall one, so a growing tower
+    // does not grow the records mid-round.
+    private const int RecordCapacity = 512;
+
     // What each thing of the world looked like and where, this frame and the last.
-    private WorldRecord[] _now = new WorldRecord[64];
-    private WorldRecord[] _then = new WorldRecord[64];
+    private WorldRecord[] _now = new WorldRecord[RecordCapacity];
+    private WorldRecord[] _then = new WorldRecord[RecordCapacity];
     private int _nowCount;
     private int _thenCount = -1;
 
