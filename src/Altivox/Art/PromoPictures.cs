@@ -11,9 +11,12 @@ public static class PromoPictures
         ["LumenDrift", "Skyhop", "PipeTide", "OrbitKeeper", "TileTumble", "KnotRush", "BerryBounce", "GlassGarden"];
 
     /// <summary>A 2:1 banner for the game called <paramref name="gameName"/>, or null for a name without one.</summary>
-    public static Texture? GameIcon(string gameName)
+    /// <remarks>Painted only while a host wants the pixels: eight banners held as pixels were a megabyte.</remarks>
+    public static Texture? GameIcon(string gameName) =>
+        GameNames.Contains(gameName) ? Texture.Painted("promo-" + gameName, IconWidth, IconHeight, t => PaintIcon(gameName, t)) : null;
+
+    private static void PaintIcon(string gameName, Texture t)
     {
-        var t = Texture.Create("promo-" + gameName, IconWidth, IconHeight);
         switch (gameName)
         {
             case "LumenDrift":
@@ -86,12 +89,7 @@ public static class PromoPictures
                 }
 
                 break;
-            default:
-                return null;
         }
-
-        t.Apply();
-        return t;
     }
 
     /// <summary>A tile of soft diagonal stripes that repeats without a seam, for the panel's scrolling backdrop.</summary>

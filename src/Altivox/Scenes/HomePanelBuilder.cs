@@ -141,9 +141,8 @@ public static class HomePanelBuilder
 
     // Two soft green hills along the bottom edge, drawn at half the canvas size. The last rows stay clear
     // and are placed below the screen, so the picture's edges never show a seam.
-    private static Sprite Hills()
+    private static Sprite Hills() => Sprite.FromTexture(Texture.Painted("home-hills", 540, 136, static texture =>
     {
-        var texture = Texture.Create("home-hills", 540, 136);
         texture.FillCircle(90f, 800f, 770f, Color.FromHex("#CDEBB8"));
         texture.FillCircle(330f, 764f, 754f, Color.FromHex("#B8E3A6"));
         for (var y = 134; y < 136; y++)
@@ -153,10 +152,7 @@ public static class HomePanelBuilder
                 texture.SetPixel(x, y, Color.Clear);
             }
         }
-
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
+    }));
 
     private static Sprite Gradient()
     {

@@ -210,17 +210,9 @@ public static partial class LeaderboardPanelBuilder
 
     private static Sprite PillSprite(GameArt art) => art.Made("lb_pill", static () => Rounded("lb_pill", 260, 66, 33f));
 
-    private static Sprite CircleSprite(GameArt art) => art.Made("lb_circle", static () =>
-    {
-        var texture = Texture.Create("lb_circle", 72, 72);
-        texture.FillCircle(36f, 36f, 35f, Color.White);
-        return Sprite.FromTexture(texture);
-    });
+    private static Sprite CircleSprite(GameArt art) => art.Made("lb_circle", static () => Sprite.FromTexture(Pictures.Disc(72)));
 
-    private static Sprite Rounded(string name, int width, int height, float radius)
-    {
-        var texture = Texture.Create(name, width, height);
-        texture.FillRoundedRect(0, 0, width, height, radius, Color.White);
-        return Sprite.FromTexture(texture);
-    }
+    // Painted only while a host wants the pixels: the card's alone were a megabyte and a half.
+    private static Sprite Rounded(string name, int width, int height, float radius) =>
+        Sprite.FromTexture(Texture.Painted(name, width, height, t => t.FillRoundedRect(0, 0, width, height, radius, Color.White)));
 }
