@@ -14,7 +14,8 @@ internal readonly record struct CanvasView(float X, float Y, float Scale, float 
     /// <summary>
     /// The target drawn into holds only this many of the framebuffer's rows, from <see cref="StripTop"/>
     /// down (a capture drawn in strips); 0 when it holds them all. Everything else is worked out for the
-    /// whole framebuffer, so each strip is drawn exactly as its part of the whole.
+    /// whole framebuffer, so each strip is drawn as its part of the whole (the renderer's interpolation,
+    /// worked out from another origin, may round a colour a level otherwise here and there).
     /// </summary>
     public int StripRows { get; init; }
 

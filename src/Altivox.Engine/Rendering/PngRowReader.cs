@@ -126,26 +126,8 @@ public sealed class PngRowReader : IDisposable
             int left = i > bytesPerPixel ? row[i - bytesPerPixel] : 0;
             int up = above[i];
             int corner = i > bytesPerPixel ? above[i - bytesPerPixel] : 0;
-            var predicted = filter switch
-            {
-                0 => 0,
-                1 => left,
-                2 => up,
-                3 => (left + up) >> 1,
-                4 => Paeth(left, up, corner),
-                _ => throw new InvalidDataException("A row of the picture has an unknown filter."),
-            };
-            row[i] = unchecked((byte)(row[i] + predicted));
+            row[i] = unchecked((byte)(row[i] + PngFilter.Predict(filter, left, up, corner)));
         }
-    }
-
-    private static int Paeth(int left, int up, int corner)
-    {
-        var p = left + up - corner;
-        var pa = Math.Abs(p - left);
-        var pb = Math.Abs(p - up);
-        var pc = Math.Abs(p - corner);
-        return pa <= pb && pa <= pc ? left : pb <= pc ? up : corner;
     }
 
     /// <summary>The IDAT chunks' contents as one stream, read where they lie.</summary>

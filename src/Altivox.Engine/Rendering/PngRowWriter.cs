@@ -69,7 +69,7 @@ public sealed class PngRowWriter : IDisposable
         }
 
         var bestSum = long.MaxValue;
-        for (byte filter = 0; filter <= 4; filter++)
+        for (byte filter = 0; filter < PngFilter.Count; filter++)
         {
             var sum = Filter(filter, rgb, _previous, _candidate);
             if (sum < bestSum)
@@ -116,30 +116,13 @@ public sealed class PngRowWriter : IDisposable
             int left = i >= BytesPerPixel ? row[i - BytesPerPixel] : 0;
             int up = above[i];
             int corner = i >= BytesPerPixel ? above[i - BytesPerPixel] : 0;
-            var predicted = filter switch
-            {
-                1 => left,
-                2 => up,
-                3 => (left + up) >> 1,
-                4 => Paeth(left, up, corner),
-                _ => 0,
-            };
-            var value = (byte)(row[i] - predicted);
+            var value = (byte)(row[i] - PngFilter.Predict(filter, left, up, corner));
             into[i + 1] = value;
             int signed = (sbyte)value;
             sum += signed < 0 ? -signed : signed;
         }
 
         return sum;
-    }
-
-    private static int Paeth(int left, int up, int corner)
-    {
-        var p = left + up - corner;
-        var pa = Math.Abs(p - left);
-        var pb = Math.Abs(p - up);
-        var pc = Math.Abs(p - corner);
-        return pa <= pb && pa <= pc ? left : pb <= pc ? up : corner;
     }
 
     /// <summary>The compressed picture cut into IDAT chunks as it comes.</summary>
