@@ -5,20 +5,22 @@ namespace Altivox.Desktop.Drawing;
 
 /// <summary>
 /// A 3D text laid out in the font's glyphs: glyph indices per line and each line's width in font pixels.
-/// Rebuilt only when the text changes (compared by reference), so drawing it allocates nothing.
+/// Rebuilt only when the text changes (compared by reference), so drawing it allocates nothing, and a
+/// rebuild no more either once its arrays have room.
 /// </summary>
 internal sealed class GlyphRun
 {
     private int[] _glyphs = [];
-    private int[] _lineStarts = [0];
-    private int[] _lineLengths = [0];
-    private float[] _lineWidths = [0f];
+    private int _glyphCount;
+    private int[] _lineStarts = [];
+    private int[] _lineLengths = [];
+    private float[] _lineWidths = [];
 
     public string Source { get; private set; } = "";
 
     public int LineCount { get; private set; }
 
-    public ReadOnlySpan<int> Glyphs => _glyphs;
+    public ReadOnlySpan<int> Glyphs => _glyphs.AsSpan(0, _glyphCount);
 
     public int LineStart(int line) => _lineStarts[line];
 
@@ -27,31 +29,51 @@ internal sealed class GlyphRun
     /// <summary>Width of a line in font pixels at the font's base size.</summary>
     public float LineWidth(int line) => _lineWidths[line];
 
-    public unsafe void Rebuild(string text, Font font)
+    /// <summary>Lays out <paramref name="text"/> in the arrays of the last layout, grown only when it needs more.</summary>
+    public void Rebuild(string text, Font font)
     {
         Source = text;
-        var lines = text.Split('\n');
-        LineCount = lines.Length;
-        var glyphs = new List<int>(text.Length);
-        _lineStarts = new int[LineCount];
-        _lineLengths = new int[LineCount];
-        _lineWidths = new float[LineCount];
-        for (var i = 0; i < lines.Length; i++)
+        LineCount = 0;
+        _glyphCount = 0;
+
+        // A glyph per character at most.
+        if (_glyphs.Length < text.Length)
         {
-            _lineStarts[i] = glyphs.Count;
+            _glyphs = new int[Math.Max(text.Length, _glyphs.Length * 2)];
+        }
+
+        var at = 0;
+        while (true)
+        {
+            var end = text.IndexOf('\n', at);
+            var line = text.AsSpan(at, (end < 0 ? text.Length : end) - at).TrimEnd('\r');
+            if (LineCount == _lineStarts.Length)
+            {
+                var room = Math.Max(2, LineCount * 2);
+                Array.Resize(ref _lineStarts, room);
+                Array.Resize(ref _lineLengths, room);
+                Array.Resize(ref _lineWidths, room);
+            }
+
+            var start = _glyphCount;
             var width = 0f;
-            foreach (var rune in lines[i].TrimEnd('\r').EnumerateRunes())
+            foreach (var rune in line.EnumerateRunes())
             {
                 var index = Raylib.GetGlyphIndex(font, rune.Value);
-                glyphs.Add(index);
+                _glyphs[_glyphCount++] = index;
                 width += Advance(font, index);
             }
 
-            _lineLengths[i] = glyphs.Count - _lineStarts[i];
-            _lineWidths[i] = width;
-        }
+            _lineStarts[LineCount] = start;
+            _lineLengths[LineCount] = _glyphCount - start;
+            _lineWidths[LineCount++] = width;
+            if (end < 0)
+            {
+                break;
+            }
 
-        _glyphs = [.. glyphs];
+            at = end + 1;
+        }
     }
 
     /// <summary>How far the pen moves past a glyph, in font pixels, as Raylib measures it.</summary>

@@ -1,23 +1,17 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Altivox.Desktop.Drawing;
-using Raylib_cs;
+using Altivox.Desktop.Tests.Support;
 
 namespace Altivox.Desktop.Tests.Drawing;
 
-public sealed unsafe class TextLayoutTests : IDisposable
+public sealed class TextLayoutTests : IDisposable
 {
-    private const int Advance = 10;
+    private const int Advance = MonospacedFont.Advance;
 
-    // A font of its own, no window needed: every printable ASCII letter and 'é', each 10 pixels wide.
-    private readonly Font _font = MonospacedFont();
+    private readonly MonospacedFont _font = new();
 
-    public void Dispose()
-    {
-        NativeMemory.Free(_font.Glyphs);
-        NativeMemory.Free(_font.Recs);
-    }
+    public void Dispose() => _font.Dispose();
 
     // Limits in font pixels; lines joined by '|'.
     public static TheoryData<string, string, bool, float, string> Cases => new()
@@ -38,8 +32,8 @@ public sealed unsafe class TextLayoutTests : IDisposable
         var layout = new TextLayout();
 
         // Laid out over a longer label first, so stale bytes past the new lines would show.
-        layout.Rebuild("a much longer label\nwith lines", wrap, limit, _font, 0f);
-        layout.Rebuild(text, wrap, limit, _font, 0f);
+        layout.Rebuild("a much longer label\nwith lines", wrap, limit, _font.Font, 0f);
+        layout.Rebuild(text, wrap, limit, _font.Font, 0f);
 
         var lines = new string[layout.LineCount];
         for (var i = 0; i < lines.Length; i++)
@@ -65,35 +59,14 @@ public sealed unsafe class TextLayoutTests : IDisposable
             texts[i] = (i % 2 == 0 ? "" : "BEST ") + (i * 7).ToString(CultureInfo.InvariantCulture) + "/50";
         }
 
-        layout.Rebuild("BEST 1000/50", wrap: true, 1000f, _font, 1f);
+        layout.Rebuild("BEST 1000/50", wrap: true, 1000f, _font.Font, 1f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var text in texts)
         {
-            layout.Rebuild(text, wrap: true, 1000f, _font, 1f);
+            layout.Rebuild(text, wrap: true, 1000f, _font.Font, 1f);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, layout.LineCount);
-    }
-
-    private static Font MonospacedFont()
-    {
-        var codes = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            codes.Add(c);
-        }
-
-        codes.Add('é');
-        var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)(codes.Count * sizeof(GlyphInfo)));
-        var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(codes.Count * sizeof(Rectangle)));
-        for (var i = 0; i < codes.Count; i++)
-        {
-            glyphs[i].Value = codes[i];
-            glyphs[i].AdvanceX = Advance;
-            recs[i] = new Rectangle(0f, 0f, Advance, 20f);
-        }
-
-        return new Font { BaseSize = 20, GlyphCount = codes.Count, Glyphs = glyphs, Recs = recs };
     }
 }
