@@ -913,7 +913,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             }
         }
 
-        if (!opaque && Interior(image, tint, out var interior) && interior.Width * interior.Height >= UnblendedShare * _width * _height)
+        if (!opaque && Interior(image, tint, out var interior) && Drawn(Intersect(interior, dest)) >= UnblendedShare * _width * _height)
         {
             // A card's opaque core needs no blending; only its rounded rim does.
             interior = Intersect(interior, dest);
@@ -943,7 +943,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         StraightBlend();
         var area = part.Width * part.Height;
-        var unblended = BeginUnblended(opaque, area);
+        var unblended = BeginUnblended(opaque, Drawn(part));
         uint textureId;
         if (sprite is null)
         {
@@ -1011,6 +1011,26 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         return r.X >= x1 || r.Y >= y1 || r.X + r.Width <= x0 || r.Y + r.Height <= y0;
+    }
+
+    /// <summary>
+    /// How much of <paramref name="r"/> (canvas units) is drawn: what lies within the clip and the part
+    /// being redrawn. A large card crossing a small redrawn part costs little to blend there, less than
+    /// the two batch breaks of drawing it without.
+    /// </summary>
+    private float Drawn(Rectangle r)
+    {
+        if (_clipped)
+        {
+            r = Intersect(r, _clip);
+        }
+
+        if (!_limit.IsEmpty)
+        {
+            r = Intersect(r, _limitCanvas);
+        }
+
+        return r.Width * r.Height;
     }
 
     // Blending reads every pixel beneath; a large opaque picture needs none of it.
