@@ -65,6 +65,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _nowCount;
     private int _thenCount = -1;
 
+    // A particle burst's pixels as a few clusters, this frame and the last: a spreading burst is mostly
+    // empty sky, which its whole box would redraw.
+    private PixelRect[] _nowParts = new PixelRect[4 * DirtyRegion.MaxRects];
+    private PixelRect[] _thenParts = new PixelRect[4 * DirtyRegion.MaxRects];
+    private int _nowPartCount;
+    private readonly DirtyRegion _clusters = new();
+
     // This frame's records (boxes first) hold for drawing in the view they were noted in: a box whose
     // noted pixels miss the strip being drawn is passed over before its corners are worked out.
     private bool _noted;
@@ -222,6 +229,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         _nowCount = 0;
+        _nowPartCount = 0;
         if (camera is { IsActiveAndEnabled: true, Orthographic: true })
         {
             NoteBoxes(rendering.MeshRenderers);
@@ -242,6 +250,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sceneHash = scene.Value;
         _thenCount = _nowCount;
         (_then, _now) = (_now, _then);
+        (_thenParts, _nowParts) = (_nowParts, _thenParts);
         _noted = true;
         _notedView = view;
     }
@@ -260,8 +269,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 if (_now[i].Hash != _then[j].Hash)
                 {
-                    dirty.Add(_then[j].Bounds);
-                    dirty.Add(_now[i].Bounds);
+                    AddPixels(dirty, _then[j], _thenParts);
+                    AddPixels(dirty, _now[i], _nowParts);
                 }
 
                 i++;
@@ -270,22 +279,37 @@ internal sealed unsafe class WorldRenderer : IDisposable
             else if (SeenLater(_now[i].Element, j + 1))
             {
                 // What was drawn before it has gone or moved on.
-                dirty.Add(_then[j++].Bounds);
+                AddPixels(dirty, _then[j++], _thenParts);
             }
             else
             {
-                dirty.Add(_now[i++].Bounds);
+                AddPixels(dirty, _now[i++], _nowParts);
             }
         }
 
         for (; i < _nowCount; i++)
         {
-            dirty.Add(_now[i].Bounds);
+            AddPixels(dirty, _now[i], _nowParts);
         }
 
         for (; j < _thenCount; j++)
         {
-            dirty.Add(_then[j].Bounds);
+            AddPixels(dirty, _then[j], _thenParts);
+        }
+    }
+
+    /// <summary>A record's pixels: its clusters when it has them, else its box.</summary>
+    private static void AddPixels(DirtyRegion dirty, in WorldRecord record, PixelRect[] parts)
+    {
+        if (record.PartCount == 0)
+        {
+            dirty.Add(record.Bounds);
+            return;
+        }
+
+        for (var k = 0; k < record.PartCount; k++)
+        {
+            dirty.Add(parts[record.FirstPart + k]);
         }
     }
 
@@ -429,6 +453,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var hash = new PictureHash();
             var bounds = default(PixelRect);
             var particles = system.Particles;
+            _clusters.Clear();
             for (var p = 0; p < particles.Length; p++)
             {
                 ref readonly var particle = ref particles[p];
@@ -436,14 +461,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 hash.Add(particle.Size);
                 hash.Add(particle.Color);
                 point[0] = particle.Position;
-                bounds = bounds.Union(Project(point, particle.Size * 0.5f));
+                var pixels = Project(point, particle.Size * 0.5f);
+                bounds = bounds.Union(pixels);
+                _clusters.Add(pixels);
             }
 
-            NoteElement(system, bounds, hash.Value);
+            if (_nowPartCount + _clusters.Count > _nowParts.Length)
+            {
+                Array.Resize(ref _nowParts, _nowParts.Length * 2);
+                Array.Resize(ref _thenParts, _nowParts.Length);
+            }
+
+            var first = _nowPartCount;
+            for (var k = 0; k < _clusters.Count; k++)
+            {
+                _nowParts[_nowPartCount++] = _clusters[k];
+            }
+
+            NoteElement(system, bounds, hash.Value, first, _nowPartCount - first);
         }
     }
 
-    private void NoteElement(Component element, PixelRect bounds, ulong hash)
+    private void NoteElement(Component element, PixelRect bounds, ulong hash, int firstPart = 0, int partCount = 0)
     {
         if (_nowCount == _now.Length)
         {
@@ -451,7 +490,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Array.Resize(ref _then, _nowCount * 2);
         }
 
-        _now[_nowCount++] = new WorldRecord(element, bounds, hash);
+        _now[_nowCount++] = new WorldRecord(element, bounds, hash, firstPart, partCount);
     }
 
     /// <summary>The framebuffer pixels around points of the world, each widened by <paramref name="reach"/> world units.</summary>
@@ -1056,8 +1095,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly record struct SpriteEntry(int Order, int Index, SpriteRenderer Renderer);
 
-    /// <summary>A box, sprite, text or particle burst, the pixels it covers and a hash of how it looks.</summary>
-    private readonly record struct WorldRecord(Component Element, PixelRect Bounds, ulong Hash);
+    /// <summary>
+    /// A box, sprite, text or particle burst, the pixels it covers and a hash of how it looks; a burst's
+    /// pixels also as clusters, in the parts noted with it.
+    /// </summary>
+    private readonly record struct WorldRecord(Component Element, PixelRect Bounds, ulong Hash, int FirstPart, int PartCount);
 
     private enum FacePass
     {
