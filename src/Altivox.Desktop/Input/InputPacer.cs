@@ -1,18 +1,15 @@
-using Altivox.Desktop.Platform;
 using Raylib_cs;
 
 namespace Altivox.Desktop.Input;
 
 /// <summary>
 /// Paces the frames itself instead of Raylib (when they start and when they are shown: <see cref="FrameSchedule"/>),
-/// and polls input every millisecond while it waits, so a click whose press and release fall between two frames
-/// keeps both edges at their own times. A press and release that arrive together (a tap, a synthetic click)
-/// are caught by the server's counts in <see cref="RaylibInput"/>.
+/// and reads input as it comes while it waits (<see cref="InputWait"/>), so a click whose press and release fall
+/// between two frames keeps both edges at their own times. A press and release that arrive together (a tap, a
+/// synthetic click) are caught by the server's counts in <see cref="RaylibInput"/>.
 /// </summary>
 internal sealed class InputPacer
 {
-    private const double PollSeconds = 0.001;
-
     private readonly FrameSchedule _schedule = new();
 
     /// <summary>Whether the display holds each frame until its refresh, so frames need not wait to be shown.</summary>
@@ -21,7 +18,8 @@ internal sealed class InputPacer
     /// <summary>Call when the frame is drawn, right before it is shown.</summary>
     public void WaitToShow(RaylibInput input)
     {
-        PollUntil(_schedule.ReadyToShow(Raylib.GetTime()), input);
+        // Showing polls the window anyway.
+        InputWait.Until(input, _schedule.ReadyToShow(Raylib.GetTime()), pollAtEnd: false);
         _schedule.Showing(Raylib.GetTime());
     }
 
@@ -31,18 +29,7 @@ internal sealed class InputPacer
         ArgumentNullException.ThrowIfNull(input);
         input.AfterPoll();
         var frame = 1.0 / (targetFps > 0 ? targetFps : 60);
-        PollUntil(_schedule.Shown(Raylib.GetTime(), frame), input);
+        InputWait.Until(input, _schedule.Shown(Raylib.GetTime(), frame), pollAtEnd: true);
         _schedule.Started(Raylib.GetTime());
-    }
-
-    private static void PollUntil(double until, RaylibInput input)
-    {
-        while (Raylib.GetTime() < until)
-        {
-            input.BeforePoll();
-            Raylib.PollInputEvents();
-            input.AfterPoll();
-            ThreadNap.For(Math.Min(PollSeconds, until - Raylib.GetTime()));
-        }
     }
 }

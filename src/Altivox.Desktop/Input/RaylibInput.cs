@@ -1,4 +1,5 @@
 using System.Numerics;
+using Altivox.Desktop.Platform;
 using Altivox.Desktop.Window;
 using Altivox.Engine.Input;
 using Raylib_cs;
@@ -8,12 +9,12 @@ namespace Altivox.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, mouse, touch and first gamepad from Raylib and writes the engine's input once a
 /// frame. Raylib keeps one state per mouse button and forgets the edges of the poll before, so
-/// <see cref="AfterPoll"/> runs after every poll (the host polls many times while it waits for the next
-/// frame) and keeps every edge it sees; <see cref="Feed"/> hands them to the engine, one press or one tap
+/// <see cref="AfterPoll"/> runs after every poll (the host polls again whenever input arrives while it
+/// waits for the next frame) and keeps every edge it sees; <see cref="Feed"/> hands them to the engine, one press or one tap
 /// a frame, so a quick double click is two clicks. Keys are drained from Raylib's queue the same way.
 /// The pointer goes through the window's mapping into engine screen units.
 /// </summary>
-internal sealed class RaylibInput : IDisposable
+internal sealed class RaylibInput : IDisposable, IInputWaitHost
 {
     private const int Gamepad = 0;
 
@@ -46,6 +47,7 @@ internal sealed class RaylibInput : IDisposable
     private long _rawReleases;
     private int _lostPresses;
     private int _lostReleases;
+    private double _lastInputAt = double.NegativeInfinity;
 
     /// <summary>F11 went down this frame: the host toggles fullscreen.</summary>
     public bool FullscreenToggled { get; private set; }
@@ -53,8 +55,32 @@ internal sealed class RaylibInput : IDisposable
     /// <summary>M went down this frame: the host toggles mute.</summary>
     public bool MuteToggled { get; private set; }
 
+    double IInputWaitHost.Now => Raylib.GetTime();
+
+    // A pad's buttons reach Raylib only as it polls, and nothing here can wake on them.
+    bool IInputWaitHost.CanWaitForInput => _raw is { Broken: false } && !Raylib.IsGamepadAvailable(Gamepad);
+
+    double IInputWaitHost.LastInputAt => _lastInputAt;
+
     /// <summary>Call right before every poll: what the server reported up to now, Raylib's poll will see too.</summary>
-    public void BeforePoll() => _raw?.Drain();
+    public void BeforePoll()
+    {
+        if (_raw is not null && _raw.Drain() > 0)
+        {
+            _lastInputAt = Raylib.GetTime();
+        }
+    }
+
+    bool IInputWaitHost.WaitForInput(double seconds) => _raw is not null && _raw.WaitForEvents(seconds);
+
+    void IInputWaitHost.Nap(double seconds) => ThreadNap.For(seconds);
+
+    void IInputWaitHost.Poll()
+    {
+        BeforePoll();
+        Raylib.PollInputEvents();
+        AfterPoll();
+    }
 
     /// <summary>Keeps what the poll just made by Raylib brought: call once after every poll.</summary>
     public void AfterPoll()

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Altivox.Desktop.Platform;
 using Altivox.Engine.Logging;
 
 namespace Altivox.Desktop.Input;
@@ -6,8 +7,10 @@ namespace Altivox.Desktop.Input;
 /// <summary>
 /// Counts presses and releases of the left mouse button as the X server reports them, on a connection of
 /// its own (XInput 2 raw events on the root window). Raylib keeps one state per button, so a press and
-/// release that reach it in one read are lost; these counts let the input see that they happened. Only
-/// where X11 and XInput 2.1 are present; elsewhere <see cref="Open"/> returns null.
+/// release that reach it in one read are lost; these counts let the input see that they happened. The
+/// server sends these events as it sends the window its own, so the host sleeps on this connection between
+/// frames (<see cref="WaitForEvents"/>) and polls Raylib when a button or the wheel moves, not every
+/// millisecond. Only where X11 and XInput 2.1 are present; elsewhere <see cref="Open"/> returns null.
 /// </summary>
 internal sealed partial class X11RawButtons : IDisposable
 {
@@ -24,12 +27,14 @@ internal sealed partial class X11RawButtons : IDisposable
 
     private readonly IntPtr _display;
     private readonly int _opcode;
+    private readonly int _connection;
     private readonly IntPtr _event = Marshal.AllocHGlobal(EventSize);
 
     private X11RawButtons(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
+        _connection = XConnectionNumber(display);
     }
 
     /// <summary>Presses seen so far.</summary>
@@ -37,6 +42,9 @@ internal sealed partial class X11RawButtons : IDisposable
 
     /// <summary>Releases seen so far.</summary>
     public long Releases { get; private set; }
+
+    /// <summary>The connection failed: <see cref="WaitForEvents"/> would return at once, so the host polls instead.</summary>
+    public bool Broken { get; private set; }
 
     /// <summary>A listener on the display the window is on, or null (after one line in the log) where there is none.</summary>
     public static X11RawButtons? Open()
@@ -87,9 +95,26 @@ internal sealed partial class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>Reads every event that has arrived, without waiting.</summary>
-    public void Drain()
+    /// <summary>
+    /// Sleeps until the server sends something or <paramref name="seconds"/> pass; true when it sent something.
+    /// Only what reached the socket wakes it, so call it after <see cref="Drain"/>, which empties Xlib's own queue.
+    /// </summary>
+    public bool WaitForEvents(double seconds)
     {
+        var woken = ThreadNap.UntilReadable(_connection, seconds);
+        if (woken == ThreadNap.Woken.Broken)
+        {
+            Broken = true;
+            Log.Warning("The X input connection failed: input is polled every millisecond from now on.");
+        }
+
+        return woken == ThreadNap.Woken.Readable;
+    }
+
+    /// <summary>Reads every event that has arrived, without waiting; returns how many button events (any button, the wheel too) there were.</summary>
+    public int Drain()
+    {
+        var events = 0;
         while (XPending(_display) > 0)
         {
             _ = XNextEvent(_display, _event);
@@ -100,6 +125,7 @@ internal sealed partial class X11RawButtons : IDisposable
 
             var evtype = Marshal.ReadInt32(_event, 36);
             var data = Marshal.ReadIntPtr(_event, 48);
+            events++;
 
             // XIRawEvent: the button number ("detail") follows the time and the two device ids.
             if (data != IntPtr.Zero && Marshal.ReadInt32(data, 56) == LeftButton)
@@ -116,6 +142,8 @@ internal sealed partial class X11RawButtons : IDisposable
 
             XFreeEventData(_display, _event);
         }
+
+        return events;
     }
 
     public void Dispose()
@@ -147,6 +175,9 @@ internal sealed partial class X11RawButtons : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XPending(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XConnectionNumber(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(IntPtr display, IntPtr e);
