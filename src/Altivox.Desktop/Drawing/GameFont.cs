@@ -21,6 +21,12 @@ internal sealed unsafe partial class GameFont : IDisposable
     private const int GlRed = 0x1903;
     private const int GlOne = 1;
 
+    /// <summary>
+    /// The cut-off atlas keeps a height that is a multiple of this, so each of its first nine mipmap
+    /// levels averages the same pixels as the whole atlas's did, and text of every size looks the same.
+    /// </summary>
+    private const int RowBlock = 256;
+
     private readonly bool _owned;
 
     private GameFont(Font font, bool owned, string source)
@@ -49,11 +55,11 @@ internal sealed unsafe partial class GameFont : IDisposable
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
                 DropGlyphImages(font);
-                var texture = AlphaOnly(font.Texture);
+                var texture = AlphaOnly(font.Texture, UsedRows(font));
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 font.Texture = texture;
-                Log.Info("Font: " + path + " (" + font.GlyphCount + " glyphs)");
+                Log.Info("Font: " + path + " (" + font.GlyphCount + " glyphs, atlas " + texture.Width + "x" + texture.Height + ")");
                 return new GameFont(font, owned: true, path);
             }
 
@@ -82,11 +88,28 @@ internal sealed unsafe partial class GameFont : IDisposable
     }
 
     /// <summary>
-    /// Raylib's atlas holds white and coverage in two channels; the same coverage in one channel, read as
-    /// white with that alpha, draws the same glyphs from half the memory. Where the channels cannot be
-    /// remapped, the atlas is kept as it is.
+    /// How many of the atlas's rows the glyphs take, with their padding, rounded up to a multiple of
+    /// <see cref="RowBlock"/>. Raylib sizes its atlas as a power of two and fills it from the top, so
+    /// the rest is blank.
     /// </summary>
-    private static Texture2D AlphaOnly(Texture2D atlas)
+    private static int UsedRows(Font font)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
+        }
+
+        var rows = (int)MathF.Ceiling(bottom) + font.GlyphPadding;
+        return Math.Min(font.Texture.Height, (rows + RowBlock - 1) / RowBlock * RowBlock);
+    }
+
+    /// <summary>
+    /// Raylib's atlas holds white and coverage in two channels; the same coverage in one channel, read as
+    /// white with that alpha, draws the same glyphs from half the memory; only the first
+    /// <paramref name="rows"/> rows are kept. Where the channels cannot be remapped, the atlas is kept as it is.
+    /// </summary>
+    private static Texture2D AlphaOnly(Texture2D atlas, int rows)
     {
         var image = Raylib.LoadImageFromTexture(atlas);
         if (image.Data is null || image.Format != PixelFormat.UncompressedGrayAlpha)
@@ -95,12 +118,12 @@ internal sealed unsafe partial class GameFont : IDisposable
             return atlas;
         }
 
-        var count = image.Width * image.Height;
+        var count = image.Width * Math.Min(rows, image.Height);
         var alpha = new Image
         {
             Data = Raylib.MemAlloc((uint)count),
             Width = image.Width,
-            Height = image.Height,
+            Height = count / image.Width,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayscale,
         };
