@@ -6,12 +6,17 @@ namespace Altivox.Desktop.Drawing;
 /// <summary>
 /// The engine's textures on the graphics card: each is uploaded when first drawn and again only when its
 /// <see cref="EngineTexture.Version"/> changes. Textures not drawn for a while are
-/// freed, so pictures the game dropped do not pile up; a painted one whose pixels were let go stays on the
-/// card while the game holds it, as painting it again on its return would cost a frame its whole picture.
+/// freed, so pictures the game dropped do not pile up. A small painted one whose pixels were let go stays on
+/// the card while the game holds it: sprites that drift out of sight and back would otherwise be painted
+/// again, into new managed memory, on every return. A large one (a panel's card, a banner) is freed with the
+/// rest and painted again if its panel opens again, as it was when the panel first opened.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly FrameCache<EngineTexture, Entry> _entries = new(static e => Raylib.UnloadTexture(e.Gpu), static e => e.Dropped);
+    /// <summary>Painted pictures up to this many bytes (256 × 256 pixels) stay on the card while the game holds them.</summary>
+    public const int KeptWhileHeldBytes = 256 * 1024;
+
+    private readonly FrameCache<EngineTexture, Entry> _entries = new(static e => Raylib.UnloadTexture(e.Gpu), static e => e.Dropped && e.Bytes <= KeptWhileHeldBytes);
 
     public int Count => _entries.Count;
 
@@ -93,6 +98,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Opaque;
         public Rectangle Interior;
+
+        public long Bytes => (long)Gpu.Width * Gpu.Height * 4;
 
         /// <summary>The card holds the only copy of the picture.</summary>
         public bool Dropped;
