@@ -22,6 +22,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Share of a face's light that does not depend on where the light comes from.</summary>
     private const float Ambient = 0.62f;
 
+    /// <summary>A bit for each of a box's six faces.</summary>
+    private const int AllFaces = 0x3F;
+
     // Corner index = x bit 1, y bit 2, z bit 4 (set = the + side). Each face lists its corners
     // bottom-left, bottom-right, top-right, top-left as seen from outside, so pictures stand upright.
     private static readonly int[][] FaceCorners = BuildFaceCorners();
@@ -72,10 +75,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _nowPartCount;
     private readonly DirtyRegion _clusters = new();
 
-    // This frame's records (boxes first) hold for drawing in the view they were noted in: a box whose
-    // noted pixels miss the strip being drawn is passed over before its corners are worked out.
+    // This frame's records (boxes first) hold for drawing in the view they were noted in: a thing whose
+    // noted pixels miss the strip being drawn is passed over before its corners are worked out, and a
+    // box's faces are sorted into their passes once a frame rather than in every pass of every strip.
     private bool _noted;
     private CanvasView _notedView;
+
+    // Whether this frame's records describe everything drawn (an orthographic camera), and where the
+    // boxes', sprites' and texts' records end (the particle systems' follow).
+    private bool _recorded;
+    private int _boxesEnd;
+    private int _spritesEnd;
+    private int _textsEnd;
+
+    // Drawing from this frame's records, within a strip when culled to it.
+    private bool _fromRecords;
     private bool _stripCulled;
     private PixelRect _strip;
     private ulong _sceneHash;
@@ -121,6 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Begin3D(camera, view);
         NoteView(camera, view);
+        _fromRecords = _settings.Optimise && _noted && _recorded && view == _notedView;
 
         // Negative scales turn faces inside out; drawing both sides keeps them visible.
         Rlgl.DisableBackfaceCulling();
@@ -177,7 +192,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         _strip = strip;
-        _stripCulled = _settings.Optimise && _noted && view == _notedView;
+        _stripCulled = _fromRecords;
         DrawContents(rendering, camera);
         _stripCulled = false;
         CullToView();
@@ -230,11 +245,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         _nowCount = 0;
         _nowPartCount = 0;
-        if (camera is { IsActiveAndEnabled: true, Orthographic: true })
+        _recorded = camera is { IsActiveAndEnabled: true, Orthographic: true };
+        _boxesEnd = _spritesEnd = _textsEnd = 0;
+        if (_recorded)
         {
             NoteBoxes(rendering.MeshRenderers);
+            _boxesEnd = _nowCount;
             NoteSprites(rendering.SpriteRenderers);
+            _spritesEnd = _nowCount;
             NoteTexts(rendering.TextMeshes);
+            _textsEnd = _nowCount;
             NoteParticles(rendering.ParticleSystems);
         }
 
@@ -348,6 +368,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var matrix = box.Transform.LocalToWorld;
             AddPlace(ref hash, matrix);
             hash.Add(box.Size);
+            var faces = 0;
             for (var f = 0; f < 6; f++)
             {
                 var material = box.GetFaceMaterial((BoxFace)f);
@@ -355,6 +376,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 hash.Add(material.TextureOffset);
                 hash.Add(material.TextureScale);
                 AddTexture(ref hash, material.MainTexture);
+                faces |= FaceBit(material, f);
             }
 
             var half = box.Size * 0.5f;
@@ -363,8 +385,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 corners[c] = Vector3.Transform(new Vector3((c & 1) != 0 ? half.X : -half.X, (c & 2) != 0 ? half.Y : -half.Y, (c & 4) != 0 ? half.Z : -half.Z), matrix);
             }
 
-            NoteElement(box, Project(corners, 0f), hash.Value);
+            NoteElement(box, Project(corners, 0f), hash.Value, faces: faces);
         }
+    }
+
+    /// <summary>Which pass draws face <paramref name="f"/>, as its bit in that pass's six.</summary>
+    private int FaceBit(Material material, int f)
+    {
+        var alpha = material.Color.A;
+        if (alpha <= 0f)
+        {
+            return 0;
+        }
+
+        if (alpha < 0.999f)
+        {
+            return 1 << (f + (6 * (int)FacePass.Transparent));
+        }
+
+        var solid = material.MainTexture is null || _textures.IsOpaque(material.MainTexture);
+        return (1 << (f + (6 * (int)(solid ? FacePass.OpaqueSolid : FacePass.OpaqueSeeThrough)))) | (1 << (f + (6 * (int)FacePass.Opaque)));
     }
 
     private void NoteSprites(IReadOnlyList<SpriteRenderer> renderers)
@@ -482,7 +522,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void NoteElement(Component element, PixelRect bounds, ulong hash, int firstPart = 0, int partCount = 0)
+    private void NoteElement(Component element, PixelRect bounds, ulong hash, int firstPart = 0, int partCount = 0, int faces = 0)
     {
         if (_nowCount == _now.Length)
         {
@@ -490,7 +530,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Array.Resize(ref _then, _nowCount * 2);
         }
 
-        _now[_nowCount++] = new WorldRecord(element, bounds, hash, firstPart, partCount);
+        _now[_nowCount++] = new WorldRecord(element, bounds, hash, firstPart, partCount, faces);
     }
 
     /// <summary>The framebuffer pixels around points of the world, each widened by <paramref name="reach"/> world units.</summary>
@@ -708,9 +748,33 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawBoxes(IReadOnlyList<MeshRenderer> boxes, Vector3 light, Vector3 toLight, bool lit, FacePass pass)
     {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        var opaquePass = pass != FacePass.Transparent;
-        var noted = 0;
+        var shift = 6 * (int)pass;
+        if (_fromRecords)
+        {
+            // The faces were sorted into passes when noted: a box with none in this pass, or none reaching the
+            // strip, costs a look at its record.
+            for (var b = 0; b < _boxesEnd; b++)
+            {
+                var record = _then[b];
+                var faces = (record.Faces >> shift) & AllFaces;
+                if (faces == 0)
+                {
+                    continue;
+                }
+
+                if (_stripCulled && !record.Bounds.IsEmpty && !record.Bounds.Intersects(_strip))
+                {
+                    _settings.Profile?.Skip();
+                    continue;
+                }
+
+                var solid = _orthographic && (record.Faces & AllFaces) == AllFaces;
+                DrawBox((MeshRenderer)record.Element, faces, solid, light, toLight, lit, pass);
+            }
+
+            return;
+        }
+
         for (var b = 0; b < boxes.Count; b++)
         {
             var box = boxes[b];
@@ -719,76 +783,92 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (_stripCulled && noted < _thenCount && ReferenceEquals(_then[noted].Element, box))
-            {
-                var bounds = _then[noted++].Bounds;
-                if (!bounds.IsEmpty && !bounds.Intersects(_strip))
-                {
-                    _settings.Profile?.Skip();
-                    continue;
-                }
-            }
-
-            var transform = box.Transform;
-            var matrix = transform.LocalToWorld;
-            var rotation = transform.Rotation;
-            var half = box.Size * 0.5f;
-            var cornersReady = false;
-            var solid = false;
+            var faces = 0;
+            var all = 0;
             for (var f = 0; f < 6; f++)
             {
-                var material = box.GetFaceMaterial((BoxFace)f);
-                var alpha = material.Color.A;
-                if (alpha <= 0f || (alpha >= 0.999f) != opaquePass)
-                {
-                    continue;
-                }
+                var bits = FaceBit(box.GetFaceMaterial((BoxFace)f), f);
+                faces |= (bits >> shift) & AllFaces;
+                all |= bits;
+            }
 
-                if (pass is FacePass.OpaqueSolid or FacePass.OpaqueSeeThrough &&
-                    (material.MainTexture is null || _textures.IsOpaque(material.MainTexture)) != (pass == FacePass.OpaqueSolid))
-                {
-                    continue;
-                }
-
-                if (!cornersReady)
-                {
-                    for (var c = 0; c < 8; c++)
-                    {
-                        var local = new Vector3((c & 1) != 0 ? half.X : -half.X, (c & 2) != 0 ? half.Y : -half.Y, (c & 4) != 0 ? half.Z : -half.Z);
-                        corners[c] = Vector3.Transform(local, matrix);
-                    }
-
-                    cornersReady = true;
-                    if (_settings.Optimise && OutOfView(corners))
-                    {
-                        _settings.Profile?.Skip();
-                        break;
-                    }
-
-                    solid = _settings.Optimise && _orthographic && AllFacesOpaque(box);
-                }
-
-                var area = FacingArea(corners, FaceCorners[f], matrix);
-                if (solid && area <= 0f)
-                {
-                    // An opaque box hides its own far side.
-                    _settings.Profile?.Skip();
-                    continue;
-                }
-
-                var shade = 1f;
-                if (lit)
-                {
-                    var normal = Vector3.Transform(FaceNormals[f], rotation);
-                    shade = Ambient + ((1f - Ambient) * Math.Max(0f, Vector3.Dot(normal, toLight)));
-                }
-
-                var tint = material.Color;
-                var color = new EngineColor(tint.R * light.X * shade, tint.G * light.Y * shade, tint.B * light.Z * shade, alpha);
-                var textureId = DrawFace(corners, FaceCorners[f], material, Colors.ToRaylib(color));
-                _settings.Profile?.Draw(textureId, MathF.Abs(area) * _pixelsPerUnit * _pixelsPerUnit, blended: pass != FacePass.OpaqueSolid);
+            if (faces != 0)
+            {
+                DrawBox(box, faces, _settings.Optimise && _orthographic && (all & AllFaces) == AllFaces, light, toLight, lit, pass);
             }
         }
+    }
+
+    /// <summary>The faces of <paramref name="box"/> in <paramref name="faces"/> (a bit each); a solid box's far side is left out.</summary>
+    private void DrawBox(MeshRenderer box, int faces, bool solid, Vector3 light, Vector3 toLight, bool lit, FacePass pass)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var transform = box.Transform;
+        var matrix = transform.LocalToWorld;
+        var half = box.Size * 0.5f;
+        for (var c = 0; c < 8; c++)
+        {
+            var local = new Vector3((c & 1) != 0 ? half.X : -half.X, (c & 2) != 0 ? half.Y : -half.Y, (c & 4) != 0 ? half.Z : -half.Z);
+            corners[c] = Vector3.Transform(local, matrix);
+        }
+
+        if (_settings.Optimise && OutOfView(corners))
+        {
+            _settings.Profile?.Skip();
+            return;
+        }
+
+        var rotation = transform.Rotation;
+        for (var f = 0; f < 6; f++)
+        {
+            if ((faces & (1 << f)) == 0)
+            {
+                continue;
+            }
+
+            var area = FacingArea(corners, FaceCorners[f], matrix);
+            if (solid && area <= 0f)
+            {
+                // An opaque box hides its own far side.
+                _settings.Profile?.Skip();
+                continue;
+            }
+
+            var shade = 1f;
+            if (lit)
+            {
+                var normal = Vector3.Transform(FaceNormals[f], rotation);
+                shade = Ambient + ((1f - Ambient) * Math.Max(0f, Vector3.Dot(normal, toLight)));
+            }
+
+            var material = box.GetFaceMaterial((BoxFace)f);
+            var tint = material.Color;
+            var color = new EngineColor(tint.R * light.X * shade, tint.G * light.Y * shade, tint.B * light.Z * shade, tint.A);
+            var textureId = DrawFace(corners, FaceCorners[f], material, Colors.ToRaylib(color));
+            _settings.Profile?.Draw(textureId, MathF.Abs(area) * _pixelsPerUnit * _pixelsPerUnit, blended: pass != FacePass.OpaqueSolid);
+        }
+    }
+
+    /// <summary>
+    /// True when drawing a strip and the record of <paramref name="element"/>, looked for from
+    /// <paramref name="record"/> on (records follow their lists' order, up to <paramref name="end"/>), says
+    /// it does not reach the strip.
+    /// </summary>
+    private bool MissesStrip(Component element, ref int record, int end)
+    {
+        if (!_stripCulled || record >= end || !ReferenceEquals(_then[record].Element, element))
+        {
+            return false;
+        }
+
+        var bounds = _then[record++].Bounds;
+        if (bounds.IsEmpty || bounds.Intersects(_strip))
+        {
+            return false;
+        }
+
+        _settings.Profile?.Skip();
+        return true;
     }
 
     /// <summary>True when every corner lies beyond one side of the view (or of the strip of it being drawn).</summary>
@@ -807,19 +887,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         return left == corners.Length || right == corners.Length || below == corners.Length || above == corners.Length;
-    }
-
-    private static bool AllFacesOpaque(MeshRenderer box)
-    {
-        for (var f = 0; f < 6; f++)
-        {
-            if (box.GetFaceMaterial((BoxFace)f).Color.A < 0.999f)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>
@@ -871,10 +938,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawSprites(IReadOnlyList<SpriteRenderer> renderers)
     {
         var count = 0;
+        var record = _boxesEnd;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.Sprite is null || r.Color.A <= 0f)
+            // Each noted one is looked for, so that its record is passed.
+            if (!r.IsActiveAndEnabled || r.Sprite is null || MissesStrip(r, ref record, _spritesEnd) || r.Color.A <= 0f)
             {
                 continue;
             }
@@ -952,10 +1021,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawTexts(IReadOnlyList<TextMesh> texts)
     {
         var font = _font.Font;
+        var record = _spritesEnd;
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
-            if (!text.IsActiveAndEnabled || text.Text.Length == 0 || text.Color.A <= 0f || text.CharacterSize <= 0f)
+            if (!text.IsActiveAndEnabled || MissesStrip(text, ref record, _textsEnd) || text.Text.Length == 0 || text.Color.A <= 0f || text.CharacterSize <= 0f)
             {
                 continue;
             }
@@ -1043,10 +1113,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
         Rlgl.SetTexture(_particleTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        var record = _textsEnd;
         for (var i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
-            if (!system.IsActiveAndEnabled)
+            if (!system.IsActiveAndEnabled || MissesStrip(system, ref record, _thenCount))
             {
                 continue;
             }
@@ -1099,7 +1170,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// A box, sprite, text or particle burst, the pixels it covers and a hash of how it looks; a burst's
     /// pixels also as clusters, in the parts noted with it.
     /// </summary>
-    private readonly record struct WorldRecord(Component Element, PixelRect Bounds, ulong Hash, int FirstPart, int PartCount);
+    private readonly record struct WorldRecord(Component Element, PixelRect Bounds, ulong Hash, int FirstPart, int PartCount, int Faces = 0);
 
     private enum FacePass
     {
