@@ -44,7 +44,7 @@ public sealed class RenderSavingsTests : IDisposable
         Assert.True(game.Count("Comparing home: the window was shown from the kept picture of it, with parts copied") > 0,
             "Home was not drawn over the under-picture.");
 
-        string[] screens = ["round", "results", "progress", "shop", "home", "pause", "privacy", "leaderboard", "settings", "shop-bought", "promo"];
+        string[] screens = ["round", "results", "progress", "shop", "home", "quit", "pause", "privacy", "leaderboard", "settings", "shop-bought", "promo"];
         foreach (var screen in screens)
         {
             foreach (var kind in new[] { "-window", "" })

@@ -313,6 +313,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 hash.Add(TexelOffset(material, sprite.PixelRect));
                 hash.Add(material.TextureScale);
             }
+            else if (image.Type == ImageType.Simple)
+            {
+                bounds = Seen(sprite, bounds);
+            }
         }
 
         var degrees = ZDegrees(image.Transform.Rotation);
@@ -330,6 +334,30 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         return Clipped(bounds, clip, ref hash);
+    }
+
+    /// <summary>
+    /// The part of <paramref name="dest"/> (canvas units, y down) that a picture stretched over it can
+    /// change: a character's clear margins are not redrawn as it swings. All of it while the picture
+    /// is not yet on the card.
+    /// </summary>
+    private Rectangle Seen(Altivox.Engine.Rendering.Sprite sprite, Rectangle dest)
+    {
+        var source = sprite.PixelRect;
+        if (!_textures.TryContent(sprite.Texture, out var content) || source.Width <= 0f || source.Height <= 0f)
+        {
+            return dest;
+        }
+
+        var seen = Intersect(content, new Rectangle(source.X, source.Y, source.Width, source.Height));
+        if (seen.Width <= 0f || seen.Height <= 0f)
+        {
+            return default;
+        }
+
+        var sx = dest.Width / source.Width;
+        var sy = dest.Height / source.Height;
+        return new Rectangle(dest.X + ((seen.X - source.X) * sx), dest.Y + ((seen.Y - source.Y) * sy), seen.Width * sx, seen.Height * sy);
     }
 
     /// <summary>Where a label is drawn (canvas units, y down, within its clip) and a hash of how it looks.</summary>

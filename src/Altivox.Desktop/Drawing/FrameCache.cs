@@ -36,6 +36,19 @@ internal sealed class FrameCache<TKey, TValue>(Action<TValue>? free = null, Func
         return false;
     }
 
+    /// <summary>The entry of <paramref name="key"/> if it is held, without noting it as used.</summary>
+    public bool TryPeek(TKey key, out TValue value)
+    {
+        if (_slots.TryGetValue(key, out var slot))
+        {
+            value = slot.Value;
+            return true;
+        }
+
+        value = null!;
+        return false;
+    }
+
     public void Add(TKey key, TValue value) => _slots.Add(key, new Slot(value) { LastUsed = _frame });
 
     /// <summary>Once a frame, after drawing: every few hundred frames, drops what was not used since the last time.</summary>

@@ -32,6 +32,23 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public Rectangle OpaqueInterior(EngineTexture texture) => EntryOf(texture).Interior;
 
+    /// <summary>
+    /// The part of an uploaded, current <paramref name="texture"/> (pixels, y down) outside which drawing
+    /// it leaves every pixel as it was; false when it is not on the card as it now is. Nothing is uploaded
+    /// or kept for it.
+    /// </summary>
+    public bool TryContent(EngineTexture texture, out Rectangle content)
+    {
+        if (_entries.TryPeek(texture, out var entry) && entry.Version == texture.Version)
+        {
+            content = entry.Content;
+            return true;
+        }
+
+        content = default;
+        return false;
+    }
+
     private Entry EntryOf(EngineTexture texture)
     {
         if (!_entries.TryGet(texture, out var entry))
@@ -92,12 +109,46 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// The part of an RGBA picture (pixels, y down) that is not wholly clear, a pixel wider on every side
+    /// for the blur of filtering, and across the whole of an axis where it reaches an edge, since textures
+    /// wrap there; empty for a clear picture.
+    /// </summary>
+    internal static Rectangle Seen(byte[] rgba, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (var y = 0; y < h; y++)
+        {
+            var at = y * w;
+            for (var x = 0; x < w; x++)
+            {
+                if (rgba[((at + x) * 4) + 3] != 0)
+                {
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y);
+                    y1 = y;
+                }
+            }
+        }
+
+        if (x1 < 0)
+        {
+            return default;
+        }
+
+        (x0, x1) = x0 == 0 || x1 == w - 1 ? (0, w) : (x0 - 1, x1 + 2);
+        (y0, y1) = y0 == 0 || y1 == h - 1 ? (0, h) : (y0 - 1, y1 + 2);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
     private sealed class Entry
     {
         public Texture2D Gpu;
         public int Version;
         public bool Opaque;
         public Rectangle Interior;
+        public Rectangle Content;
 
         public long Bytes => (long)Gpu.Width * Gpu.Height * 4;
 
@@ -109,6 +160,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             Opaque = AllOpaque(texture.Pixels);
             Interior = Opaque ? new Rectangle(0f, 0f, texture.Width, texture.Height) : CentralOpaqueRectangle(texture);
+            Content = Opaque ? Interior : Seen(texture.Pixels, texture.Width, texture.Height);
         }
 
         private static bool AllOpaque(byte[] rgba)

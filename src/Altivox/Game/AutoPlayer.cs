@@ -138,6 +138,16 @@ public sealed class AutoPlayer : Component
         Capture("home");
         yield return Wait.Frame;
 
+        // The quit card, with home's animations moving under its shade.
+        if (game.m_quitConfirm is { } quit)
+        {
+            quit.Open();
+            yield return Wait.Seconds(1.5f);
+            Capture("quit");
+            yield return Wait.Frame;
+            quit.Close();
+        }
+
         if (SettingsPanel.instance is { } settings)
         {
             settings.Open();

@@ -31,6 +31,29 @@ public sealed class FrameCacheTests
         Assert.Equal(0, cache.Count);
     }
 
+    // The renderer looks at what it holds of pictures it may not draw: looking must not keep them.
+    [Fact]
+    public void A_peek_finds_an_entry_without_keeping_it_from_the_sweep()
+    {
+        var freed = new List<string>();
+        var cache = new FrameCache<object, string>(freed.Add);
+        var key = new object();
+        cache.Add(key, "entry");
+        for (var frame = 0; frame < 2 * FrameCache<object, string>.UnusedFrames; frame++)
+        {
+            if (frame < FrameCache<object, string>.UnusedFrames)
+            {
+                Assert.True(cache.TryPeek(key, out var value));
+                Assert.Equal("entry", value);
+            }
+
+            cache.EndFrame();
+        }
+
+        Assert.Equal(["entry"], freed);
+        Assert.False(cache.TryPeek(key, out _));
+    }
+
     // A picture the card holds the only copy of comes back after a sweep without being made again, and is
     // freed only once the game has let go of it.
     [Fact]
