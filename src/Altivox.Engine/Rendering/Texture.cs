@@ -231,6 +231,14 @@ public sealed class Texture
         var halfH = h / 2f;
         var cx = x + halfW;
         var cy = y + halfH;
+
+        // An opaque colour over a wholly covered pixel blends to the colour itself: written at once, as
+        // most of a card's pixels are, it paints the same picture several times faster.
+        var opaque = Math.Clamp(color.A, 0f, 1f) >= 1f;
+        var red = ToByte(Math.Clamp(color.R, 0f, 1f));
+        var green = ToByte(Math.Clamp(color.G, 0f, 1f));
+        var blue = ToByte(Math.Clamp(color.B, 0f, 1f));
+        var pixels = Pixels;
         for (var py = y0; py < y1; py++)
         {
             for (var px = x0; px < x1; px++)
@@ -241,7 +249,19 @@ public sealed class Texture
                 var ox = Math.Max(qx, 0f);
                 var oy = Math.Max(qy, 0f);
                 var d = MathF.Sqrt((ox * ox) + (oy * oy)) + Math.Min(Math.Max(qx, qy), 0f) - r;
-                Blend(px, py, color, Math.Clamp(0.5f - d, 0f, 1f));
+                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                if (opaque && coverage >= 1f)
+                {
+                    var i = ((py * Width) + px) * 4;
+                    pixels[i] = red;
+                    pixels[i + 1] = green;
+                    pixels[i + 2] = blue;
+                    pixels[i + 3] = 255;
+                }
+                else
+                {
+                    Blend(px, py, color, coverage);
+                }
             }
         }
 
