@@ -301,6 +301,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         hash.Add(r.Height);
         hash.Add((int)image.Type);
         hash.Add(image.FillAmount);
+        var flat = default(Rectangle);
         if (image.Sprite is { } sprite)
         {
             hash.AddIdentity(sprite);
@@ -315,11 +316,31 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             }
             else if (image.Type == ImageType.Simple)
             {
-                bounds = Seen(sprite, bounds);
+                (bounds, flat) = Seen(sprite, bounds);
             }
         }
 
         var degrees = ZDegrees(image.Transform.Rotation);
+        if (degrees == 0f && flat.Width > 0f && flat.Height > 0f)
+        {
+            // What it looks like but for where it lies: the same picture and colour, the same clip.
+            var look = new PictureHash();
+            look.Add(image.Color * tint);
+            look.AddIdentity(image.Sprite);
+            look.AddIdentity(image.Sprite!.Texture);
+            look.Add(image.Sprite.Texture.Version);
+            if (clip is { } c)
+            {
+                look.Add(c.X);
+                look.Add(c.Y);
+                look.Add(c.Width);
+                look.Add(c.Height);
+                flat = Intersect(flat, c);
+            }
+
+            return Clipped(bounds, clip, ref hash) with { Flat = flat, Look = look.Value };
+        }
+
         if (degrees != 0f)
         {
             var box = image.RectTransform.ScreenRect;
@@ -339,25 +360,37 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>
     /// The part of <paramref name="dest"/> (canvas units, y down) that a picture stretched over it can
     /// change: a character's clear margins are not redrawn as it swings. All of it while the picture
-    /// is not yet on the card.
+    /// is not yet on the card. Also the part that draws one colour (see <see cref="TextureCache.TryShape"/>).
     /// </summary>
-    private Rectangle Seen(Altivox.Engine.Rendering.Sprite sprite, Rectangle dest)
+    private (Rectangle Seen, Rectangle Flat) Seen(Altivox.Engine.Rendering.Sprite sprite, Rectangle dest)
     {
-        var source = sprite.PixelRect;
-        if (!_textures.TryContent(sprite.Texture, out var content) || source.Width <= 0f || source.Height <= 0f)
+        var px = sprite.PixelRect;
+        if (!_textures.TryShape(sprite.Texture, out var content, out var flat) || px.Width <= 0f || px.Height <= 0f)
         {
-            return dest;
+            return (dest, default);
         }
 
-        var seen = Intersect(content, new Rectangle(source.X, source.Y, source.Width, source.Height));
+        var source = new Rectangle(px.X, px.Y, px.Width, px.Height);
+        var seen = Intersect(content, source);
         if (seen.Width <= 0f || seen.Height <= 0f)
+        {
+            return (default, default);
+        }
+
+        return (Mapped(seen, source, dest), Mapped(Intersect(flat, source), source, dest));
+    }
+
+    /// <summary>Part <paramref name="r"/> of <paramref name="source"/> where it lands when source is stretched over <paramref name="dest"/>; empty for an empty part.</summary>
+    private static Rectangle Mapped(Rectangle r, Rectangle source, Rectangle dest)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
         {
             return default;
         }
 
         var sx = dest.Width / source.Width;
         var sy = dest.Height / source.Height;
-        return new Rectangle(dest.X + ((seen.X - source.X) * sx), dest.Y + ((seen.Y - source.Y) * sy), seen.Width * sx, seen.Height * sy);
+        return new Rectangle(dest.X + ((r.X - source.X) * sx), dest.Y + ((r.Y - source.Y) * sy), r.Width * sx, r.Height * sy);
     }
 
     /// <summary>Where a label is drawn (canvas units, y down, within its clip) and a hash of how it looks.</summary>
@@ -488,15 +521,32 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         // not pair up: where it was and where it is are both redrawn.
         var i = 0;
         var j = 0;
+        Span<Rectangle> ring = stackalloc Rectangle[4];
         while (!dirty.All && (i < _sequence || j < _keptCount))
         {
             if (i < _sequence && j < _keptCount && ReferenceEquals(_records[i].Element, _kept[j].Element))
             {
-                if (_records[i].Hash != _kept[j].Hash)
+                ref readonly var was = ref _kept[j];
+                ref readonly var now = ref _records[i];
+                if (now.Hash != was.Hash)
                 {
-                    NoteChange(i, Pixels(view, _kept[j].Bounds).Union(Pixels(view, _records[i].Bounds)));
-                    AddShown(view, dirty, i, _kept[j].Bounds);
-                    AddShown(view, dirty, i, _records[i].Bounds);
+                    NoteChange(i, Pixels(view, was.Bounds).Union(Pixels(view, now.Bounds)));
+                    var same = Intersect(was.Flat, now.Flat);
+                    if (now.Look != 0 && now.Look == was.Look && same.Width > 0f && same.Height > 0f)
+                    {
+                        // A flat picture moved or resized (a breathing button) keeps its colour where it
+                        // lay both times: only the ring around that changed.
+                        var count = Around(Union(was.Bounds, now.Bounds), same, ring);
+                        for (var k = 0; k < count; k++)
+                        {
+                            AddShown(view, dirty, i, ring[k]);
+                        }
+                    }
+                    else
+                    {
+                        AddShown(view, dirty, i, was.Bounds);
+                        AddShown(view, dirty, i, now.Bounds);
+                    }
                 }
 
                 i++;
@@ -1430,8 +1480,27 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         return new Rectangle(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
     }
 
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        if (a.Width <= 0f || a.Height <= 0f)
+        {
+            return b;
+        }
+
+        if (b.Width <= 0f || b.Height <= 0f)
+        {
+            return a;
+        }
+
+        var x0 = Math.Min(a.X, b.X);
+        var y0 = Math.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
     /// <summary>An image or text, where it shows (canvas units, y down) and a hash of how it looks.</summary>
-    private readonly record struct Record(Component? Element, Rectangle Bounds, ulong Hash);
+    /// <param name="Flat">For a picture that is only moved or resized, the part (canvas units, y down) that draws one colour wherever it lies; empty for others.</param>
+    /// <param name="Look">For such a picture, a hash of all but where it lies.</param>
+    private readonly record struct Record(Component? Element, Rectangle Bounds, ulong Hash, Rectangle Flat = default, ulong Look = 0);
 
     /// <summary>
     /// An element to draw: its tint (a button's), the clip it is drawn under (canvas units, y down), and

@@ -37,15 +37,19 @@ internal sealed unsafe class TextureCache : IDisposable
     /// it leaves every pixel as it was; false when it is not on the card as it now is. Nothing is uploaded
     /// or kept for it.
     /// </summary>
-    public bool TryContent(EngineTexture texture, out Rectangle content)
+    /// <param name="flat">A part of it every pixel of which draws the same colour as any other, however the
+    /// picture is placed or scaled (its core all one colour, less a pixel of filtering); empty when none.</param>
+    public bool TryShape(EngineTexture texture, out Rectangle content, out Rectangle flat)
     {
         if (_entries.TryPeek(texture, out var entry) && entry.Version == texture.Version)
         {
             content = entry.Content;
+            flat = entry.Flat;
             return true;
         }
 
         content = default;
+        flat = default;
         return false;
     }
 
@@ -142,6 +146,36 @@ internal sealed unsafe class TextureCache : IDisposable
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>
+    /// <paramref name="core"/> (pixels, y down) less a pixel on every side when all its pixels are one
+    /// colour: filtering reads a pixel's neighbours, so only there does drawing it give that colour alone.
+    /// </summary>
+    internal static Rectangle Flatten(byte[] rgba, int w, Rectangle core)
+    {
+        var x0 = (int)core.X;
+        var y0 = (int)core.Y;
+        var x1 = x0 + (int)core.Width;
+        var y1 = y0 + (int)core.Height;
+        if (x1 - x0 < 3 || y1 - y0 < 3)
+        {
+            return default;
+        }
+
+        var first = BitConverter.ToUInt32(rgba, ((y0 * w) + x0) * 4);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (BitConverter.ToUInt32(rgba, ((y * w) + x) * 4) != first)
+                {
+                    return default;
+                }
+            }
+        }
+
+        return new Rectangle(x0 + 1, y0 + 1, x1 - x0 - 2, y1 - y0 - 2);
+    }
+
     private sealed class Entry
     {
         public Texture2D Gpu;
@@ -149,6 +183,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public bool Opaque;
         public Rectangle Interior;
         public Rectangle Content;
+        public Rectangle Flat;
 
         public long Bytes => (long)Gpu.Width * Gpu.Height * 4;
 
@@ -161,6 +196,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Opaque = AllOpaque(texture.Pixels);
             Interior = Opaque ? new Rectangle(0f, 0f, texture.Width, texture.Height) : CentralOpaqueRectangle(texture);
             Content = Opaque ? Interior : Seen(texture.Pixels, texture.Width, texture.Height);
+            Flat = Flatten(texture.Pixels, texture.Width, Interior);
         }
 
         private static bool AllOpaque(byte[] rgba)

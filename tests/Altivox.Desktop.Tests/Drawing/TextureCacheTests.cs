@@ -45,4 +45,27 @@ public sealed class TextureCacheTests
         var seen = TextureCache.Seen(rgba, 6, 4);
         Assert.True(seen.Width <= 0f || seen.Height <= 0f);
     }
+
+    // A core of one colour draws that colour wherever filtering reads within it: a pixel in from its edge.
+    // One pixel of another colour anywhere in it, or a core too small to keep anything, gives none;
+    // one outside it does not matter.
+    [Theory]
+    [InlineData(-1, 3f, 2f, 4f, 2f)]
+    [InlineData(2 + (3 * 10), 0f, 0f, 0f, 0f)]
+    [InlineData(7 + (4 * 10), 0f, 0f, 0f, 0f)]
+    [InlineData(9 + (7 * 10), 3f, 2f, 4f, 2f)]
+    public void A_core_of_one_colour_is_flat_less_a_pixel_for_filtering(int odd, float x, float y, float width, float height)
+    {
+        const int w = 10;
+        const int h = 8;
+        var rgba = new byte[w * h * 4];
+        Array.Fill(rgba, (byte)200);
+        if (odd >= 0)
+        {
+            rgba[(odd * 4) + 1] = 10;
+        }
+
+        Assert.Equal(new Rectangle(x, y, width, height), TextureCache.Flatten(rgba, w, new Rectangle(2, 1, 6, 4)));
+        Assert.Equal(default, TextureCache.Flatten(rgba, w, new Rectangle(2, 1, 2, 4)));
+    }
 }
