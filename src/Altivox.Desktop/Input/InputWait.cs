@@ -5,8 +5,8 @@ namespace Altivox.Desktop.Input;
 /// keep their own times and places. Where input can wake the sleep, the window is polled when a button or
 /// the wheel moves, once more <see cref="FollowSeconds"/> later (the window's connection may receive its
 /// copy of the event a moment after), and, if asked, once at the end so the next frame starts from fresh
-/// input. Elsewhere the window is polled every <see cref="PollSeconds"/>, each poll costing the main thread
-/// as much as a cheap frame's drawing.
+/// input. Elsewhere the window is polled every <see cref="PollSeconds"/>, which costs the main thread about a
+/// third of a millisecond a frame.
 /// </summary>
 internal static class InputWait
 {

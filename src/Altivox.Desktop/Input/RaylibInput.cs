@@ -10,8 +10,8 @@ namespace Altivox.Desktop.Input;
 /// Reads the keyboard, mouse, touch and first gamepad from Raylib and writes the engine's input once a
 /// frame. Raylib keeps one state per mouse button and forgets the edges of the poll before, so
 /// <see cref="AfterPoll"/> runs after every poll (the host polls again whenever input arrives while it
-/// waits for the next frame) and keeps every edge it sees; <see cref="Feed"/> hands them to the engine, one press or one tap
-/// a frame, so a quick double click is two clicks. Keys are drained from Raylib's queue the same way.
+/// waits for the next frame) and keeps every edge it sees; <see cref="Feed"/> hands them to the engine,
+/// one press or one tap a frame, so a quick double click is two clicks. Keys are drained from Raylib's queue the same way.
 /// The pointer goes through the window's mapping into engine screen units.
 /// </summary>
 internal sealed class RaylibInput : IDisposable, IInputWaitHost
