@@ -80,6 +80,72 @@ public sealed class TextureTests
         Assert.Equal(Blue, t.GetPixel(7, 4));
     }
 
+    // An opaque colour writes the pixels a rounded rectangle wholly covers instead of blending them: the
+    // bytes must be those that blending every pixel by its coverage gives, over a background of clear,
+    // translucent and opaque pixels, at the texture's edges and beyond them, and for colours just under
+    // opaque, over it and outside 0 to 1.
+    [Theory]
+    [InlineData(8, 6, 40, 30, 10f, 1f, 0.2f, 0.4f, 1f)]
+    [InlineData(-7, -5, 30, 20, 6f, 0.9f, 0.8f, 0.1f, 1f)]
+    [InlineData(45, 30, 30, 30, 15f, 0.3f, 0.6f, 0.9f, 1f)]
+    [InlineData(-3, 10, 70, 25, 0f, 0f, 0f, 0f, 1f)]
+    [InlineData(3, 3, 1, 1, 0f, 1f, 1f, 1f, 1f)]
+    [InlineData(10, 10, 5, 9, 100f, 0.5f, 0.5f, 0.5f, 1f)]
+    [InlineData(5, 7, 33, 21, 4.3f, 0.7f, 0.1f, 0.6f, 0.996f)]
+    [InlineData(5, 7, 33, 21, 4.3f, 0.7f, 0.1f, 0.6f, 1.5f)]
+    [InlineData(0, 0, 64, 48, 7.5f, 1.3f, -0.2f, 0.5f, 1f)]
+    public void An_opaque_rounded_rectangle_paints_the_bytes_blending_would(int x, int y, int w, int h, float radius, float r, float g, float b, float a)
+    {
+        var color = new Color(r, g, b, a);
+        var painted = Background();
+        painted.FillRoundedRect(x, y, w, h, radius, color);
+
+        var blended = Background();
+        var covered = BlendRoundedRect(blended, x, y, w, h, radius, color);
+
+        Assert.True(covered > 0);
+        Assert.Equal(blended.Pixels, painted.Pixels);
+
+        static Texture Background()
+        {
+            var t = Texture.Create("t", 64, 48);
+            for (var py = 0; py < t.Height; py++)
+            {
+                for (var px = 0; px < t.Width; px++)
+                {
+                    t.SetPixel(px, py, new Color(px / 64f, py / 48f, 0.5f, ((px + py) % 3) / 2f));
+                }
+            }
+
+            return t;
+        }
+    }
+
+    /// <summary>Blends each pixel of a rounded rectangle by its coverage; the count of those wholly covered.</summary>
+    private static int BlendRoundedRect(Texture t, int x, int y, int w, int h, float radius, Color color)
+    {
+        var r = Math.Clamp(radius, 0f, Math.Min(w, h) / 2f);
+        var halfW = w / 2f;
+        var halfH = h / 2f;
+        var covered = 0;
+        for (var py = Math.Max(0, y); py < Math.Min(t.Height, y + h); py++)
+        {
+            for (var px = Math.Max(0, x); px < Math.Min(t.Width, x + w); px++)
+            {
+                var qx = MathF.Abs(px + 0.5f - (x + halfW)) - (halfW - r);
+                var qy = MathF.Abs(py + 0.5f - (y + halfH)) - (halfH - r);
+                var d = MathF.Sqrt((Math.Max(qx, 0f) * Math.Max(qx, 0f)) + (Math.Max(qy, 0f) * Math.Max(qy, 0f))) + Math.Min(Math.Max(qx, qy), 0f) - r;
+                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                covered += coverage >= 1f ? 1 : 0;
+
+                // A one-pixel rectangle blends at full coverage: the colour's alpha carries the edge's.
+                t.FillRect(px, py, 1, 1, color.WithAlpha(Math.Clamp(color.A, 0f, 1f) * coverage));
+            }
+        }
+
+        return covered;
+    }
+
     [Fact]
     public void Circle_covers_its_inside_and_not_its_corners()
     {
