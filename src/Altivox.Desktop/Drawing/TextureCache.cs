@@ -16,7 +16,22 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Painted pictures up to this many bytes (256 × 256 pixels) stay on the card while the game holds them.</summary>
     public const int KeptWhileHeldBytes = 256 * 1024;
 
-    private readonly FrameCache<EngineTexture, Entry> _entries = new(static e => Raylib.UnloadTexture(e.Gpu), static e => e.Dropped && e.Bytes <= KeptWhileHeldBytes);
+    private readonly Func<EngineTexture, Texture2D> _upload;
+    private readonly Action<Texture2D, EngineTexture> _update;
+    private readonly FrameCache<EngineTexture, Entry> _entries;
+
+    public TextureCache()
+        : this(Upload, Update, static gpu => Raylib.UnloadTexture(gpu))
+    {
+    }
+
+    /// <summary>Over other ways of putting pictures on the card than Raylib's, so tests can see each upload and free.</summary>
+    internal TextureCache(Func<EngineTexture, Texture2D> upload, Action<Texture2D, EngineTexture> update, Action<Texture2D> free)
+    {
+        _upload = upload;
+        _update = update;
+        _entries = new(e => free(e.Gpu), static e => e.Dropped && e.Bytes <= KeptWhileHeldBytes);
+    }
 
     public int Count => _entries.Count;
 
@@ -57,7 +72,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (!_entries.TryGet(texture, out var entry))
         {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            entry = new Entry { Gpu = _upload(texture), Version = texture.Version };
             entry.Read(texture);
             _entries.Add(texture, entry);
 
@@ -66,11 +81,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            fixed (byte* pixels = texture.Pixels)
-            {
-                Raylib.UpdateTexture(entry.Gpu, pixels);
-            }
-
+            _update(entry.Gpu, texture);
             entry.Version = texture.Version;
             entry.Read(texture);
             entry.Dropped = texture.DropPixels();
@@ -96,6 +107,14 @@ internal sealed unsafe class TextureCache : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
+    }
+
+    private static void Update(Texture2D gpu, EngineTexture texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            Raylib.UpdateTexture(gpu, pixels);
+        }
     }
 
     private static Texture2D Upload(EngineTexture texture)

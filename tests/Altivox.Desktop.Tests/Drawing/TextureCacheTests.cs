@@ -1,5 +1,7 @@
 using Altivox.Desktop.Drawing;
 using Raylib_cs;
+using EngineColor = Altivox.Engine.Mathematics.Color;
+using EngineTexture = Altivox.Engine.Rendering.Texture;
 
 namespace Altivox.Desktop.Tests.Drawing;
 
@@ -67,5 +69,48 @@ public sealed class TextureCacheTests
 
         Assert.Equal(new Rectangle(x, y, width, height), TextureCache.Flatten(rgba, w, new Rectangle(2, 1, 6, 4)));
         Assert.Equal(default, TextureCache.Flatten(rgba, w, new Rectangle(2, 1, 2, 4)));
+    }
+
+    // A painted picture the card holds the only copy of stays there while the game holds it when it is
+    // small (a sprite drifting out of sight and back); a large one (a panel's card) is freed once unseen and
+    // painted again, to the same picture, when it is drawn again.
+    [Theory]
+    [InlineData(256, 256, true)]
+    [InlineData(257, 256, false)]
+    [InlineData(600, 400, false)]
+    public void Only_a_small_painted_picture_stays_on_the_card_while_the_game_holds_it(int width, int height, bool stays)
+    {
+        var uploads = new List<byte[]>();
+        var freed = new List<uint>();
+        using var cache = new TextureCache(
+            t =>
+            {
+                uploads.Add((byte[])t.Pixels.Clone());
+                return new Texture2D { Id = (uint)uploads.Count, Width = t.Width, Height = t.Height };
+            },
+            static (_, _) => { },
+            gpu => freed.Add(gpu.Id));
+        var painted = 0;
+        var picture = EngineTexture.Painted("card", width, height, p =>
+        {
+            painted++;
+            p.FillRoundedRect(4, 4, p.Width - 8, p.Height - 8, 20f, new EngineColor(0.9f, 0.5f, 0.2f));
+            p.FillCircle(p.Width / 3f, p.Height / 2f, 30f, new EngineColor(0.1f, 0.3f, 0.8f, 0.6f));
+        });
+
+        var first = cache.Get(picture);
+        for (var frame = 0; frame < 2 * FrameCache<object, string>.UnusedFrames; frame++)
+        {
+            cache.EndFrame();
+        }
+
+        Assert.Equal(stays ? [] : [first.Id], freed);
+
+        var again = cache.Get(picture);
+        Assert.Equal(stays ? first.Id : 2u, again.Id);
+        Assert.Equal(stays ? 1 : 2, painted);
+        Assert.Equal(uploads.Count, painted);
+        Assert.Equal(uploads[0], uploads[^1]);
+        Assert.Contains(uploads[0], static b => b != 0);
     }
 }
