@@ -331,10 +331,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             look.Add(image.Sprite.Texture.Version);
             if (clip is { } c)
             {
-                look.Add(c.X);
-                look.Add(c.Y);
-                look.Add(c.Width);
-                look.Add(c.Height);
+                look.Add(c);
                 flat = Intersect(flat, c);
             }
 
@@ -469,10 +466,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         if (clip is { } c)
         {
-            hash.Add(c.X);
-            hash.Add(c.Y);
-            hash.Add(c.Width);
-            hash.Add(c.Height);
+            hash.Add(c);
             bounds = Intersect(bounds, c);
         }
 

@@ -30,6 +30,14 @@ internal struct PictureHash
         Add(v.Y);
     }
 
+    public void Add(Raylib_cs.Rectangle r)
+    {
+        Add(r.X);
+        Add(r.Y);
+        Add(r.Width);
+        Add(r.Height);
+    }
+
     public void Add(Vector3 v)
     {
         Add(v.X);
