@@ -389,7 +389,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Which pass draws face <paramref name="f"/>, as its bit in that pass's six.</summary>
+    /// <summary>Which passes draw face <paramref name="f"/>, as its bit in each of those passes' six.</summary>
     private int FaceBit(Material material, int f)
     {
         var alpha = material.Color.A;
@@ -400,12 +400,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         if (alpha < 0.999f)
         {
-            return 1 << (f + (6 * (int)FacePass.Transparent));
+            return InPass(f, FacePass.Transparent);
         }
 
         var solid = material.MainTexture is null || _textures.IsOpaque(material.MainTexture);
-        return (1 << (f + (6 * (int)(solid ? FacePass.OpaqueSolid : FacePass.OpaqueSeeThrough)))) | (1 << (f + (6 * (int)FacePass.Opaque)));
+        return InPass(f, solid ? FacePass.OpaqueSolid : FacePass.OpaqueSeeThrough) | InPass(f, FacePass.Opaque);
     }
+
+    /// <summary>The bit of face <paramref name="f"/> among <paramref name="pass"/>'s six.</summary>
+    private static int InPass(int f, FacePass pass) => 1 << (f + (6 * (int)pass));
+
+    /// <summary>The six bits of <paramref name="pass"/> in a box's face bits, one a face.</summary>
+    private static int FacesIn(int faces, FacePass pass) => (faces >> (6 * (int)pass)) & AllFaces;
 
     private void NoteSprites(IReadOnlyList<SpriteRenderer> renderers)
     {
@@ -748,15 +754,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawBoxes(IReadOnlyList<MeshRenderer> boxes, Vector3 light, Vector3 toLight, bool lit, FacePass pass)
     {
-        var shift = 6 * (int)pass;
         if (_fromRecords)
         {
             // The faces were sorted into passes when noted: a box with none in this pass, or none reaching the
             // strip, costs a look at its record.
             for (var b = 0; b < _boxesEnd; b++)
             {
-                var record = _then[b];
-                var faces = (record.Faces >> shift) & AllFaces;
+                ref readonly var record = ref _then[b];
+                var faces = FacesIn(record.Faces, pass);
                 if (faces == 0)
                 {
                     continue;
@@ -768,7 +773,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     continue;
                 }
 
-                var solid = _orthographic && (record.Faces & AllFaces) == AllFaces;
+                var solid = _orthographic && FacesIn(record.Faces, FacePass.Opaque) == AllFaces;
                 DrawBox((MeshRenderer)record.Element, faces, solid, light, toLight, lit, pass);
             }
 
@@ -783,18 +788,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            var faces = 0;
             var all = 0;
             for (var f = 0; f < 6; f++)
             {
-                var bits = FaceBit(box.GetFaceMaterial((BoxFace)f), f);
-                faces |= (bits >> shift) & AllFaces;
-                all |= bits;
+                all |= FaceBit(box.GetFaceMaterial((BoxFace)f), f);
             }
 
+            var faces = FacesIn(all, pass);
             if (faces != 0)
             {
-                DrawBox(box, faces, _settings.Optimise && _orthographic && (all & AllFaces) == AllFaces, light, toLight, lit, pass);
+                DrawBox(box, faces, _settings.Optimise && _orthographic && FacesIn(all, FacePass.Opaque) == AllFaces, light, toLight, lit, pass);
             }
         }
     }
